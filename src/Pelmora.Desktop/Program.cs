@@ -1,0 +1,6 @@
+namespace Pelmora.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

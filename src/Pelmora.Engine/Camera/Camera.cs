@@ -1,0 +1,50 @@
+namespace Pelmora.Engine;
+
+/// <summary>A perspective camera; the main camera is the first active one on an object tagged "MainCamera".</summary>
+public sealed class Camera : Behaviour
+{
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.1f;
+    public float FarClip { get; set; } = 500f;
+    public Rgba Background { get; set; } = new(0.55f, 0.75f, 0.95f);
+
+    public static Camera? Main
+    {
+        get
+        {
+            var list = GameEngine.Current.AllObjects;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var o = list[i];
+                if (o.Tag != MainCameraTag || !o.ActiveInHierarchy) continue;
+                var cam = o.GetComponent<Camera>();
+                if (cam is not null && cam.Enabled) return cam;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The screen pixel of a world point (origin top-left), for UI that follows the world.</summary>
+    public Vector2 WorldToScreenPoint(Vector3 world)
+    {
+        var screen = GameEngine.Current.Screen;
+        var view = ViewMatrix();
+        var p = Vector3.Transform(world, view);
+        float aspect = screen.Height == 0 ? 1 : (float)screen.Width / screen.Height;
+        float f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float depth = MathF.Max(p.Z, 1e-4f);
+        float ndcX = p.X * f / aspect / depth;
+        float ndcY = p.Y * f / depth;
+        return new Vector2((ndcX + 1f) * 0.5f * screen.Width, (1f - ndcY) * 0.5f * screen.Height);
+    }
+
+    /// <summary>World to camera space, with +Z ahead of the camera.</summary>
+    public Matrix4x4 ViewMatrix()
+    {
+        Matrix4x4.Invert(Transform.LocalToWorld, out var inv);
+        return inv;
+    }
+}

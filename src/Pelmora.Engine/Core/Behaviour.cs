@@ -1,0 +1,107 @@
+using System.Collections;
+
+namespace Pelmora.Engine;
+
+/// <summary>
+/// A component with an enabled flag and engine callbacks. Order for one component:
+/// <c>Awake</c> (once, when its object is first active in the hierarchy), <c>OnEnable</c> (each time it
+/// becomes enabled and active), <c>Start</c> (once, in the first-frame stage before its first
+/// <c>Update</c>), then every frame <c>FixedUpdate</c> (per fixed step), <c>Update</c>, <c>LateUpdate</c>;
+/// <c>OnDisable</c> when it stops being enabled and active; <c>OnDestroy</c> last.
+/// Disabled components and components on inactive objects get no per-frame callbacks.
+/// Deactivating the object stops the component's step sequences.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool StartQueued;
+    internal bool EnableSent;
+    internal readonly CallbackSet Callbacks;
+
+    protected Behaviour() => Callbacks = CallbackSet.For(GetType());
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsDestroyed || !Awoken) return;
+            if (value && SceneObject.ActiveInHierarchy) SendEnable();
+            else if (!value) SendDisable();
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    protected static GameEngine Engine => GameEngine.Current;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnDestroy() { }
+
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
+    /// <summary>Starts a step sequence owned by this component; its first step runs now.</summary>
+    public StepSequence StartSequence(IEnumerator steps) => GameEngine.Current.Sequences.Start(this, steps);
+    public void StopSequence(StepSequence? sequence) => sequence?.Stop();
+    public void StopAllSequences() => GameEngine.Current.Sequences.StopAllOf(this);
+
+    internal override void InvokeCreate()
+    {
+        if (Awoken) return;
+        Awoken = true;
+        GameEngine.Current.Guard(this, "Awake", static b => b.Awake());
+        if (IsDestroyed) return;
+        if (_enabled && SceneObject.ActiveInHierarchy) SendEnable();
+    }
+
+    internal void InvokeStart() => GameEngine.Current.Guard(this, "Start", static b => b.Start());
+
+    internal override void HierarchyActiveChanged(bool active)
+    {
+        if (!Awoken) { if (active) InvokeCreate(); return; }
+        if (active && _enabled) SendEnable();
+        else if (!active)
+        {
+            SendDisable();
+            GameEngine.Current.Sequences.StopAllOf(this);
+        }
+    }
+
+    private void SendEnable()
+    {
+        if (EnableSent) return;
+        EnableSent = true;
+        GameEngine.Current.Behaviours.Activate(this);
+        GameEngine.Current.Guard(this, "OnEnable", static b => b.OnEnable());
+    }
+
+    private void SendDisable()
+    {
+        if (!EnableSent) return;
+        EnableSent = false;
+        GameEngine.Current.Guard(this, "OnDisable", static b => b.OnDisable());
+    }
+
+    internal override void InvokeDestroy()
+    {
+        SendDisable();
+        GameEngine.Current.Sequences.StopAllOf(this);
+        if (Awoken) GameEngine.Current.Guard(this, "OnDestroy", static b => b.OnDestroy());
+    }
+}

@@ -1,0 +1,185 @@
+namespace Pelmora.Engine;
+
+/// <summary>
+/// All engine-wide state hangs off one instance. Creating an engine makes it current and resets the
+/// game's statics (see <see cref="StaticsReset"/>), so a test starts from nothing.
+/// </summary>
+public sealed class GameEngine
+{
+    private static GameEngine? _current;
+    private int _building;
+    private readonly List<Component> _buildQueue = new();
+
+    /// <summary>Game code clears its static state (service instances, the per-frame hook) here.</summary>
+    public static event Action? StaticsReset;
+
+    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine has been created.");
+    public static bool HasCurrent => _current is not null;
+
+    public EngineTime Time { get; } = new();
+    public EngineLog Log { get; } = new();
+    public RandomSource Random { get; }
+    public ScreenInfo Screen { get; } = new();
+    public LayerTable Layers { get; } = new();
+    public SceneList Scenes { get; }
+    public TemplateRegistry Templates { get; } = new();
+    public SequenceRunner Sequences { get; }
+    public PhysicsWorld Physics { get; }
+    public TouchInput Touch { get; }
+    public TweenEngine Tweens { get; }
+    public RenderSettings Rendering { get; } = new();
+    internal ObjectRegistry Objects { get; } = new();
+    internal BehaviourRegistry Behaviours { get; }
+
+    /// <summary>When true a callback that throws stops the frame (tests); otherwise it is logged and the frame goes on.</summary>
+    public bool RethrowCallbackErrors { get; set; }
+
+    /// <summary>Stage 10 of the frame: the host draws here.</summary>
+    public Action? DrawStage { get; set; }
+
+    public GameEngine(int seed = 12345)
+    {
+        _current = this;
+        Random = new RandomSource(seed);
+        Scenes = new SceneList(this);
+        Sequences = new SequenceRunner(this);
+        Behaviours = new BehaviourRegistry(this);
+        Physics = new PhysicsWorld(this);
+        Touch = new TouchInput(this);
+        Tweens = new TweenEngine(this);
+        StaticsReset?.Invoke();
+    }
+
+    /// <summary>One frame, in the documented order.</summary>
+    public void Step(float deltaSeconds)
+    {
+        _current = this;
+        Scenes.CarryOutPendingLoad();                 // 1
+        Time.Advance(deltaSeconds);                   // 2
+        Touch.Dispatch();                             // 3
+        RunFixedSteps();                              // 4
+        Behaviours.RunStarts();                       // 5
+        Behaviours.RunUpdates();                      // 6
+        Sequences.ResumeFrameWaits();                 // 7
+        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime); // 8
+        Behaviours.RunLateUpdates();                  // 9
+        DrawStage?.Invoke();                          // 10
+        Sequences.ResumeEndOfFrameWaits();            // 11
+        Objects.Compact();
+        Behaviours.Compact();
+    }
+
+    private void RunFixedSteps()
+    {
+        int steps = Time.TakeFixedSteps();
+        for (int i = 0; i < steps; i++)
+        {
+            Time.InFixedStep = true;
+            Behaviours.RunFixedUpdates();
+            Physics.Step(Time.FixedDeltaTime);
+            Time.InFixedStep = false;
+        }
+    }
+
+    /// <summary>Sends the app pause or resume callback to every live behaviour.</summary>
+    public void SetAppPaused(bool paused) => Behaviours.RunPause(paused);
+
+    internal bool Building => _building > 0;
+
+    /// <summary>Objects built between Begin and End get their creation callbacks at the end, after their fields are set.</summary>
+    public void BeginBuild() => _building++;
+
+    public void EndBuild()
+    {
+        if (_building == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
+        if (--_building > 0) return;
+        for (int i = 0; i < _buildQueue.Count; i++)
+        {
+            var c = _buildQueue[i];
+            c.SceneObject.ActiveCache = c.SceneObject.ComputeActive();
+        }
+        // Creation callbacks may build more objects; those join the queue and are handled in this walk.
+        for (int i = 0; i < _buildQueue.Count; i++)
+        {
+            var c = _buildQueue[i];
+            if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) c.InvokeCreate();
+        }
+        _buildQueue.Clear();
+    }
+
+    internal void Register(Component c)
+    {
+        if (c is Behaviour b) Behaviours.Add(b);
+        if (Building) { _buildQueue.Add(c); return; }
+        if (c.SceneObject.ActiveInHierarchy) c.InvokeCreate();
+    }
+
+    internal void Unregister(Component c)
+    {
+        if (c is Behaviour) Behaviours.MarkDirty();
+    }
+
+    internal void Guard<T>(T target, string stage, Action<T> call) where T : Behaviour
+    {
+        try { call(target); }
+        catch (Exception e) when (!RethrowCallbackErrors)
+        {
+            Log.Error($"{stage} of {target.GetType().Name} on '{target.SceneObject.Name}' failed: {e}");
+        }
+    }
+
+    internal SceneObject? FindWithTag(string tag)
+    {
+        var list = Objects.All;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (o.ActiveInHierarchy && o.Tag == tag) return o;
+        }
+        return null;
+    }
+
+    internal List<SceneObject> FindAllWithTag(string tag)
+    {
+        var result = new List<SceneObject>();
+        var list = Objects.All;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].ActiveInHierarchy && list[i].Tag == tag) result.Add(list[i]);
+        return result;
+    }
+
+    internal SceneObject? FindByName(string name)
+    {
+        var list = Objects.All;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].ActiveInHierarchy && list[i].Name == name) return list[i];
+        return null;
+    }
+
+    internal T? FindComponent<T>(bool includeInactive) where T : class
+    {
+        var list = Objects.All;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            var c = o.GetComponent<T>();
+            if (c is not null && (includeInactive || c is not Behaviour b || b.Enabled)) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Every live scene object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> AllObjects => Objects.All;
+
+    internal void DestroySceneObjects(int sceneHandle)
+    {
+        var list = Objects.All;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (!o.IsDestroyed && o.Transform.Parent is null && !o.KeptAcrossLoads) o.DestroyTree();
+        }
+        Objects.Compact();
+    }
+}

@@ -1,0 +1,5 @@
+namespace Pelmora.Engine;
+
+public enum LogChannel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogChannel Channel, string Text);

@@ -1,0 +1,3 @@
+namespace Pelmora.Engine;
+
+public enum ShapeKind { Box, Sphere, Cylinder, Capsule }
