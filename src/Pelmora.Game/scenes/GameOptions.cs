@@ -1,0 +1,12 @@
+namespace Pelmora.Game;
+
+/// <summary>What the host passes to the game at boot (from its command line).</summary>
+public sealed class GameOptions
+{
+    /// <summary>Folder for saved progress and the analytics queue; null keeps them in memory.</summary>
+    public string DataDirectory { get; init; }
+    /// <summary>Start at the level selector instead of the saved level.</summary>
+    public bool LevelSelect { get; init; }
+    /// <summary>Delete saved progress before the first scene loads.</summary>
+    public bool ResetProgress { get; init; }
+}
