@@ -27,7 +27,7 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>The screen pixel of a world point (origin top-left), for UI that follows the world.</summary>
+    /// <summary>The screen pixel of a world point (origin bottom-left, y up, like fingers and the canvas).</summary>
     public Vector2 WorldToScreenPoint(Vector3 world)
     {
         var screen = GameEngine.Current.Screen;
@@ -38,7 +38,7 @@ public sealed class Camera : Behaviour
         float depth = MathF.Max(p.Z, 1e-4f);
         float ndcX = p.X * f / aspect / depth;
         float ndcY = p.Y * f / depth;
-        return new Vector2((ndcX + 1f) * 0.5f * screen.Width, (1f - ndcY) * 0.5f * screen.Height);
+        return new Vector2((ndcX + 1f) * 0.5f * screen.Width, (ndcY + 1f) * 0.5f * screen.Height);
     }
 
     /// <summary>World to camera space, with +Z ahead of the camera.</summary>
