@@ -1,0 +1,48 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Engine.Tests;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Child_placement_follows_the_parent_and_reparenting_can_keep_the_world_placement()
+    {
+        var h = new EngineHarness();
+        var parent = new SceneObject("P");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var child = new SceneObject("C", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+        // Turning right a quarter takes local forward to world +X.
+        Near(new Vector3(11, 0, 0), child.Transform.Position);
+        Near(Vector3.UnitX, child.Transform.Forward);
+
+        child.Transform.SetParent(null, true);
+        Near(new Vector3(11, 0, 0), child.Transform.Position);
+        Near(Vector3.UnitX, child.Transform.Forward);
+
+        child.Transform.SetParent(parent.Transform, false);
+        Near(new Vector3(11, 0, 0), child.Transform.LocalPosition);
+        parent.Transform.Position = Vector3.Zero;
+        child.Transform.Position = new Vector3(0, 0, 5);
+        Near(new Vector3(0, 0, 5), child.Transform.Position);
+    }
+
+    [Fact]
+    public void Sibling_order_and_find_by_path()
+    {
+        var h = new EngineHarness();
+        var root = new SceneObject("Root");
+        var a = new SceneObject("A", root.Transform);
+        var b = new SceneObject("B", root.Transform);
+        new SceneObject("Deep", b.Transform);
+        b.Transform.SetAsFirstSibling();
+        Assert.Same(b.Transform, root.Transform.GetChild(0));
+        Assert.Equal(1, a.Transform.GetSiblingIndex());
+        Assert.Equal("Deep", root.Transform.Find("B/Deep")!.Name);
+        Assert.Null(root.Transform.Find("A/Deep"));
+        Assert.Throws<InvalidOperationException>(() => root.Transform.SetParent(b.Transform));
+    }
+}
