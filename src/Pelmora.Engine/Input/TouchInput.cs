@@ -1,13 +1,233 @@
 namespace Pelmora.Engine;
 
-/// <summary>The touch layer: finger events queued by the host or the harness, dispatched in the input stage.</summary>
+/// <summary>
+/// The touch layer. The host and the harness queue raw finger events (or per-frame finger state) between
+/// frames; the input stage of the frame applies them and raises, in this order: finger-down for every
+/// finger pressed this frame, one gesture with the fingers touching this frame (while there are any),
+/// finger-up for every finger lifted this frame, then a tap for each of those lifts that counts as one.
+/// Events queued while the callbacks run belong to the next frame.
+/// </summary>
 public sealed class TouchInput
 {
     private readonly GameEngine _engine;
+    private List<TouchRecord> _queue = new();
+    private List<TouchRecord> _applying = new();
+    private readonly List<Finger> _active = new();
+    private readonly List<Finger> _touching = new();
+    private readonly List<Finger> _pressed = new();
+    private readonly List<Finger> _lifted = new();
+    private readonly Stack<Finger> _spare = new();
+    private InputRecording? _recording;
+    private InputRecording? _playback;
+    private int _playbackNext;
+    private int _playbackShift;
 
-    internal TouchInput(GameEngine engine) => _engine = engine;
+    internal TouchInput(GameEngine engine)
+    {
+        _engine = engine;
+        Synthetic = new SyntheticGestures(this);
+    }
+
+    public event Action<Finger>? OnFingerDown;
+    public event Action<Finger>? OnFingerUp;
+    public event Action<Finger>? OnFingerTap;
+    /// <summary>Raised every frame in which a finger touches. The list is reused each frame: read it during the call only.</summary>
+    public event Action<List<Finger>>? OnGesture;
+
+    /// <summary>A lift counts as a tap when the finger was down at most this long (unscaled seconds)...</summary>
+    public float TapSeconds { get; set; } = 0.5f;
+    /// <summary>...and never strayed this many pixels or more from where it went down.</summary>
+    public float TapThreshold { get; set; } = 10f;
+
+    /// <summary>Keyboard stand-ins for swipes and taps; they feed the same queue as real fingers.</summary>
+    public SyntheticGestures Synthetic { get; }
+
+    /// <summary>The fingers touching this frame, in the order they went down (lifted ones included in their last frame).</summary>
+    public IReadOnlyList<Finger> Fingers => _touching;
+
+    public bool IsRecording => _recording is not null;
+    public bool IsReplaying => _playback is not null;
+
+    /// <summary>Empties every subscription list, whoever subscribed.</summary>
+    public void RemoveAllSubscriptions()
+    {
+        OnFingerDown = null;
+        OnFingerUp = null;
+        OnFingerTap = null;
+        OnGesture = null;
+    }
+
+    public void Press(int finger, Vector2 screenPosition) => Enqueue(TouchAction.Press, finger, screenPosition);
+    public void Move(int finger, Vector2 screenPosition) => Enqueue(TouchAction.Move, finger, screenPosition);
+    public void Release(int finger) => Enqueue(TouchAction.Release, finger, default);
+
+    /// <summary>State form for hosts that poll: the finger's state this frame, turned into press, move and release events.</summary>
+    public void SetFinger(int finger, bool down, Vector2 screenPosition)
+    {
+        bool wasDown = PendingState(finger, out var lastPosition);
+        if (down && !wasDown) Press(finger, screenPosition);
+        else if (wasDown && screenPosition != lastPosition) Move(finger, screenPosition);
+        if (!down && wasDown) Release(finger);
+    }
+
+    /// <summary>Records every raw event from the next frame on until <see cref="StopRecording"/>.</summary>
+    public InputRecording StartRecording()
+    {
+        _recording = new InputRecording
+        {
+            StartFrame = _engine.Time.FrameCount + 1,
+            ScreenWidth = _engine.Screen.Width,
+            ScreenHeight = _engine.Screen.Height,
+        };
+        return _recording;
+    }
+
+    public InputRecording? StopRecording()
+    {
+        var r = _recording;
+        _recording = null;
+        return r;
+    }
+
+    /// <summary>
+    /// Plays a recording from the next frame on, keeping its frame spacing, and applies its screen size
+    /// so pixel movements mean the same as when it was made.
+    /// </summary>
+    public void Replay(InputRecording recording)
+    {
+        ArgumentNullException.ThrowIfNull(recording);
+        _playback = recording;
+        _playbackNext = 0;
+        _playbackShift = _engine.Time.FrameCount + 1 - recording.StartFrame;
+        if (recording.ScreenWidth > 0 && recording.ScreenHeight > 0)
+        {
+            _engine.Screen.Width = recording.ScreenWidth;
+            _engine.Screen.Height = recording.ScreenHeight;
+        }
+    }
+
+    public void StopReplay() => _playback = null;
+
+    internal void Enqueue(TouchAction action, int finger, Vector2 position) =>
+        _queue.Add(new TouchRecord(0, action, finger, position.X, position.Y));
 
     internal void Dispatch()
     {
+        BeginFrame();
+        Synthetic.Feed();
+        FeedPlayback();
+
+        // Swap so callbacks that queue input fill the other list for the next frame.
+        (_applying, _queue) = (_queue, _applying);
+        int frame = _engine.Time.FrameCount;
+        for (int i = 0; i < _applying.Count; i++)
+        {
+            var e = _applying[i] with { Frame = frame };
+            _recording?.Events.Add(e);
+            Apply(e);
+        }
+        _applying.Clear();
+
+        _touching.Clear();
+        _touching.AddRange(_active);
+        for (int i = _active.Count - 1; i >= 0; i--)
+            if (!_active[i].IsDown) _active.RemoveAt(i);
+
+        for (int i = 0; i < _pressed.Count; i++) Raise(OnFingerDown, _pressed[i]);
+        if (_touching.Count > 0) RaiseGesture();
+        for (int i = 0; i < _lifted.Count; i++) Raise(OnFingerUp, _lifted[i]);
+        for (int i = 0; i < _lifted.Count; i++)
+            if (_lifted[i].IsTap) Raise(OnFingerTap, _lifted[i]);
+    }
+
+    private void BeginFrame()
+    {
+        for (int i = 0; i < _lifted.Count; i++) _spare.Push(_lifted[i]);
+        _lifted.Clear();
+        _pressed.Clear();
+        float dt = _engine.Time.UnscaledDeltaTime;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var f = _active[i];
+            f.LastScreenPosition = f.ScreenPosition;
+            f.Age += dt;
+        }
+    }
+
+    private void FeedPlayback()
+    {
+        if (_playback is null) return;
+        var events = _playback.Events;
+        int frame = _engine.Time.FrameCount;
+        while (_playbackNext < events.Count && events[_playbackNext].Frame + _playbackShift <= frame)
+        {
+            var e = events[_playbackNext++];
+            Enqueue(e.Action, e.Finger, e.Position);
+        }
+        if (_playbackNext >= events.Count) _playback = null;
+    }
+
+    private void Apply(in TouchRecord e)
+    {
+        var finger = FindDown(e.Finger);
+        switch (e.Action)
+        {
+            case TouchAction.Press when finger is null:
+                finger = _spare.Count > 0 ? _spare.Pop() : new Finger();
+                finger.Begin(e.Finger, e.Position);
+                _active.Add(finger);
+                _pressed.Add(finger);
+                break;
+            // A press of a finger that is already down is taken as a move, so a missed release cannot leave two.
+            case TouchAction.Press:
+            case TouchAction.Move:
+                finger?.MoveTo(e.Position);
+                break;
+            case TouchAction.Release when finger is not null:
+                finger.IsDown = false;
+                finger.IsTap = finger.Age <= TapSeconds && finger.FarthestFromStart < TapThreshold;
+                _lifted.Add(finger);
+                break;
+        }
+    }
+
+    private Finger? FindDown(int index)
+    {
+        for (int i = 0; i < _active.Count; i++)
+            if (_active[i].IsDown && _active[i].Index == index) return _active[i];
+        return null;
+    }
+
+    // The finger's state once everything already queued has been applied.
+    private bool PendingState(int index, out Vector2 position)
+    {
+        var f = FindDown(index);
+        bool down = f is not null;
+        position = f?.ScreenPosition ?? default;
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            var e = _queue[i];
+            if (e.Finger != index) continue;
+            if (e.Action == TouchAction.Release) down = false;
+            else if (e.Action == TouchAction.Press || down) { down = true; position = e.Position; }
+        }
+        return down;
+    }
+
+    private void Raise(Action<Finger>? handler, Finger finger)
+    {
+        if (handler is null) return;
+        if (_engine.RethrowCallbackErrors) { handler(finger); return; }
+        try { handler(finger); }
+        catch (Exception e) { _engine.Log.Error($"Touch callback failed: {e}"); }
+    }
+
+    private void RaiseGesture()
+    {
+        var handler = OnGesture;
+        if (handler is null) return;
+        if (_engine.RethrowCallbackErrors) { handler(_touching); return; }
+        try { handler(_touching); }
+        catch (Exception e) { _engine.Log.Error($"Touch gesture callback failed: {e}"); }
     }
 }

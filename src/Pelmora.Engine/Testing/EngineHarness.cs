@@ -1,13 +1,15 @@
 namespace Pelmora.Engine;
 
 /// <summary>
-/// Headless driver for tests and benchmarks: a fresh engine stepped with a fixed delta. Callback errors
+/// Headless driver for tests and benchmarks: a fresh engine stepped with a fixed delta, with fingers driven
+/// through the same touch queue the desktop host uses. Callback errors
 /// are rethrown so a failing component fails the test instead of being logged.
 /// </summary>
 public sealed class EngineHarness
 {
     public GameEngine Engine { get; }
     public float FrameDelta { get; set; }
+    private Vector2 _finger;
 
     public EngineHarness(float frameDelta = 1f / 60f, int seed = 12345, bool rethrow = true)
     {
@@ -36,6 +38,51 @@ public sealed class EngineHarness
             Engine.Step(FrameDelta);
         }
         return condition();
+    }
+
+    /// <summary>Puts finger 0 down at a screen pixel (origin bottom-left) and steps one frame.</summary>
+    public void TouchAt(float x, float y)
+    {
+        _finger = new Vector2(x, y);
+        Engine.Touch.Press(0, _finger);
+        Step();
+    }
+
+    /// <summary>Moves finger 0 by (dx, dy) pixels in equal parts over <paramref name="frames"/> frames.</summary>
+    public void DragBy(float dx, float dy, int frames = 1)
+    {
+        if (frames < 1) throw new ArgumentOutOfRangeException(nameof(frames), "A drag takes at least one frame.");
+        var from = _finger;
+        var by = new Vector2(dx, dy);
+        for (int i = 1; i <= frames; i++)
+        {
+            _finger = from + by * i / frames;
+            Engine.Touch.Move(0, _finger);
+            Step();
+        }
+    }
+
+    /// <summary>Lifts finger 0 and steps one frame.</summary>
+    public void Lift()
+    {
+        Engine.Touch.Release(0);
+        Step();
+    }
+
+    /// <summary>A tap of finger 0 at the screen centre: down one frame, up the next.</summary>
+    public void Tap()
+    {
+        var centre = Engine.Screen.Size * 0.5f;
+        TouchAt(centre.X, centre.Y);
+        Lift();
+    }
+
+    /// <summary>The keyboard's swipe, stepped until its finger has been lifted.</summary>
+    public void Swipe(SwipeDirection direction)
+    {
+        var synthetic = Engine.Touch.Synthetic;
+        synthetic.QueueSwipe(direction);
+        while (!synthetic.IsIdle) Step();
     }
 
     /// <summary>Loads a scene of the build and carries the load out in one frame.</summary>

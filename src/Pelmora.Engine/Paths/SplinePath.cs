@@ -1,0 +1,165 @@
+namespace Pelmora.Engine;
+
+/// <summary>
+/// A smooth curve through every control point (centripetal Catmull-Rom; each end is continued by
+/// mirroring its neighbour). Control points are local to this object; queries are in world space.
+/// Distances go through an arc-length table that is rebuilt on the next query after the points or the
+/// object's placement change.
+/// </summary>
+public sealed class SplinePath : Behaviour
+{
+    private readonly List<Vector3> _points = new();
+    private CubicSegment[] _segments = Array.Empty<CubicSegment>();
+    private Vector3[] _samples = Array.Empty<Vector3>();
+    private float[] _distances = Array.Empty<float>();
+    private Matrix4x4 _builtFor;
+    private bool _stale = true;
+
+    /// <summary>Table entries per piece; enough that the chords lie within millimetres of a track's curve.</summary>
+    internal int SamplesPerSegment = 32;
+
+    public int ControlPointCount => _points.Count;
+
+    public void SetControlPoints(IEnumerable<Vector3> localPoints)
+    {
+        _points.Clear();
+        _points.AddRange(localPoints);
+        _stale = true;
+    }
+
+    public void AddControlPoint(Vector3 localPoint)
+    {
+        _points.Add(localPoint);
+        _stale = true;
+    }
+
+    public void SetControlPoint(int index, Vector3 localPoint)
+    {
+        _points[index] = localPoint;
+        _stale = true;
+    }
+
+    public Vector3 GetControlPointLocal(int index) => _points[index];
+    public Vector3 GetControlPointWorld(int index) => Transform.TransformPoint(_points[index]);
+
+    public float Length
+    {
+        get
+        {
+            EnsureBuilt();
+            return _distances.Length == 0 ? 0 : _distances[^1];
+        }
+    }
+
+    /// <summary>Distance along the path at which it passes through a control point.</summary>
+    public float GetDistanceAtControlPoint(int index)
+    {
+        if ((uint)index >= (uint)_points.Count) throw new ArgumentOutOfRangeException(nameof(index));
+        EnsureBuilt();
+        return _segments.Length == 0 ? 0 : _distances[index * SamplesPerSegment];
+    }
+
+    /// <summary>The world point at a distance from the start, clamped to the path's ends.</summary>
+    public Vector3 GetPointAtDistance(float distance)
+    {
+        EnsureBuilt();
+        if (_segments.Length == 0) return _points.Count == 0 ? Transform.Position : _samples[0];
+        Locate(distance, out int segment, out float u);
+        return _segments[segment].Evaluate(u);
+    }
+
+    /// <summary>The unit world direction of travel at a distance from the start.</summary>
+    public Vector3 GetDirectionAtDistance(float distance)
+    {
+        EnsureBuilt();
+        if (_segments.Length == 0) return Transform.Forward;
+        int k = Locate(distance, out int segment, out float u);
+        var d = _segments[segment].Derivative(u);
+        if (d.LengthSquared() > 1e-12f) return Vector3.Normalize(d);
+        // A piece between repeated points has no tangent; the neighbouring chord still has a direction.
+        var chord = _samples[Math.Min(k + 1, _samples.Length - 1)] - _samples[Math.Max(k - 1, 0)];
+        return chord.LengthSquared() > 1e-12f ? Vector3.Normalize(chord) : Transform.Forward;
+    }
+
+    /// <summary>Distance along the path of the path point nearest to a world point.</summary>
+    public float ClosestDistance(Vector3 worldPoint)
+    {
+        EnsureBuilt();
+        float best = float.MaxValue, bestDistance = 0;
+        for (int k = 0; k + 1 < _samples.Length; k++)
+        {
+            var a = _samples[k];
+            var ab = _samples[k + 1] - a;
+            float len2 = ab.LengthSquared();
+            float t = len2 > 0 ? Math.Clamp(Vector3.Dot(worldPoint - a, ab) / len2, 0, 1) : 0;
+            float d2 = Vector3.DistanceSquared(worldPoint, a + ab * t);
+            if (d2 < best)
+            {
+                best = d2;
+                bestDistance = _distances[k] + t * (_distances[k + 1] - _distances[k]);
+            }
+        }
+        return bestDistance;
+    }
+
+    // Finds the table interval holding the distance and the curve parameter inside its piece; returns the interval.
+    private int Locate(float distance, out int segment, out float u)
+    {
+        int last = _distances.Length - 1;
+        distance = Math.Clamp(distance, 0, _distances[last]);
+        int lo = 0, hi = last - 1;
+        // The first interval whose end lies beyond the distance; zero-length intervals are passed over.
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_distances[mid + 1] <= distance) lo = mid + 1;
+            else hi = mid;
+        }
+        int k = lo;
+        float span = _distances[k + 1] - _distances[k];
+        float f = span > 0 ? (distance - _distances[k]) / span : 0;
+        int n = SamplesPerSegment;
+        segment = k / n;
+        u = (k - segment * n + f) / n;
+        return k;
+    }
+
+    private void EnsureBuilt()
+    {
+        var world = Transform.LocalToWorld;
+        if (!_stale && world == _builtFor) return;
+        _builtFor = world;
+        _stale = false;
+
+        int count = _points.Count;
+        int segmentCount = Math.Max(count - 1, 0);
+        int n = SamplesPerSegment;
+        int sampleCount = count == 0 ? 0 : segmentCount * n + 1;
+        if (_segments.Length != segmentCount) _segments = new CubicSegment[segmentCount];
+        if (_samples.Length != sampleCount)
+        {
+            _samples = new Vector3[sampleCount];
+            _distances = new float[sampleCount];
+        }
+        if (count == 0) return;
+
+        for (int s = 0; s < segmentCount; s++)
+        {
+            var p1 = Vector3.Transform(_points[s], world);
+            var p2 = Vector3.Transform(_points[s + 1], world);
+            var p0 = s > 0 ? Vector3.Transform(_points[s - 1], world) : 2f * p1 - p2;
+            var p3 = s + 2 < count ? Vector3.Transform(_points[s + 2], world) : 2f * p2 - p1;
+            _segments[s] = CubicSegment.CatmullRom(p0, p1, p2, p3);
+        }
+
+        _samples[0] = Vector3.Transform(_points[0], world);
+        _distances[0] = 0;
+        for (int k = 1; k < sampleCount; k++)
+        {
+            int s = Math.Min((k - 1) / n, segmentCount - 1);
+            float u = (float)(k - s * n) / n;
+            _samples[k] = _segments[s].Evaluate(u);
+            _distances[k] = _distances[k - 1] + Vector3.Distance(_samples[k - 1], _samples[k]);
+        }
+    }
+}
