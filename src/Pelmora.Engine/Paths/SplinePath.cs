@@ -15,7 +15,7 @@ public sealed class SplinePath : Behaviour
     private Matrix4x4 _builtFor;
     private bool _stale = true;
 
-    /// <summary>Table entries per piece; enough that the chords lie within millimetres of a track's curve.</summary>
+    /// <summary>Table entries per piece; with Simpson lengths this keeps distances within a fraction of a percent on tight bends.</summary>
     internal int SamplesPerSegment = 32;
 
     public int ControlPointCount => _points.Count;
@@ -116,12 +116,27 @@ public sealed class SplinePath : Behaviour
             else hi = mid;
         }
         int k = lo;
-        float span = _distances[k + 1] - _distances[k];
-        float f = span > 0 ? (distance - _distances[k]) / span : 0;
         int n = SamplesPerSegment;
         segment = k / n;
-        u = (k - segment * n + f) / n;
+        float u0 = (float)(k - segment * n) / n;
+        float span = _distances[k + 1] - _distances[k];
+        float f = span > 0 ? (distance - _distances[k]) / span : 0;
+        u = u0 + InsideInterval(_segments[segment], u0, 1f / n, f) / n;
         return k;
+    }
+
+    // Where a fraction of an interval's length is reached. The curve's speed changes across an interval,
+    // so a straight share of the parameter would make followers surge and lag; taking the speed as
+    // varying linearly between the interval's ends removes nearly all of that.
+    private static float InsideInterval(in CubicSegment segment, float u0, float du, float fraction)
+    {
+        float v0 = segment.Derivative(u0).Length();
+        float v1 = segment.Derivative(u0 + du).Length();
+        // Solve v0 w + (v1 - v0) w^2 / 2 = fraction (v0 + v1) / 2 for w in [0, 1].
+        float a = (v1 - v0) * 0.5f;
+        float rhs = fraction * (v0 + v1) * 0.5f;
+        float root = v0 + MathF.Sqrt(MathF.Max(v0 * v0 + 4f * a * rhs, 0));
+        return root > 1e-12f ? Math.Clamp(2f * rhs / root, 0, 1) : fraction;
     }
 
     private void EnsureBuilt()
@@ -158,8 +173,12 @@ public sealed class SplinePath : Behaviour
         {
             int s = Math.Min((k - 1) / n, segmentCount - 1);
             float u = (float)(k - s * n) / n;
-            _samples[k] = _segments[s].Evaluate(u);
-            _distances[k] = _distances[k - 1] + Vector3.Distance(_samples[k - 1], _samples[k]);
+            ref readonly var segment = ref _segments[s];
+            _samples[k] = segment.Evaluate(u);
+            // Simpson's rule on the speed: chords alone come up short on tight bends.
+            float du = 1f / n;
+            float arc = du / 6f * (segment.Derivative(u - du).Length() + 4f * segment.Derivative(u - du * 0.5f).Length() + segment.Derivative(u).Length());
+            _distances[k] = _distances[k - 1] + arc;
         }
     }
 }
