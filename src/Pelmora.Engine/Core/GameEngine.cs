@@ -28,6 +28,9 @@ public sealed class GameEngine
     public TouchInput Touch { get; }
     public TweenEngine Tweens { get; }
     public RenderSettings Rendering { get; } = new();
+    /// <summary>The preference store; the host swaps in the file store of the data folder.</summary>
+    public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
+    public AnalyticsSdk Analytics { get; set; } = new();
     internal ObjectRegistry Objects { get; } = new();
     internal BehaviourRegistry Behaviours { get; }
 

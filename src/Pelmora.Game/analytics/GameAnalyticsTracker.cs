@@ -1,0 +1,35 @@
+using System.Globalization;
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>Sends the level progression events and keeps the loop count in step with the saved one.</summary>
+public sealed class GameAnalyticsTracker : Behaviour
+{
+    public static GameAnalyticsTracker Instance;
+
+    static GameAnalyticsTracker() => GameEngine.StaticsReset += () => Instance = null;
+
+    public int LoopNum;
+
+    protected override void Awake() => ServiceRegistry.TryRegister(ref Instance, this);
+
+    public void TrackStartStage(int stage) => Send(ProgressionStatus.Start, stage);
+    public void TrackCompleteStage(int stage) => Send(ProgressionStatus.Complete, stage);
+    public void TrackFailStage(int stage) => Send(ProgressionStatus.Fail, stage);
+
+    public void IncreaseLoop()
+    {
+        LoopNum = SaveData.Instance.GetLoopNum() + 1;
+        SaveData.Instance.SaveLoopNum(LoopNum);
+    }
+
+    public static string ProgressionString(int stage, int loop) =>
+        "Level_" + stage.ToString(CultureInfo.InvariantCulture) + "loop" + loop.ToString(CultureInfo.InvariantCulture);
+
+    private void Send(ProgressionStatus status, int stage)
+    {
+        LoopNum = SaveData.Instance.GetLoopNum();
+        Engine.Analytics.NewProgressionEvent(status, ProgressionString(stage, LoopNum));
+    }
+}

@@ -1,0 +1,36 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>The round's start, win and loss announcements; the round ends exactly once.</summary>
+public sealed class GameEvents : Behaviour
+{
+    public Action OnGameStarted;
+    public Action OnPlayerWon;
+    public Action OnPlayerLost;
+    private bool _roundIsOver;
+
+    public bool RoundIsOver => _roundIsOver;
+
+    public void EndRound(bool win)
+    {
+        if (_roundIsOver) return;
+        _roundIsOver = true;
+        int level = SaveData.Instance.GetLevel();
+        if (win)
+        {
+            GameAnalyticsTracker.Instance.TrackCompleteStage(level);
+            OnPlayerWon?.Invoke();
+            SaveData.Instance.SaveLevelFinished();
+        }
+        else
+        {
+            GameAnalyticsTracker.Instance.TrackFailStage(level);
+            OnPlayerLost?.Invoke();
+        }
+    }
+
+    public void StartRound() => OnGameStarted?.Invoke();
+
+    public void Initialize() => OnGameStarted?.Invoke();
+}

@@ -1,0 +1,48 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>Latches this frame's fast finger movement into one of four direction flags until the player acts on them.</summary>
+public sealed class SwipeController : Behaviour
+{
+    private const float MinPixelsPerFrame = 10f;
+
+    private Vector3 _swipedAmount;
+    private float deltaY;
+    private float deltaX;
+    internal InputController inputController;
+    private bool _right, _left, _up, _down;
+    private bool _isFingerUp = true;
+
+    public bool Right => _right;
+    public bool Left => _left;
+    public bool Up => _up;
+    public bool Down => _down;
+
+    protected override void Start()
+    {
+        GameFlowService.Instance.PlayerStateMachine.OnreciveBool += falsss;
+        inputController.OnFingerrUp += Rearm;
+    }
+
+    private void Rearm() => _isFingerUp = true;
+
+    private void falsss() => _right = _left = _up = _down = false;
+
+    protected override void Update()
+    {
+        var input = GameFlowService.Instance.InputController;
+        _swipedAmount = input.ScreenDelta;
+        deltaY = input.SwipedAmountY;
+        deltaX = input.SwipedAmountX;
+        if (_swipedAmount.Length() < MinPixelsPerFrame || !_isFingerUp) return;
+        if (MathF.Abs(deltaY) < MathF.Abs(deltaX))
+        {
+            _isFingerUp = false;
+            if (deltaX > 0) _right = true;
+            else _left = true;
+        }
+        else if (deltaY > 0) _down = true;
+        else _up = true;
+    }
+}

@@ -1,0 +1,41 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>Reports a runner's death once, at the first contact carrying one of its three lethal tags.</summary>
+public sealed class HealthController : Behaviour
+{
+    internal string tagName;
+    internal string tagNameDeath;
+    internal string _obstacle;
+    internal TriggerCrasher _triggerCrrasher;
+    internal Collider _collider;
+    private Action<Collider> _onThisPlayerDie;
+    internal TriggerCrasher triggerCrasherSlide;
+    private bool called;
+
+    public Collider Collider => _collider;
+
+    public Action<Collider> OnThisPlayerDie
+    {
+        get => _onThisPlayerDie;
+        set => _onThisPlayerDie = value;
+    }
+
+    protected override void Start()
+    {
+        if (triggerCrasherSlide is not null) triggerCrasherSlide.OnTriggerEnterCollider += CheckContact;
+        _triggerCrrasher.OnTriggerEnterCollider += CheckContact;
+    }
+
+    // A disabled controller is re-armed, so a pooled runner can die again.
+    protected override void OnDisable() => called = false;
+
+    private void CheckContact(Collider other)
+    {
+        if (!other.CompareTag(tagName) && !other.CompareTag(tagNameDeath) && !other.CompareTag(_obstacle)) return;
+        if (called) return;
+        called = true;
+        _onThisPlayerDie?.Invoke(other);
+    }
+}

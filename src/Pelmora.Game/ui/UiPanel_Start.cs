@@ -1,0 +1,7 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+public sealed class UiPanel_Start : Behaviour
+{
+}
