@@ -1,6 +1,27 @@
+using Pelmora.Desktop.Hosting;
+
 namespace Pelmora.Desktop;
 
+/// <summary>Exit codes: 0 done, 1 a run-time failure (no window, screenshot not written or blank), 2 bad command line.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        HostOptions options;
+        try { options = HostOptions.Parse(args); }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine("pelmora: " + e.Message);
+            Console.Error.WriteLine("Try --help for the list of options.");
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        if (options.CheckScreenshotPath is not null) return ScreenshotCheck.Run(options.CheckScreenshotPath);
+        return new DesktopHost(options).Run();
+    }
 }

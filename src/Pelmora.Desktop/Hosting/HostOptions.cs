@@ -1,0 +1,121 @@
+using System.Globalization;
+
+namespace Pelmora.Desktop.Hosting;
+
+/// <summary>The host's command line, checked up front so a long run never fails on a typo at its end.</summary>
+internal sealed class HostOptions
+{
+    public const int MinWindowSide = 64;
+    public const int MaxWindowSide = 16384;
+
+    public const string Usage = """
+        Usage: pelmora [options]
+
+          --width W              window width in pixels (default 540)
+          --height H             window height in pixels (default 960)
+          --frames N             quit after N frames
+          --screenshot FILE.png  save the last frame as PNG before quitting (needs --frames)
+          --data-dir DIR         folder for saved progress (default: the user's data folder)
+          --level-select         start at the level selector
+          --reset-progress       forget saved progress before the first level
+          --seed N               seed of the random source (default: taken from the clock)
+          --check-screenshot FILE.png
+                                 exit 0 if the image holds more than one colour, 1 if it is blank
+          -h, --help             show this text
+        """;
+
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public int? Frames { get; private set; }
+    public string ScreenshotPath { get; private set; }
+    public string DataDirectory { get; private set; }
+    public bool LevelSelect { get; private set; }
+    public bool ResetProgress { get; private set; }
+    public int? Seed { get; private set; }
+    public string CheckScreenshotPath { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Reads "--name value" and "--name=value" forms; throws <see cref="UsageException"/> on anything else.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        int count = 0;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            count++;
+
+            string Value()
+            {
+                if (inlineValue is not null) return inlineValue;
+                if (i + 1 >= args.Count) throw new UsageException($"{arg} needs a value.");
+                return args[++i];
+            }
+            void NoValue()
+            {
+                if (inlineValue is not null) throw new UsageException($"{arg} takes no value.");
+            }
+
+            switch (arg)
+            {
+                case "--width": o.Width = WindowSide(arg, Value()); break;
+                case "--height": o.Height = WindowSide(arg, Value()); break;
+                case "--frames": o.Frames = Integer(arg, Value(), 1, int.MaxValue); break;
+                case "--seed": o.Seed = Integer(arg, Value(), int.MinValue, int.MaxValue); break;
+                case "--screenshot": o.ScreenshotPath = PngPath(arg, Value()); break;
+                case "--check-screenshot": o.CheckScreenshotPath = PngPath(arg, Value()); break;
+                case "--data-dir": o.DataDirectory = Folder(arg, Value()); break;
+                case "--level-select": NoValue(); o.LevelSelect = true; break;
+                case "--reset-progress": NoValue(); o.ResetProgress = true; break;
+                case "-h":
+                case "--help": NoValue(); o.ShowHelp = true; break;
+                default:
+                    throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'." : $"unexpected argument '{arg}'.");
+            }
+        }
+
+        if (o.ScreenshotPath is not null && o.Frames is null)
+            throw new UsageException("--screenshot needs --frames, so the host knows which frame is the last.");
+        if (o.CheckScreenshotPath is not null && count > 1)
+            throw new UsageException("--check-screenshot is used on its own.");
+        return o;
+    }
+
+    private static int WindowSide(string name, string text) => Integer(name, text, MinWindowSide, MaxWindowSide);
+
+    private static int Integer(string name, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
+            throw new UsageException($"{name} needs a whole number, not '{text}'.");
+        if (v < min || v > max)
+            throw new UsageException($"{name} must be between {min} and {max}, not {v}.");
+        return v;
+    }
+
+    private static string PngPath(string name, string text)
+    {
+        if (text.Length == 0) throw new UsageException($"{name} needs a file name.");
+        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"{name} writes and reads PNG only; the file name must end in .png ('{text}').");
+        string full = Path.GetFullPath(text);
+        string folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder))
+            throw new UsageException($"{name}: the folder '{folder}' does not exist.");
+        return full;
+    }
+
+    private static string Folder(string name, string text)
+    {
+        if (text.Length == 0) throw new UsageException($"{name} needs a folder.");
+        string full = Path.GetFullPath(text);
+        if (File.Exists(full)) throw new UsageException($"{name}: '{full}' is a file, not a folder.");
+        return full;
+    }
+}

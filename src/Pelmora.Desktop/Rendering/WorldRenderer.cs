@@ -1,0 +1,139 @@
+using Pelmora.Engine;
+using Raylib_cs;
+
+namespace Pelmora.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene's shape renderers through the main camera: solid shapes first, then see-through ones
+/// far to near without writing depth. One instanced call per mesh and pass. A capsule is drawn as a
+/// cylinder with a sphere at each end, so its caps stay round however it is stretched.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private const int BoxMesh = 0, SphereMesh = 1, CylinderMesh = 2, MeshCount = 3;
+    private const float OpaqueAlpha = 0.999f;
+    private static readonly Rgba NoCameraColor = new(0.1f, 0.1f, 0.12f);
+    // Raylib's cylinder stands on its base; shapes are centred on their object.
+    private static readonly Matrix4x4 CylinderBasis = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+
+    private readonly LitShader _shader = new();
+    private readonly Mesh[] _meshes = new Mesh[MeshCount];
+    private readonly ShapeBatch[] _solid = new ShapeBatch[MeshCount];
+    private readonly ShapeBatch[] _seeThrough = new ShapeBatch[MeshCount];
+    private Vector3 _eye;
+
+    public WorldRenderer()
+    {
+        _meshes[BoxMesh] = Raylib.GenMeshCube(1, 1, 1);
+        _meshes[SphereMesh] = Raylib.GenMeshSphere(0.5f, 12, 16);
+        _meshes[CylinderMesh] = Raylib.GenMeshCylinder(0.5f, 1, 16);
+        for (int i = 0; i < MeshCount; i++)
+        {
+            _solid[i] = new ShapeBatch(_meshes[i], backToFront: false);
+            _seeThrough[i] = new ShapeBatch(_meshes[i], backToFront: true);
+        }
+    }
+
+    /// <summary>Shapes drawn in the last frame, after capsules were split into their parts.</summary>
+    public int InstanceCount { get; private set; }
+
+    public void Draw(GameEngine engine)
+    {
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(ToColor(NoCameraColor));
+            InstanceCount = 0;
+            return;
+        }
+        Raylib.ClearBackground(ToColor(camera.Background));
+
+        var view = MirroredSpace.ViewOf(camera);
+        _eye = view.Position;
+        Collect(engine.AllObjects);
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
+        _shader.Apply(engine.Rendering, _eye);
+        for (int i = 0; i < MeshCount; i++) _solid[i].Draw(_shader);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < MeshCount; i++) _seeThrough[i].Draw(_shader);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    private void Collect(IReadOnlyList<SceneObject> objects)
+    {
+        for (int i = 0; i < MeshCount; i++) { _solid[i].Clear(); _seeThrough[i].Clear(); }
+        InstanceCount = 0;
+
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy) continue;
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is ShapeRenderer r && r.Enabled && !r.IsDestroyed && r.Color.A > 0f) Add(r);
+            }
+        }
+    }
+
+    private void Add(ShapeRenderer r)
+    {
+        var world = r.Transform.LocalToWorld;
+        var size = r.Size;
+        var offset = r.Offset;
+        var color = new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A);
+        var batches = r.Color.A >= OpaqueAlpha ? _solid : _seeThrough;
+
+        switch (r.Shape)
+        {
+            case ShapeKind.Box:
+                Place(batches[BoxMesh], Matrix4x4.Identity, size, offset, world, color);
+                break;
+            case ShapeKind.Sphere:
+                Place(batches[SphereMesh], Matrix4x4.Identity, size, offset, world, color);
+                break;
+            case ShapeKind.Cylinder:
+                Place(batches[CylinderMesh], CylinderBasis, size, offset, world, color);
+                break;
+            case ShapeKind.Capsule:
+                float cap = 0.5f * MathF.Min(MathF.Max(size.X, size.Z), size.Y);
+                float reach = 0.5f * size.Y - cap;
+                var capSize = new Vector3(size.X, 2f * cap, size.Z);
+                if (reach > 0f)
+                    Place(batches[CylinderMesh], CylinderBasis, new Vector3(size.X, 2f * reach, size.Z), offset, world, color);
+                Place(batches[SphereMesh], Matrix4x4.Identity, capSize, offset + new Vector3(0, reach, 0), world, color);
+                Place(batches[SphereMesh], Matrix4x4.Identity, capSize, offset - new Vector3(0, reach, 0), world, color);
+                break;
+        }
+    }
+
+    private void Place(ShapeBatch batch, in Matrix4x4 basis, Vector3 size, Vector3 offset, in Matrix4x4 world, Vector4 color)
+    {
+        var local = basis * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(offset);
+        var instance = MirroredSpace.InstanceMatrix(local * world);
+        // Column-vector matrix: the translation sits in the last column.
+        var centre = new Vector3(instance.M14, instance.M24, instance.M34);
+        batch.Add(instance, color, Vector3.DistanceSquared(centre, _eye));
+        InstanceCount++;
+    }
+
+    private static Color ToColor(Rgba c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
+        (byte)255);
+
+    public void Dispose()
+    {
+        for (int i = 0; i < MeshCount; i++)
+        {
+            _solid[i].Dispose();
+            _seeThrough[i].Dispose();
+            Raylib.UnloadMesh(_meshes[i]);
+        }
+        _shader.Dispose();
+    }
+}
