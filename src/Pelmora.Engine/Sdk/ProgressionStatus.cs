@@ -1,0 +1,3 @@
+namespace Pelmora.Engine;
+
+public enum ProgressionStatus { Start, Complete, Fail }
