@@ -48,7 +48,7 @@ public sealed class Canvas : Behaviour
     // Picks up a resized screen before game code reads positions this frame.
     protected internal override void Update() => Refresh();
 
-    public static float ComputeScale(Vector2 screen, Vector2 reference, float match)
+    private static float ComputeScale(Vector2 screen, Vector2 reference, float match)
     {
         if (reference.X <= 0 || reference.Y <= 0) return 1f;
         float logWidth = MathF.Log2(screen.X / reference.X);
