@@ -85,4 +85,21 @@ public class UiRectTests
 
         Assert.Equal(new ScreenRect(250, 470, 40, 20), icon.ScreenRect);
     }
+
+    [Fact]
+    public void A_tree_built_before_its_canvas_wakes_is_laid_out_once_the_build_ends()
+    {
+        var h = new EngineHarness(); // 540 x 960, canvas scale 0.5
+        h.Engine.BeginBuild();
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var corner = new SceneObject("Corner", canvas.Transform).AddComponent<UiRect>(r =>
+        {
+            r.SetAnchor(Vector2.One, new Vector2(200, 100));
+            r.AnchoredPosition = new Vector2(-100, -50);
+        });
+        h.Engine.EndBuild();
+
+        Assert.Equal(new Vector3(490, 935, 0), corner.Transform.Position);
+        Assert.Equal(new ScreenRect(440, 910, 100, 50), corner.ScreenRect);
+    }
 }
