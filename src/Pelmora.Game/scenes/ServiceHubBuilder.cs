@@ -26,8 +26,9 @@ public static class ServiceHubBuilder
     {
         var save = new SceneObject("SaveData");
         save.AddComponent<SaveData>(s => s._levelsCount = levelsCount);
-        var analytics = new SceneObject("GameAnalytics");
-        analytics.AddComponent<GameAnalyticsTracker>();
+        new SceneObject("GAInitializer").AddComponent<GAInitializer>();
+        new SceneObject("GameAnalytics").AddComponent<GameAnalyticsTracker>();
+        new SceneObject("Facebook").AddComponent<FacebookTracker>();
     }
 
     public static Hub Build(Vector3 cameraPosition, Vector3 cameraTarget)

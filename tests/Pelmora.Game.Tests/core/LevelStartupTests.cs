@@ -47,7 +47,7 @@ public class LevelStartupTests
         var early = level.Early;
 
         Assert.Same(hub.Flow, GameFlowService.Instance);
-        Assert.Equal(new[] { (ProgressionStatus.Start, "Level_1loop0") }, h.Engine.Analytics.Events);
+        Assert.Equal(new[] { (ProgressionStatus.Start, "Level_1loop0") }, Progressions.Of(h.Engine));
         Assert.Equal(42, hub.Tally.GetCurrentCollectables());
         Assert.Equal(42, hub.Tally.StartCoin);
         Assert.True(hub.Ui.UiPanelHud.Prepared);
@@ -78,7 +78,7 @@ public class LevelStartupTests
         var hub = level.Hub;
         Assert.Same(hub.Flow, GameFlowService.Instance);
         Assert.False(EngineObject.IsLive(second));
-        Assert.Single(h.Engine.Analytics.Events);
+        Assert.Single(Progressions.Of(h.Engine));
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class LevelStartupTests
         Assert.True(EngineObject.IsLive(GameFlowService.Instance));
         // The first scene's saved data was kept; the rebuilt scene's copy rejected itself.
         Assert.Same(save, SaveData.Instance);
-        Assert.Equal(2, h.Engine.Analytics.Events.Count);
+        Assert.Equal(2, Progressions.Of(h.Engine).Count);
     }
 
     [Fact]
