@@ -19,12 +19,22 @@ public sealed class CameraController : Behaviour
     /// <summary>Freezes the camera where it is when the player stops.</summary>
     public void DisableCamera() => Frozen = true;
 
+    protected override void Start()
+    {
+        if (IsLive(_target)) Place(1f);
+    }
+
     protected override void LateUpdate()
     {
         if (Frozen || !IsLive(_target)) return;
+        Place(1f - MathF.Exp(-_damping * Time.UnscaledDeltaTime));
+    }
+
+    // Moves the share k of the way to the place behind the target and looks ahead of it.
+    private void Place(float k)
+    {
         var rotation = _target.Rotation;
         var wanted = _target.Position + Vector3.Transform(_offset, rotation);
-        float k = 1f - MathF.Exp(-_damping * Time.UnscaledDeltaTime);
         Transform.Position = Vector3.Lerp(Transform.Position, wanted, k);
         Transform.LookAt(_target.Position + Vector3.Transform(_lookAhead, rotation));
     }

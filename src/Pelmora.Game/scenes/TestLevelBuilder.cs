@@ -10,7 +10,10 @@ public static class TestLevelBuilder
         tuning ??= PlayerTuning.Default;
         ServiceHubBuilder.BuildPersistentServices(levelsCount: 3);
         var stage = TrackBuilder.Build(engine, level, level.Name, tuning.LaneWidth);
-        var start = stage.Transform.Find("Track")!.SceneObject.GetComponent<SplinePath>()!.GetPointAtDistance(0);
-        return ServiceHubBuilder.Build(engine, start, tuning);
+        var path = stage.Transform.Find("Track")!.SceneObject.GetComponent<SplinePath>()!;
+        var hub = ServiceHubBuilder.Build(engine, path.GetPointAtDistance(0), tuning);
+        // The runner stands facing down the track before the run starts.
+        hub.Rig.Root.Transform.Rotation = Transform.LookRotation(path.GetDirectionAtDistance(0), Vector3.UnitY);
+        return hub;
     }
 }
