@@ -54,7 +54,7 @@ public static class ServiceHubBuilder
         services.AddComponent<StaticClass>();
         var playerInput = services.AddComponent<PlayerInput>();
         services.AddComponent<PlayerService>(p => p.playerInput = playerInput);
-        var vfx = services.AddComponent<VfxManager>();
+        var vfx = ParticleSet.Build(services.Transform, "SharedFx");
         services.AddComponent<FxService>(f => f.vfxManager = vfx);
 
         var canvas = new SceneObject("Canvas");
