@@ -30,7 +30,10 @@ public sealed class GameEngine
     public RenderSettings Rendering { get; } = new();
     /// <summary>The preference store; the host swaps in the file store of the data folder.</summary>
     public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
-    public AnalyticsSdk Analytics { get; set; } = new();
+    /// <summary>The two SDK stand-ins; in memory until the host points them at the data folder.</summary>
+    public AnalyticsSdk Analytics { get; set; }
+    public FacebookSdk Facebook { get; set; }
+    public IEventQueue EventQueue { get; private set; }
     internal ObjectRegistry Objects { get; } = new();
     internal BehaviourRegistry Behaviours { get; }
 
@@ -50,7 +53,16 @@ public sealed class GameEngine
         Physics = new PhysicsWorld(this);
         Touch = new TouchInput(this);
         Tweens = new TweenEngine(this);
+        UseEventQueue(new MemoryEventQueue(), SdkSettings.None);
         StaticsReset?.Invoke();
+    }
+
+    /// <summary>Sends both SDKs' events to <paramref name="queue"/>, configured by <paramref name="settings"/>.</summary>
+    public void UseEventQueue(IEventQueue queue, SdkSettings settings)
+    {
+        EventQueue = queue;
+        Analytics = new AnalyticsSdk(settings, queue, Log);
+        Facebook = new FacebookSdk(settings, queue, Log);
     }
 
     /// <summary>One frame, in the documented order.</summary>
@@ -60,6 +72,8 @@ public sealed class GameEngine
         Scenes.CarryOutPendingLoad();                 // 1
         Time.Advance(deltaSeconds);                   // 2
         Touch.Dispatch();                             // 3
+        Touch.ForwardToUi();
+        UiInput.Dispatch();
         RunFixedSteps();                              // 4
         Behaviours.RunStarts();                       // 5
         Behaviours.RunUpdates();                      // 6

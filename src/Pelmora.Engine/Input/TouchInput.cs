@@ -140,6 +140,13 @@ public sealed class TouchInput
             if (_lifted[i].IsTap) Raise(OnFingerTap, _lifted[i]);
     }
 
+    /// <summary>This frame's presses and lifts also reach the UI, as pointer downs and ups.</summary>
+    internal void ForwardToUi()
+    {
+        for (int i = 0; i < _pressed.Count; i++) UiInput.PointerDown(_pressed[i].ScreenPosition, _pressed[i].Index);
+        for (int i = 0; i < _lifted.Count; i++) UiInput.PointerUp(_lifted[i].ScreenPosition, _lifted[i].Index);
+    }
+
     private void BeginFrame()
     {
         for (int i = 0; i < _lifted.Count; i++) _spare.Push(_lifted[i]);

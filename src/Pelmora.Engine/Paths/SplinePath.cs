@@ -9,6 +9,8 @@ namespace Pelmora.Engine;
 public sealed class SplinePath : Behaviour
 {
     private readonly List<Vector3> _points = new();
+    // Handles: where set, the curve leaves and reaches that control point with this local velocity.
+    private readonly List<Vector3?> _tangents = new();
     private CubicSegment[] _segments = Array.Empty<CubicSegment>();
     private Vector3[] _samples = Array.Empty<Vector3>();
     private float[] _distances = Array.Empty<float>();
@@ -16,7 +18,12 @@ public sealed class SplinePath : Behaviour
     private bool _stale = true;
 
     /// <summary>Table entries per piece; with Simpson lengths this keeps distances within a fraction of a percent on tight bends.</summary>
-    internal int SamplesPerSegment = 32;
+    public int SamplesPerSegment
+    {
+        get => _samplesPerSegment;
+        set { _samplesPerSegment = Math.Max(value, 2); _stale = true; }
+    }
+    private int _samplesPerSegment = 32;
 
     public int ControlPointCount => _points.Count;
 
@@ -24,12 +31,25 @@ public sealed class SplinePath : Behaviour
     {
         _points.Clear();
         _points.AddRange(localPoints);
+        _tangents.Clear();
+        for (int i = 0; i < _points.Count; i++) _tangents.Add(null);
         _stale = true;
     }
 
     public void AddControlPoint(Vector3 localPoint)
     {
         _points.Add(localPoint);
+        _tangents.Add(null);
+        _stale = true;
+    }
+
+    /// <summary>
+    /// Sets a handle: the curve passes the control point with this local velocity (per unit of the piece's
+    /// parameter) instead of the one its neighbours give, so a few points can still make a winding path.
+    /// </summary>
+    public void SetTangent(int index, Vector3? localTangent)
+    {
+        _tangents[index] = localTangent;
         _stale = true;
     }
 
@@ -164,7 +184,9 @@ public sealed class SplinePath : Behaviour
             var p2 = Vector3.Transform(_points[s + 1], world);
             var p0 = s > 0 ? Vector3.Transform(_points[s - 1], world) : 2f * p1 - p2;
             var p3 = s + 2 < count ? Vector3.Transform(_points[s + 2], world) : 2f * p2 - p1;
-            _segments[s] = CubicSegment.CatmullRom(p0, p1, p2, p3);
+            Vector3? m1 = _tangents[s] is { } a ? Vector3.TransformNormal(a, world) : null;
+            Vector3? m2 = _tangents[s + 1] is { } b ? Vector3.TransformNormal(b, world) : null;
+            _segments[s] = CubicSegment.CatmullRom(p0, p1, p2, p3, m1, m2);
         }
 
         _samples[0] = Vector3.Transform(_points[0], world);

@@ -1,7 +1,60 @@
 namespace Pelmora.Engine;
 
-/// <summary>A contact volume on a scene object; a trigger reports overlaps without pushing.</summary>
+/// <summary>
+/// A contact volume on a scene object. A trigger reports overlaps; a solid collider also stops the
+/// bodies that the physics step moves. Contacts are reported only for pairs where at least one side
+/// has a <see cref="PhysicsBody"/>. A disabled collider, or one on an inactive object, takes no part.
+/// </summary>
 public abstract class Collider : Behaviour
 {
+    private bool _registered;
+
+    // Step state, valid inside one physics step only.
+    internal int Id;
+    internal int ActiveIndex;
+    internal WorldShape Shape;
+    internal PhysicsBody? StepBody;
+
     public bool IsTrigger { get; set; }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The body on this object or the nearest parent that has one; null when none does.</summary>
+    public PhysicsBody? AttachedBody => SceneObject.GetComponentInParent<PhysicsBody>();
+
+    /// <summary>World bounds at the transform's current placement.</summary>
+    public Bounds Bounds => CurrentShape().Bounds;
+
+    /// <summary>The point of the collider nearest to <paramref name="point"/>; the point itself when inside.</summary>
+    public Vector3 ClosestPoint(Vector3 point) => CurrentShape().ClosestPoint(point);
+
+    internal abstract WorldShape BuildShape(in Matrix4x4 localToWorld);
+
+    internal WorldShape CurrentShape() => BuildShape(Transform.LocalToWorld);
+
+    internal override void InvokeCreate()
+    {
+        base.InvokeCreate();
+        if (_registered || IsDestroyed) return;
+        _registered = true;
+        GameEngine.Current.Physics.Register(this);
+    }
+
+    internal static void Axes(in Matrix4x4 m, out Vector3 x, out Vector3 y, out Vector3 z, out Vector3 scale)
+    {
+        x = new Vector3(m.M11, m.M12, m.M13);
+        y = new Vector3(m.M21, m.M22, m.M23);
+        z = new Vector3(m.M31, m.M32, m.M33);
+        scale = new Vector3(x.Length(), y.Length(), z.Length());
+        x = scale.X > 1e-12f ? x / scale.X : Vector3.UnitX;
+        y = scale.Y > 1e-12f ? y / scale.Y : Vector3.UnitY;
+        z = scale.Z > 1e-12f ? z / scale.Z : Vector3.UnitZ;
+    }
+
+    internal static float CheckLength(float value, string name)
+    {
+        if (!(value >= 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(name, $"{name} must be a finite number of 0 or more.");
+        return value;
+    }
 }

@@ -1,6 +1,6 @@
 namespace Pelmora.Engine;
 
-/// <summary>Persistent 32-bit integers under string keys; a key never written reads as 0.</summary>
+/// <summary>Saved 32-bit integers under string keys. A key never written reads as 0.</summary>
 public interface IPreferenceStore
 {
     bool HasKey(string key);

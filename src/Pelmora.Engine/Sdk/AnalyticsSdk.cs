@@ -1,14 +1,54 @@
 namespace Pelmora.Engine;
 
-/// <summary>Stand-in for the analytics service: records progression events.</summary>
+/// <summary>
+/// Stand-in for the game-analytics SDK: progression events go to the local event queue and to the
+/// information log. Without its keys it still initialises, offline, and says which setting is missing.
+/// </summary>
 public sealed class AnalyticsSdk
 {
-    private readonly List<(ProgressionStatus Status, string Progression)> _events = new();
+    private readonly SdkSettings _settings;
+    private readonly IEventQueue _queue;
+    private readonly EngineLog? _log;
+    private readonly TimeProvider _clock;
+
+    public AnalyticsSdk(SdkSettings settings, IEventQueue queue, EngineLog? log = null, TimeProvider? clock = null)
+    {
+        _settings = settings;
+        _queue = queue;
+        _log = log;
+        _clock = clock ?? TimeProvider.System;
+    }
 
     public bool IsInitialized { get; private set; }
-    public IReadOnlyList<(ProgressionStatus Status, string Progression)> Events => _events;
 
-    public void Initialize() => IsInitialized = true;
+    /// <summary>True when a key was missing at initialisation.</summary>
+    public bool IsOffline { get; private set; }
 
-    public void NewProgressionEvent(ProgressionStatus status, string progression) => _events.Add((status, progression));
+    public void Initialize()
+    {
+        var log = LogTarget.Resolve(_log);
+        IsOffline = false;
+        if (_settings.GameAnalyticsGameKey is null) WarnMissing(log, SdkSettings.Describe(SdkSettings.GameKeyVariable, "gameAnalyticsGameKey"));
+        if (_settings.GameAnalyticsSecretKey is null) WarnMissing(log, SdkSettings.Describe(SdkSettings.SecretKeyVariable, "gameAnalyticsSecretKey"));
+        IsInitialized = true;
+        log?.Info(IsOffline ? "GameAnalytics initialised offline." : "GameAnalytics initialised.");
+    }
+
+    public void NewProgressionEvent(ProgressionStatus status, string progression)
+    {
+        var log = LogTarget.Resolve(_log);
+        if (!IsInitialized)
+        {
+            log?.Warning($"GameAnalytics is not initialised; progression event {status} {progression} dropped.");
+            return;
+        }
+        _queue.Append(new SdkEvent(_clock.GetUtcNow(), SdkEvent.ProgressionKind, status.ToString(), progression));
+        log?.Info($"GameAnalytics progression event {status} {progression}");
+    }
+
+    private void WarnMissing(EngineLog? log, string setting)
+    {
+        IsOffline = true;
+        log?.Warning($"GameAnalytics setting missing: {setting}; events stay in the local queue.");
+    }
 }

@@ -2,18 +2,100 @@ using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
-/// <summary>Turns the touch layer's finger events into the game's input lists.</summary>
+/// <summary>
+/// Republishes the touch layer's finger events as the game's input lists, with the first finger's
+/// movement of the last frame and its scaled, screen-normalised swipe amounts.
+/// </summary>
 public sealed class InputController : Behaviour
 {
-    internal LevelManager levelManager;
-    public bool Subscribed { get; private set; }
+    private const float TapDistance = 0.01f;
 
-    /// <summary>Drops every touch subscription and everything a previous level left running.</summary>
+    internal float _rotationSpeedY = 1000f;
+    internal float _rotationSpeedX = 1000f;
+    private Vector3 _screenDelta;
+    public Action OnFingerrUp;
+    public Action OnFingerTapped;
+    public Action OnFingerDownn;
+    private float _swipedAmountX;
+    private float _swipedAmountY;
+    private bool isDown;
+    private Vector2 downPose;
+    private Vector2 upPose;
+
+    private readonly Action<List<Finger>> _gesture;
+    private readonly Action<Finger> _zero, _tappeUp, _tapped, _setDown;
+
+    public InputController()
+    {
+        _gesture = GetSwipeAmount;
+        _zero = zero;
+        _tappeUp = TappeUp;
+        _tapped = Tapped;
+        _setDown = SetDown;
+    }
+
+    public Vector3 ScreenDelta => _screenDelta;
+    public float SwipedAmountX { get => _swipedAmountX; set => _swipedAmountX = value; }
+    public float SwipedAmountY { get => _swipedAmountY; set => _swipedAmountY = value; }
+
+    public void StartGame()
+    {
+        var touch = GameEngine.Current.Touch;
+        touch.OnGesture += _gesture;
+        touch.OnFingerUp += _zero;
+        touch.OnFingerUp += _tappeUp;
+        touch.OnFingerDown += _tapped;
+        touch.OnFingerDown += _setDown;
+    }
+
+    /// <summary>Drops every touch subscription, anyone's, and everything a previous level left running.</summary>
     public void Resett()
     {
-        Subscribed = false;
+        GameEngine.Current.Touch.RemoveAllSubscriptions();
         GameFlowService.Instance.LevelManager.Resetart();
     }
 
-    public void StartGame() => Subscribed = true;
+    public void Enabler() => SceneObject.SetActive(true);
+    public void Disabler() => SceneObject.SetActive(false);
+
+    private static Vector2 Normalised(Vector2 screen)
+    {
+        var s = GameEngine.Current.Screen;
+        return new Vector2(screen.X / s.Width, screen.Y / s.Height);
+    }
+
+    private void Tapped(Finger finger) => downPose = Normalised(finger.ScreenPosition);
+
+    private void SetDown(Finger finger)
+    {
+        OnFingerDownn?.Invoke();
+        isDown = true;
+    }
+
+    private void GetSwipeAmount(List<Finger> fingers)
+    {
+        if (!isDown || fingers.Count == 0) return;
+        var d = fingers[0].ScreenDelta;
+        var s = GameEngine.Current.Screen;
+        _screenDelta = new Vector3(d.X, d.Y, 0);
+        _swipedAmountY = -_rotationSpeedY * (d.Y / s.Height);
+        _swipedAmountX = _rotationSpeedX * (d.X / s.Width);
+    }
+
+    private void zero(Finger finger)
+    {
+        OnFingerrUp?.Invoke();
+        isDown = false;
+        _swipedAmountX = 0;
+        _swipedAmountY = 0;
+        _screenDelta = Vector3.Zero;
+    }
+
+    private void TappeUp(Finger finger)
+    {
+        upPose = Normalised(finger.ScreenPosition);
+        if (Vector2.Distance(upPose, downPose) < TapDistance) OnFingerTapped?.Invoke();
+        downPose = Vector2.Zero;
+        upPose = Vector2.Zero;
+    }
 }

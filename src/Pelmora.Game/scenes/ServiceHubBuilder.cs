@@ -20,19 +20,25 @@ public static class ServiceHubBuilder
         public LevelManager Levels;
         public UiManager Ui;
         public Camera Camera;
+        public PlayerRig Rig;
     }
 
     public static void BuildPersistentServices(int levelsCount)
     {
         var save = new SceneObject("SaveData");
         save.AddComponent<SaveData>(s => s._levelsCount = levelsCount);
-        var analytics = new SceneObject("GameAnalytics");
-        analytics.AddComponent<GameAnalyticsTracker>();
+        new SceneObject("GAInitializer").AddComponent<GAInitializer>();
+        new SceneObject("GameAnalytics").AddComponent<GameAnalyticsTracker>();
+        new SceneObject("Facebook").AddComponent<FacebookTracker>();
     }
 
-    public static Hub Build(Vector3 cameraPosition, Vector3 cameraTarget)
+    public static Hub Build(GameEngine engine, Vector3 playerStart) => Build(engine, playerStart, PlayerTuning.Default);
+
+    public static Hub Build(GameEngine engine, Vector3 playerStart, PlayerTuning tuning)
     {
         var hub = new Hub();
+        var cameraPosition = playerStart + CameraController.DefaultOffset;
+        var cameraTarget = playerStart + CameraController.DefaultLookAhead;
 
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = cameraPosition;
@@ -52,7 +58,10 @@ public static class ServiceHubBuilder
         services.AddComponent<FxService>(f => f.vfxManager = vfx);
 
         var canvas = new SceneObject("Canvas");
-        var hud = canvas.AddComponent<UiPanel_Hud>();
+        var startPanel = new SceneObject("StartPanel", canvas.Transform);
+        var hudPanel = new SceneObject("HudPanel", canvas.Transform);
+        var bar = new SceneObject("StaminaBar", hudPanel.Transform).AddComponent<UiImage>();
+        var hud = canvas.AddComponent<UiPanel_Hud>(h => h._bar = bar);
         var start = canvas.AddComponent<UiPanel_Start>();
         var win = canvas.AddComponent<UiPanel_Win>();
         var lose = canvas.AddComponent<UiPanel_Lose>();
@@ -60,6 +69,7 @@ public static class ServiceHubBuilder
         hub.Ui = canvas.AddComponent<UiManager>(m =>
         {
             m.UiPanelHud = hud; m.UiPanelStart = start; m.UiPanelWin = win; m.UiPanelLose = lose;
+            m.startPanel = startPanel; m.hudPanel = hudPanel;
         });
         services.AddComponent<UIService>(u =>
         {
@@ -71,10 +81,11 @@ public static class ServiceHubBuilder
         hub.Tally = round.AddComponent<RoundCollectables>();
         hub.Levels = round.AddComponent<LevelManager>();
 
-        var player = new SceneObject("Player");
-        // The start sequence switches the player on after the first frame.
-        hub.Player = player.AddComponent<PlayerStateMachine>(p => p.Enabled = false);
-        hub.Input = player.AddComponent<InputController>();
+        var input = new SceneObject("Input");
+        hub.Input = input.AddComponent<InputController>(i => { i._rotationSpeedX = tuning.SwipeScaleX; i._rotationSpeedY = tuning.SwipeScaleY; });
+        hub.Rig = PlayerTemplate.Build(engine, tuning, hub.Input, playerStart);
+        hub.Player = hub.Rig.Player;
+        cameraController._target = hub.Rig.Root.Transform;
 
         var flowObject = new SceneObject("GameFlowService");
         hub.Flow = flowObject.AddComponent<GameFlowService>(g =>

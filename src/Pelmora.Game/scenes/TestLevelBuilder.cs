@@ -2,24 +2,18 @@ using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
-/// <summary>A plain level: a ground strip, a few crates, the services and a camera behind the runner's start.</summary>
+/// <summary>A level scene with one stage built from a definition: the services, the runner at the track's start.</summary>
 public static class TestLevelBuilder
 {
-    public static ServiceHubBuilder.Hub Build(GameEngine engine)
+    public static ServiceHubBuilder.Hub Build(GameEngine engine, LevelDefinition level, PlayerTuning tuning = null)
     {
+        tuning ??= PlayerTuning.Default;
         ServiceHubBuilder.BuildPersistentServices(levelsCount: 3);
-
-        var ground = new SceneObject("Ground") { Layer = engine.Layers.NameToLayer("Ground") };
-        ground.Transform.Position = new Vector3(0, -0.25f, 40);
-        ground.AddComponent<ShapeRenderer>(r => { r.Size = new Vector3(6, 0.5f, 100); r.Color = new Rgba(0.35f, 0.7f, 0.4f); });
-
-        for (int i = 0; i < 10; i++)
-        {
-            var box = new SceneObject("Crate " + i);
-            box.Transform.Position = new Vector3((i % 3 - 1) * 2f, 0.5f, 8 + i * 8);
-            box.AddComponent<ShapeRenderer>(r => r.Color = new Rgba(0.85f, 0.45f, 0.25f));
-        }
-
-        return ServiceHubBuilder.Build(new Vector3(0, 6, -8), new Vector3(0, 0, 10));
+        var stage = TrackBuilder.Build(engine, level, level.Name, tuning.LaneWidth);
+        var path = stage.Transform.Find("Track")!.SceneObject.GetComponent<SplinePath>()!;
+        var hub = ServiceHubBuilder.Build(engine, path.GetPointAtDistance(0), tuning);
+        // The runner stands facing down the track before the run starts.
+        hub.Rig.Root.Transform.Rotation = Transform.LookRotation(path.GetDirectionAtDistance(0), Vector3.UnitY);
+        return hub;
     }
 }

@@ -9,4 +9,9 @@ public sealed class UiManager : BehaviourX
     internal UiPanel_Start UiPanelStart;
     internal UiPanel_Win UiPanelWin;
     internal UiPanel_Lose UiPanelLose;
+    internal SceneObject startPanel;
+    internal SceneObject hudPanel;
+
+    public SceneObject StartPanel => startPanel;
+    public SceneObject HudPanel => hudPanel;
 }

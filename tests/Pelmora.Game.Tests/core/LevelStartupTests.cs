@@ -8,7 +8,9 @@ public class LevelStartupTests
     private sealed class EarlyHookSubscriber : Behaviour
     {
         public int Ticks;
+        public List<bool> PlayerEnabledInUpdate = new();
         protected override void Awake() => Updater.OnUpdate += () => Ticks++;
+        protected override void Update() => PlayerEnabledInUpdate.Add(GameFlowService.Instance.PlayerStateMachine.Enabled);
     }
 
     /// <summary>A level scene queued for loading; its parts are filled in when the first frame builds it.</summary>
@@ -26,9 +28,8 @@ public class LevelStartupTests
         {
             new SceneDefinition("Level", _ =>
             {
-                ServiceHubBuilder.BuildPersistentServices(3);
                 level.Early = new SceneObject("Early").AddComponent<EarlyHookSubscriber>();
-                level.Hub = ServiceHubBuilder.Build(new Vector3(0, 5, -5), Vector3.Zero);
+                level.Hub = TestLevelBuilder.Build(level.H.Engine, Levels.Straight());
                 extra?.Invoke();
             }),
         });
@@ -47,19 +48,21 @@ public class LevelStartupTests
         var early = level.Early;
 
         Assert.Same(hub.Flow, GameFlowService.Instance);
-        Assert.Equal(new[] { (ProgressionStatus.Start, "Level_1loop0") }, h.Engine.Analytics.Events);
+        Assert.Equal(new[] { (ProgressionStatus.Start, "Level_1loop0") }, Progressions.Of(h.Engine));
         Assert.Equal(42, hub.Tally.GetCurrentCollectables());
         Assert.Equal(42, hub.Tally.StartCoin);
         Assert.True(hub.Ui.UiPanelHud.Prepared);
         // The subscription made before the hub's creation was dropped with the rest of the hook.
         Assert.Equal(0, early.Ticks);
-        // The first frame is over: the player is on and started, but has not updated yet.
+        // The first frame is over: the player is on and wired, but it did not update during that frame.
+        Assert.Equal(new[] { false }, early.PlayerEnabledInUpdate);
         Assert.True(hub.Player.Enabled);
-        Assert.True(hub.Player.Started);
-        Assert.True(hub.Input.Subscribed);
-        Assert.Equal(0, hub.Player.UpdatesSinceStart);
+        Assert.IsType<PlayerMoveState>(hub.Player.PlayerCurrentState);
+        Assert.NotNull(hub.Input.OnFingerDownn);
+        int walks = 0;
+        hub.Player.onMoveUp += _ => walks++;
         h.Step();
-        Assert.Equal(1, hub.Player.UpdatesSinceStart);
+        Assert.Equal(1, walks);
         Assert.Equal(60, h.Engine.Time.TargetFrameRate);
         Assert.Equal(0, h.Engine.Time.VSyncCount);
     }
@@ -70,7 +73,7 @@ public class LevelStartupTests
         GameFlowService second = null;
         var level = BuildLevel(() =>
         {
-            var again = ServiceHubBuilder.Build(new Vector3(0, 5, -5), Vector3.Zero);
+            var again = ServiceHubBuilder.Build(GameEngine.Current, new Vector3(0, 0, 0));
             second = again.Flow;
         });
         var h = level.H;
@@ -78,7 +81,7 @@ public class LevelStartupTests
         var hub = level.Hub;
         Assert.Same(hub.Flow, GameFlowService.Instance);
         Assert.False(EngineObject.IsLive(second));
-        Assert.Single(h.Engine.Analytics.Events);
+        Assert.Single(Progressions.Of(h.Engine));
     }
 
     [Fact]
@@ -95,7 +98,7 @@ public class LevelStartupTests
         Assert.True(EngineObject.IsLive(GameFlowService.Instance));
         // The first scene's saved data was kept; the rebuilt scene's copy rejected itself.
         Assert.Same(save, SaveData.Instance);
-        Assert.Equal(2, h.Engine.Analytics.Events.Count);
+        Assert.Equal(2, Progressions.Of(h.Engine).Count);
     }
 
     [Fact]

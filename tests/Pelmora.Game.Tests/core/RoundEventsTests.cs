@@ -30,7 +30,7 @@ public class RoundEventsTests
         events.EndRound(true);
         Assert.Equal(new[] { "won at level 2" }, seen);
         Assert.Equal(3, SaveData.Instance.GetLevel());
-        Assert.Equal(new[] { (ProgressionStatus.Complete, "Level_2loop0") }, h.Engine.Analytics.Events);
+        Assert.Equal(new[] { (ProgressionStatus.Complete, "Level_2loop0") }, Progressions.Of(h.Engine));
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public class RoundEventsTests
         events.EndRound(true);
         Assert.Equal((0, 1), (won, lost));
         Assert.Equal(3, SaveData.Instance.GetLevel());
-        Assert.Equal(new[] { (ProgressionStatus.Fail, "Level_3loop0") }, h.Engine.Analytics.Events);
+        Assert.Equal(new[] { (ProgressionStatus.Fail, "Level_3loop0") }, Progressions.Of(h.Engine));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class RoundEventsTests
         Assert.Equal(1, SaveData.Instance.GetLevel());
         Assert.Equal(1, SaveData.Instance.GetLoopNum());
         GameAnalyticsTracker.Instance.TrackStartStage(SaveData.Instance.GetLevel());
-        Assert.Equal("Level_1loop1", h.Engine.Analytics.Events[^1].Progression);
+        Assert.Equal("Level_1loop1", Progressions.Of(h.Engine)[^1].Progression);
     }
 
     [Fact]

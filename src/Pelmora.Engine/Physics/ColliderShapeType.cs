@@ -1,0 +1,8 @@
+namespace Pelmora.Engine;
+
+internal enum ColliderShapeType : byte
+{
+    Box,
+    Sphere,
+    Capsule,
+}

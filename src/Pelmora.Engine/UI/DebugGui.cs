@@ -1,0 +1,52 @@
+namespace Pelmora.Engine;
+
+/// <summary>
+/// Immediate-mode debug GUI: components call <see cref="Label(ScreenRect, string, Rgba)"/> each frame they
+/// want a line shown, and the host draws <see cref="Labels"/>. The lines belong to the frame they were added
+/// in; the first call in a new frame starts an empty list.
+/// </summary>
+public static class DebugGui
+{
+    public const float FontSize = 20f;
+    public const float Padding = 2f;
+
+    public static IReadOnlyList<DebugLabel> Labels
+    {
+        get
+        {
+            var ui = UiSystem.Current;
+            TurnFrame(ui);
+            return ui.DebugLabels;
+        }
+    }
+
+    public static void Label(ScreenRect rect, string text) => Label(rect, text, Rgba.White);
+
+    public static void Label(ScreenRect rect, string text, Rgba color)
+    {
+        var ui = UiSystem.Current;
+        TurnFrame(ui);
+        ui.DebugLabels.Add(new DebugLabel(rect, text, color, FontSize));
+    }
+
+    /// <summary>Lays the line out below the previous one, from the top-left corner, across the screen's width.</summary>
+    public static void Label(string text, Rgba color)
+    {
+        var ui = UiSystem.Current;
+        TurnFrame(ui);
+        var screen = GameEngine.Current.Screen;
+        float lineHeight = FontSize + 2 * Padding;
+        float top = screen.Height - Padding - ui.DebugAutoLines++ * lineHeight;
+        var rect = new ScreenRect(Padding, top - lineHeight, MathF.Max(screen.Width - 2 * Padding, 0f), lineHeight);
+        ui.DebugLabels.Add(new DebugLabel(rect, text, color, FontSize));
+    }
+
+    private static void TurnFrame(UiSystem ui)
+    {
+        int frame = GameEngine.Current.Time.FrameCount;
+        if (ui.DebugLabelFrame == frame) return;
+        ui.DebugLabelFrame = frame;
+        ui.DebugLabels.Clear();
+        ui.DebugAutoLines = 0;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Pelmora.Engine;
+
+/// <summary>
+/// One thing for the host to draw, in screen pixels. For an image, <see cref="VisibleRect"/> is the filled
+/// part of <see cref="Rect"/> and <see cref="Sprite"/> the optional shape name; for text it equals the
+/// rectangle and <see cref="FontSize"/> is in pixels.
+/// </summary>
+public readonly record struct UiDrawItem(
+    UiDrawKind Kind,
+    ScreenRect Rect,
+    ScreenRect VisibleRect,
+    Rgba Color,
+    string? Sprite,
+    string? Text,
+    float FontSize,
+    UiTextAlignment Alignment);

@@ -1,0 +1,3 @@
+namespace Pelmora.Engine;
+
+public enum UiDrawKind { Image, Text }

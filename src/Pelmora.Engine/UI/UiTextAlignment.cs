@@ -1,0 +1,8 @@
+namespace Pelmora.Engine;
+
+public enum UiTextAlignment
+{
+    TopLeft, Top, TopRight,
+    Left, Center, Right,
+    BottomLeft, Bottom, BottomRight,
+}

@@ -1,0 +1,19 @@
+namespace Pelmora.Game;
+
+/// <summary>The kinds of track feature a level file may place.</summary>
+public static class FeatureTypes
+{
+    /// <summary>A low barrier to jump over.</summary>
+    public const string Low = "low";
+    /// <summary>A high bar to roll under.</summary>
+    public const string High = "high";
+    /// <summary>A tall block filling some lanes, to dodge by changing lane.</summary>
+    public const string Block = "block";
+    /// <summary>A hole in the track over the void.</summary>
+    public const string Gap = "gap";
+    /// <summary>A wall that halts a runner who is not dashing.</summary>
+    public const string Stopper = "stopper";
+    public const string Finish = "finish";
+
+    public static readonly string[] All = { Low, High, Block, Gap, Stopper, Finish };
+}

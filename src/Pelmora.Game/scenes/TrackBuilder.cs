@@ -1,0 +1,86 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>
+/// Builds a level's stage from its definition: the track's path (tagged "Spline"), the ground of its
+/// lanes in short segments along the curve, and each feature at its distance and lanes.
+/// </summary>
+public static class TrackBuilder
+{
+    public const float SegmentLength = 4f;
+    public const float GroundThickness = 0.5f;
+
+    public static SceneObject Build(GameEngine engine, LevelDefinition level, string fileName, float laneWidth, Transform parent = null)
+    {
+        var stage = new SceneObject("Stage " + level.Name, parent);
+        var pathObject = new SceneObject("Track", stage.Transform) { Tag = "Spline" };
+        var path = pathObject.AddComponent<SplinePath>(p => p.SamplesPerSegment = 256);
+        for (int i = 0; i < level.Track.Count; i++)
+        {
+            var point = level.Track[i];
+            path.AddControlPoint(ToVector(point.At));
+            if (point.Tangent is not null) path.SetTangent(i, ToVector(point.Tangent));
+        }
+
+        float length = path.Length;
+        var gaps = new List<(float Start, float End)>();
+        foreach (var f in level.Features)
+        {
+            if (f.At > length - 1f)
+                throw new LevelFileException(fileName, "features", $"a {f.Type} at {f.At} lies beyond the track's length of {length:0.#}");
+            if (f.Type == FeatureTypes.Gap) gaps.Add((f.At, f.At + f.Length));
+        }
+
+        var placer = new TrackPlacer(path, laneWidth, level.Lanes, stage.Transform);
+        BuildGround(engine, placer, length, gaps);
+        foreach (var f in level.Features) TrackFeatureTemplates.Place(engine, placer, f);
+        return stage;
+    }
+
+    private static void BuildGround(GameEngine engine, TrackPlacer placer, float length, List<(float Start, float End)> gaps)
+    {
+        int groundLayer = engine.Layers.NameToLayer("Ground");
+        float width = placer.Width + 0.2f;
+        var ground = new SceneObject("Ground", placer.Parent);
+        int index = 0;
+        // The run-out beyond the path's end keeps a stopped runner on solid ground.
+        for (float d = -SegmentLength; d < length + 2 * SegmentLength; d += SegmentLength, index++)
+        {
+            float mid = d + SegmentLength / 2f;
+            if (InGap(mid, gaps)) continue;
+            var segment = new SceneObject("Segment " + index, ground.Transform) { Layer = groundLayer };
+            placer.Place(segment.Transform, mid, 0f, -GroundThickness / 2f);
+            // A hair of overlap hides the seams between segments on the bends.
+            var size = new Vector3(width, GroundThickness, SegmentLength + 0.08f);
+            segment.AddComponent<BoxCollider>(b => b.Size = size);
+            var color = index % 2 == 0 ? Palette.GroundA : Palette.GroundB;
+            segment.AddComponent<ShapeRenderer>(r => { r.Size = size; r.Color = color; });
+            for (int lane = 1; lane < placer.Lanes; lane++)
+            {
+                float x = (lane - placer.Lanes / 2f) * placer.LaneWidth;
+                Decoration(segment.Transform, new Vector3(x, GroundThickness / 2f + 0.01f, 0), new Vector3(0.08f, 0.02f, SegmentLength * 0.6f), Palette.LaneLine);
+            }
+            Decoration(segment.Transform, new Vector3(-width / 2f, GroundThickness / 2f + 0.08f, 0), new Vector3(0.25f, 0.16f, SegmentLength + 0.08f), Palette.Kerb);
+            Decoration(segment.Transform, new Vector3(width / 2f, GroundThickness / 2f + 0.08f, 0), new Vector3(0.25f, 0.16f, SegmentLength + 0.08f), Palette.Kerb);
+        }
+    }
+
+    private static bool InGap(float distance, List<(float Start, float End)> gaps)
+    {
+        // A segment that overlaps a gap at all is left out; gaps on multiples of the segment length make exact holes.
+        const float slack = 0.01f;
+        foreach (var (start, end) in gaps)
+            if (distance - SegmentLength / 2f < end - slack && distance + SegmentLength / 2f > start + slack) return true;
+        return false;
+    }
+
+    internal static void Decoration(Transform parent, Vector3 at, Vector3 size, Rgba color, ShapeKind shape = ShapeKind.Box)
+    {
+        var o = new SceneObject("Decoration", parent);
+        o.Transform.LocalPosition = at;
+        o.AddComponent<ShapeRenderer>(r => { r.Shape = shape; r.Size = size; r.Color = color; });
+    }
+
+    private static Vector3 ToVector(float[] v) => new(v[0], v[1], v[2]);
+}

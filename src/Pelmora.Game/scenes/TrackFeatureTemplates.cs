@@ -1,0 +1,103 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>The track's pieces: barriers to jump, bars to roll under, blocks, gaps over the void, stoppers and the finish.</summary>
+public static class TrackFeatureTemplates
+{
+    public const float LowHeight = 0.8f;
+    public const float HighBarBottom = 1.15f;
+    public const float HighBarTop = 2.6f;
+    public const float BlockHeight = 2.4f;
+    public const float Depth = 0.6f;
+    public const float VoidDepth = 3f;
+
+    public static SceneObject Place(GameEngine engine, TrackPlacer placer, TrackFeature f)
+    {
+        return f.Type switch
+        {
+            FeatureTypes.Low => Obstacle(placer, f, "Low barrier", 0f, LowHeight, Palette.Obstacle),
+            FeatureTypes.High => HighBar(placer, f),
+            FeatureTypes.Block => Obstacle(placer, f, "Block", 0f, BlockHeight, Palette.Obstacle),
+            FeatureTypes.Gap => Gap(placer, f),
+            FeatureTypes.Stopper => Stopper(placer, f),
+            FeatureTypes.Finish => Finish(placer, f),
+            _ => throw new ArgumentException($"Unknown feature type '{f.Type}'."),
+        };
+    }
+
+    // Lethal volumes are triggers tagged "Obstacle": a contact kills, it does not push.
+    private static SceneObject Obstacle(TrackPlacer placer, TrackFeature f, string name, float bottom, float top, Rgba color)
+    {
+        var (centre, width) = Span(placer, f);
+        var o = new SceneObject(name, placer.Parent) { Tag = "Obstacle" };
+        placer.Place(o.Transform, f.At, centre, bottom);
+        var size = new Vector3(width, top - bottom, Depth);
+        var middle = new Vector3(0, size.Y / 2f, 0);
+        o.AddComponent<BoxCollider>(b => { b.Size = size; b.Center = middle; b.IsTrigger = true; });
+        o.AddComponent<ShapeRenderer>(r => { r.Size = size; r.Offset = middle; r.Color = color; });
+        return o;
+    }
+
+    private static SceneObject HighBar(TrackPlacer placer, TrackFeature f)
+    {
+        var bar = Obstacle(placer, f, "High bar", HighBarBottom, HighBarTop, Palette.HighBar);
+        var (_, width) = Span(placer, f);
+        // Posts outside the lanes carry the bar; they are scenery.
+        foreach (float side in new[] { -1f, 1f })
+            TrackBuilder.Decoration(bar.Transform, new Vector3(side * (width / 2f + 0.2f), -HighBarBottom / 2f + 0.3f, 0),
+                new Vector3(0.3f, HighBarTop + 0.2f, 0.3f), Palette.Stopper);
+        return bar;
+    }
+
+    private static SceneObject Gap(TrackPlacer placer, TrackFeature f)
+    {
+        var o = new SceneObject("Gap", placer.Parent) { Tag = "Empty" };
+        float mid = f.At + f.Length / 2f;
+        placer.Place(o.Transform, mid, 0f, -1.2f - VoidDepth / 2f);
+        var size = new Vector3(placer.Width + 4f, VoidDepth, f.Length + TrackBuilder.SegmentLength);
+        o.AddComponent<BoxCollider>(b => { b.Size = size; b.IsTrigger = true; });
+        return o;
+    }
+
+    private static SceneObject Stopper(TrackPlacer placer, TrackFeature f)
+    {
+        var (centre, width) = Span(placer, f);
+        var o = new SceneObject("Stopper", placer.Parent) { Tag = "Stopper" };
+        placer.Place(o.Transform, f.At, centre, 0f);
+        var size = new Vector3(width, BlockHeight, Depth);
+        var middle = new Vector3(0, size.Y / 2f, 0);
+        o.AddComponent<BoxCollider>(b => { b.Size = size; b.Center = middle; b.IsTrigger = true; });
+        o.AddComponent<ShapeRenderer>(r => { r.Size = size; r.Offset = middle; r.Color = Palette.Stopper.WithAlpha(0.85f); });
+        var relay = o.AddComponent<TriggerCrasher>(t => t._tag = new[] { PlayerTemplate.RunnerTag });
+        o.AddComponent<MoveStopper>(m => m.triggerCrasher = relay);
+        return o;
+    }
+
+    private static SceneObject Finish(TrackPlacer placer, TrackFeature f)
+    {
+        var o = new SceneObject("Finish", placer.Parent) { Tag = "Finish" };
+        placer.Place(o.Transform, f.At, 0f, 0f);
+        var size = new Vector3(placer.Width + 1f, 4f, 1f);
+        var middle = new Vector3(0, 2f, 0);
+        o.AddComponent<BoxCollider>(b => { b.Size = size; b.Center = middle; b.IsTrigger = true; });
+        var relay = o.AddComponent<TriggerCrasher>(t => t._tag = new[] { PlayerTemplate.RunnerTag });
+        o.AddComponent<FinishLevel>(fl => fl._triggerCrasher = relay);
+        // A chequered line on the road and an arch over it.
+        for (int i = 0; i < 12; i++)
+            TrackBuilder.Decoration(o.Transform, new Vector3(-placer.Width / 2f + (i + 0.5f) * placer.Width / 12f, 0.015f, (i % 2) * 0.5f - 0.25f),
+                new Vector3(placer.Width / 12f, 0.03f, 0.5f), i % 2 == 0 ? Rgba.White : Rgba.Black);
+        foreach (float side in new[] { -1f, 1f })
+            TrackBuilder.Decoration(o.Transform, new Vector3(side * (placer.Width / 2f + 0.4f), 2f, 0), new Vector3(0.4f, 4f, 0.4f), Palette.Finish);
+        TrackBuilder.Decoration(o.Transform, new Vector3(0, 4.1f, 0), new Vector3(placer.Width + 1.2f, 0.6f, 0.4f), Palette.Finish);
+        return o;
+    }
+
+    // The sideways centre and width covering the feature's lanes (all lanes when none are listed).
+    private static (float Centre, float Width) Span(TrackPlacer placer, TrackFeature f)
+    {
+        if (f.Lanes is null) return (0f, placer.Width);
+        int min = f.Lanes.Min(), max = f.Lanes.Max();
+        return ((min + max) / 2f * placer.LaneWidth, (max - min + 1) * placer.LaneWidth - 0.3f);
+    }
+}
