@@ -1,4 +1,6 @@
 using Pelmora.Desktop.Hosting;
+using Pelmora.Desktop.Input;
+using Pelmora.Engine;
 
 namespace Pelmora.Desktop;
 
@@ -8,7 +10,12 @@ public static class Program
     public static int Main(string[] args)
     {
         HostOptions options;
-        try { options = HostOptions.Parse(args); }
+        InputRecording replay;
+        try
+        {
+            options = HostOptions.Parse(args);
+            replay = options.ReplayPath is null ? null : RecordingFile.Load(options.ReplayPath);
+        }
         catch (UsageException e)
         {
             Console.Error.WriteLine("pelmora: " + e.Message);
@@ -22,6 +29,6 @@ public static class Program
             return 0;
         }
         if (options.CheckScreenshotPath is not null) return ScreenshotCheck.Run(options.CheckScreenshotPath);
-        return new DesktopHost(options).Run();
+        return new DesktopHost(options, replay).Run();
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pelmora.Desktop.Input;
 using Pelmora.Desktop.Rendering;
 using Pelmora.Engine;
 using Pelmora.Game;
@@ -9,7 +10,7 @@ namespace Pelmora.Desktop.Hosting;
 /// <summary>
 /// The window and the frame loop. Each frame: follow the game's pacing settings and the window size,
 /// then one engine step with the real time since the last one; the engine calls back into
-/// <see cref="DrawFrame"/> at its draw stage. Input feeding belongs before the step, UI painting
+/// <see cref="DrawFrame"/> at its draw stage. Input is fed just before the step; UI painting belongs
 /// after the world in <see cref="DrawFrame"/>.
 /// </summary>
 internal sealed class DesktopHost
@@ -17,11 +18,18 @@ internal sealed class DesktopHost
     private const string Title = "Pelmora Run";
 
     private readonly HostOptions _options;
+    private readonly InputRecording _replay;
     private readonly DisplaySync _sync = new();
     private GameEngine _engine;
+    private InputFeeder _input;
     private WorldRenderer _world;
 
-    public DesktopHost(HostOptions options) => _options = options;
+    /// <param name="replay">A recording to play, already read and checked; null for live input only.</param>
+    public DesktopHost(HostOptions options, InputRecording replay)
+    {
+        _options = options;
+        _replay = replay;
+    }
 
     public int Run()
     {
@@ -31,13 +39,19 @@ internal sealed class DesktopHost
         _engine = new GameEngine(seed);
         _engine.Log.Sink = new ConsoleLogSink().Write;
 
+        // A replay opens at the size it was recorded on and keeps it, so swipe distances mean the same.
+        bool replaySized = _replay is { ScreenWidth: > 0, ScreenHeight: > 0 };
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        if (!replaySized) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(replaySized ? _replay.ScreenWidth : _options.Width, replaySized ? _replay.ScreenHeight : _options.Height, Title);
         if (!Raylib.IsWindowReady()) return NoWindow();
 
+        int code = 1;
+        bool saved;
         try
         {
+            FollowWindowSize();
+            _input = new InputFeeder(_engine);
             _world = new WorldRenderer();
             _engine.DrawStage = DrawFrame;
             if (_options.Seed is null) _engine.Log.Info($"Random seed {seed} (replay with --seed {seed}).");
@@ -47,13 +61,43 @@ internal sealed class DesktopHost
                 LevelSelect = _options.LevelSelect,
                 ResetProgress = _options.ResetProgress,
             });
-            return Loop();
+            StartRecordOrReplay();
+            code = Loop();
         }
         finally
         {
+            // Saved even when the game failed: that is when the recording is wanted most.
+            saved = SaveRecording();
             _world?.Dispose();
             Raylib.CloseWindow();
         }
+        return saved ? code : 1;
+    }
+
+    private void StartRecordOrReplay()
+    {
+        if (_options.RecordPath is not null)
+        {
+            _engine.Touch.StartRecording();
+            _engine.Log.Info($"Recording input to {_options.RecordPath} (saved on exit).");
+        }
+        if (_replay is not null)
+        {
+            _input.Replay(_replay);
+            _engine.Log.Info($"Replaying {_replay.Events.Count} input events from {_options.ReplayPath}.");
+        }
+    }
+
+    private bool SaveRecording()
+    {
+        var recording = _engine.Touch.StopRecording();
+        return recording is null || RecordingFile.Save(recording, _options.RecordPath);
+    }
+
+    private void FollowWindowSize()
+    {
+        _engine.Screen.Width = Raylib.GetRenderWidth();
+        _engine.Screen.Height = Raylib.GetRenderHeight();
     }
 
     private int Loop()
@@ -64,13 +108,13 @@ internal sealed class DesktopHost
         while (!Raylib.WindowShouldClose())
         {
             _sync.Apply(_engine.Time);
-            _engine.Screen.Width = Raylib.GetRenderWidth();
-            _engine.Screen.Height = Raylib.GetRenderHeight();
+            FollowWindowSize();
 
             double now = clock.Elapsed.TotalSeconds;
             float delta = (float)(now - last);
             last = now;
 
+            _input.Feed();
             Raylib.BeginDrawing();
             _engine.Step(delta);
             frames++;

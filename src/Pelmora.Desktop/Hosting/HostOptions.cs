@@ -19,6 +19,8 @@ internal sealed class HostOptions
           --level-select         start at the level selector
           --reset-progress       forget saved progress before the first level
           --seed N               seed of the random source (default: taken from the clock)
+          --record FILE          record the session's finger input and save it as JSON on exit
+          --replay FILE          play a recorded session's input (live input resumes after it)
           --check-screenshot FILE.png
                                  exit 0 if the image holds more than one colour, 1 if it is blank
           -h, --help             show this text
@@ -33,6 +35,8 @@ internal sealed class HostOptions
     public bool ResetProgress { get; private set; }
     public int? Seed { get; private set; }
     public string CheckScreenshotPath { get; private set; }
+    public string RecordPath { get; private set; }
+    public string ReplayPath { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>Reads "--name value" and "--name=value" forms; throws <see cref="UsageException"/> on anything else.</summary>
@@ -72,6 +76,8 @@ internal sealed class HostOptions
                 case "--screenshot": o.ScreenshotPath = PngPath(arg, Value()); break;
                 case "--check-screenshot": o.CheckScreenshotPath = PngPath(arg, Value()); break;
                 case "--data-dir": o.DataDirectory = Folder(arg, Value()); break;
+                case "--record": o.RecordPath = OutputFile(arg, Value()); break;
+                case "--replay": o.ReplayPath = InputFile(arg, Value()); break;
                 case "--level-select": NoValue(); o.LevelSelect = true; break;
                 case "--reset-progress": NoValue(); o.ResetProgress = true; break;
                 case "-h":
@@ -83,10 +89,14 @@ internal sealed class HostOptions
 
         if (o.ScreenshotPath is not null && o.Frames is null)
             throw new UsageException("--screenshot needs --frames, so the host knows which frame is the last.");
+        if (o.RecordPath is not null && o.ReplayPath is not null)
+            throw new UsageException("--record and --replay are used apart.");
         if (o.CheckScreenshotPath is not null && count > 1)
             throw new UsageException("--check-screenshot is used on its own.");
         return o;
     }
+
+    public static bool IsWindowSide(int pixels) => pixels >= MinWindowSide && pixels <= MaxWindowSide;
 
     private static int WindowSide(string name, string text) => Integer(name, text, MinWindowSide, MaxWindowSide);
 
@@ -108,6 +118,26 @@ internal sealed class HostOptions
         string folder = Path.GetDirectoryName(full);
         if (folder is not null && !Directory.Exists(folder))
             throw new UsageException($"{name}: the folder '{folder}' does not exist.");
+        return full;
+    }
+
+    private static string OutputFile(string name, string text)
+    {
+        if (text.Length == 0) throw new UsageException($"{name} needs a file name.");
+        string full = Path.GetFullPath(text);
+        if (Directory.Exists(full)) throw new UsageException($"{name}: '{full}' is a folder, not a file.");
+        string folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder))
+            throw new UsageException($"{name}: the folder '{folder}' does not exist.");
+        return full;
+    }
+
+    private static string InputFile(string name, string text)
+    {
+        if (text.Length == 0) throw new UsageException($"{name} needs a file name.");
+        string full = Path.GetFullPath(text);
+        if (Directory.Exists(full)) throw new UsageException($"{name}: '{full}' is a folder, not a file.");
+        if (!File.Exists(full)) throw new UsageException($"{name}: there is no file '{full}'.");
         return full;
     }
 

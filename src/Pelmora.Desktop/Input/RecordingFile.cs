@@ -1,0 +1,64 @@
+using Pelmora.Desktop.Hosting;
+using Pelmora.Engine;
+
+namespace Pelmora.Desktop.Input;
+
+/// <summary>Reads and writes input recordings at paths the user named on the command line.</summary>
+internal static class RecordingFile
+{
+    /// <summary>Reads a recording to replay; anything unreadable or unusable is a <see cref="UsageException"/> naming the file.</summary>
+    public static InputRecording Load(string path)
+    {
+        InputRecording recording;
+        try { recording = InputRecording.Load(path); }
+        catch (InvalidDataException e) { throw new UsageException($"--replay: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--replay: cannot read '{path}': {e.Message}");
+        }
+
+        bool sized = recording.ScreenWidth > 0 && recording.ScreenHeight > 0;
+        if (sized && (!HostOptions.IsWindowSide(recording.ScreenWidth) || !HostOptions.IsWindowSide(recording.ScreenHeight)))
+            throw new UsageException(
+                $"--replay: '{path}' was made on a {recording.ScreenWidth} × {recording.ScreenHeight} screen; " +
+                $"a window side must be between {HostOptions.MinWindowSide} and {HostOptions.MaxWindowSide}.");
+        return recording;
+    }
+
+    /// <summary>
+    /// Replaces the file whole: the text goes to a fresh temporary file beside it, then is renamed over it,
+    /// so neither a failed write nor a crash leaves half a recording, and no other file is overwritten.
+    /// </summary>
+    public static bool Save(InputRecording recording, string path)
+    {
+        string full = Path.GetFullPath(path);
+        string temp = Path.Combine(Path.GetDirectoryName(full) ?? ".", $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            if (Directory.Exists(full)) throw new IOException("it is a folder");
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(recording.ToJson());
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+            Console.WriteLine($"pelmora: saved {recording.Events.Count} input events to {full}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"pelmora: could not save the input recording '{full}': {e.Message}");
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        // Best effort: the name is unique, so a leftover stands in nobody's way.
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}
