@@ -41,4 +41,28 @@ internal sealed class LevelRun
     public bool RunTo(float distance, int maxFrames = 6000) => H.RunUntil(() => Distance >= distance, maxFrames);
 
     public bool Bool(string name) => Rig.Animator.GetBool(name);
+
+    /// <summary>Starts the run with a slow drag: a finger-down that is neither a swipe nor a tap.</summary>
+    public void StartWithoutTap()
+    {
+        H.TouchAt(270, 300);
+        H.DragBy(0, 40, 8);
+        H.Lift();
+    }
+
+    /// <summary>
+    /// Plays a script of moves, each made once the runner has come that far along the track, then keeps
+    /// running until <paramref name="until"/> holds or the frames run out.
+    /// </summary>
+    public bool Play(IEnumerable<(float At, Action Move)> script, Func<bool> until, int maxFrames = 6000)
+    {
+        var queue = new Queue<(float At, Action Move)>(script);
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (until()) return true;
+            if (queue.Count > 0 && Distance >= queue.Peek().At) queue.Dequeue().Move();
+            else H.Step();
+        }
+        return until();
+    }
 }
