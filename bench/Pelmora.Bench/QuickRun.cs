@@ -17,15 +17,13 @@ public static class QuickRun
         Console.WriteLine("The crowd is moved outside the timed part; the time is the engine's whole step, which here does physics only.");
         Console.WriteLine();
         Console.WriteLine($"{"colliders",10} {"mean ms",9} {"median",8} {"p95",8} {"bytes/frame",12} {"contacts",9} {"enters+exits/frame",19}");
-        TrackScene? main = null;
-        foreach (int n in new[] { 500, 1000, 2000, 4000 })
-        {
-            var scene = new TrackScene(n);
-            Measure(scene);
-            if (n == 2000) main = scene;
-        }
-        Settle(main!);
-        MeasureQueries(main!);
+        Measure(new TrackScene(500));
+        Measure(new TrackScene(1000));
+        var main = new TrackScene(2000);
+        Measure(main);
+        Measure(new TrackScene(4000));
+        Settle(main);
+        MeasureQueries(main);
     }
 
     private static void Measure(TrackScene scene)
