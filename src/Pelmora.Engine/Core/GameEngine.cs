@@ -58,6 +58,7 @@ public sealed class GameEngine
     }
 
     /// <summary>Sends both SDKs' events to <paramref name="queue"/>, configured by <paramref name="settings"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Analytics), nameof(Facebook), nameof(EventQueue))]
     public void UseEventQueue(IEventQueue queue, SdkSettings settings)
     {
         EventQueue = queue;
