@@ -34,6 +34,8 @@ public sealed class GameEngine
     public AnalyticsSdk Analytics { get; set; }
     public FacebookSdk Facebook { get; set; }
     public IEventQueue EventQueue { get; private set; }
+    /// <summary>The object pool of this engine (made on first use).</summary>
+    public ObjectPool Pool => global::Pelmora.Engine.Pool.For(this);
     internal ObjectRegistry Objects { get; } = new();
     internal BehaviourRegistry Behaviours { get; }
 
