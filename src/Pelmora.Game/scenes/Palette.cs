@@ -17,5 +17,6 @@ public static class Palette
     public static readonly Rgba HighBar = new(0.95f, 0.55f, 0.15f);
     public static readonly Rgba Stopper = new(0.45f, 0.45f, 0.55f);
     public static readonly Rgba Finish = new(0.2f, 0.85f, 0.4f);
+    public static readonly Rgba Shadow = new(0.1f, 0.08f, 0.05f, 0.3f);
     public static readonly Rgba Void = new(0.1f, 0.1f, 0.2f, 0f);
 }
