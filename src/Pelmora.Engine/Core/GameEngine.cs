@@ -192,7 +192,7 @@ public sealed class GameEngine
     /// <summary>Every live scene object, in creation order.</summary>
     public IReadOnlyList<SceneObject> AllObjects => Objects.All;
 
-    internal void DestroySceneObjects(int sceneHandle)
+    internal void DestroySceneObjects()
     {
         var list = Objects.All;
         for (int i = 0; i < list.Count; i++)
