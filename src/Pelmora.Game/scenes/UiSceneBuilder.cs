@@ -69,8 +69,8 @@ public static class UiSceneBuilder
         var panel = Fill("StartPanel", root);
         var t = panel.Transform;
         ShadowedText("Title", t, new Vector2(0.5f, 0.8f), new Vector2(1000, 180), Vector2.Zero, "PELMORA RUN", 120, Palette.TextGold);
-        ShadowedText("Moves", t, new Vector2(0.5f, 0.72f), new Vector2(1000, 80), Vector2.Zero, "Swipe to dodge, jump and roll", 48, Palette.TextLight);
-        ShadowedText("Dash", t, new Vector2(0.5f, 0.68f), new Vector2(1000, 80), Vector2.Zero, "Tap to dash", 48, Palette.TextLight);
+        ShadowedText("Moves", t, new Vector2(0.5f, 0.72f), new Vector2(1000, 70), Vector2.Zero, "Swipe to dodge, jump and roll", 48, Palette.TextLight);
+        ShadowedText("Dash", t, new Vector2(0.5f, 0.68f), new Vector2(1000, 70), Vector2.Zero, "Tap to dash", 48, Palette.TextLight);
         var hint = Rect("Hint", t, new Vector2(0.5f, 0.26f), new Vector2(720, 150), Vector2.Zero);
         Image(hint, Palette.Backdrop, "rounded");
         Text(Fill("Label", hint.Transform), "TAP TO START", 72, Palette.TextLight);
@@ -115,7 +115,7 @@ public static class UiSceneBuilder
         Image("Icon", t, Centre, new Vector2(100, 100), new Vector2(-150, 20), Palette.Coin, "circle");
         s.CoinsGained = Text("Gained", t, Centre, new Vector2(300, 140), new Vector2(60, 20), "0", 120, Palette.TextLight, UiTextAlignment.Left);
         s.ContinueButton = Button("ContinueButton", t, Bottom, new Vector2(620, 150), new Vector2(0, 160), "CONTINUE", 64, Palette.ButtonGo);
-        panel.AddComponent<UiPanel_Win>(w => { w._textMesh = s.CoinsGained; w.continueBtn = s.ContinueButton; });
+        s.Win = panel.AddComponent<UiPanel_Win>(w => { w._textMesh = s.CoinsGained; w.continueBtn = s.ContinueButton; });
         panel.SetActive(false);
         return panel;
     }
@@ -130,7 +130,7 @@ public static class UiSceneBuilder
         s.Kills = Text("Kills", t, Centre, new Vector2(800, 100), new Vector2(0, 120), "Kills: 0", 64, Palette.TextLight);
         s.Level = Text("Level", t, Centre, new Vector2(800, 100), new Vector2(0, 0), "Level: 1", 64, Palette.TextLight);
         s.TryAgainButton = Button("TryAgainButton", t, Bottom, new Vector2(620, 150), new Vector2(0, 160), "TRY AGAIN", 64, Palette.ButtonRetry);
-        panel.AddComponent<UiPanel_Lose>(l => { l._textMesh = s.Kills; l._textMeshLose = s.Level; l.tryAgainBtn = s.TryAgainButton; });
+        s.Lose = panel.AddComponent<UiPanel_Lose>(l => { l._textMesh = s.Kills; l._textMeshLose = s.Level; l.tryAgainBtn = s.TryAgainButton; });
         panel.SetActive(false);
         return panel;
     }
