@@ -37,7 +37,8 @@ public sealed class LevelSelectorUI : BehaviourX
         {
             int scene = s;
             int level = s - ignoreScenes + 1;
-            // Saves the number on the label, which is the level the loader maps back to this scene.
+            // Saves the label's number: with the start-up scene and the selector ahead of the levels, the
+            // loader's next-level choice (saved level + 1) then comes back to this very scene.
             AddButton(level, () => LevelLoader.Instance.LoadSpecificLevel(scene, level));
         }
     }
