@@ -71,6 +71,28 @@ public sealed class SplinePath : Behaviour
         }
     }
 
+    /// <summary>
+    /// The length of the curve these local points and handles make, without building a path object:
+    /// level files are checked with it before anything is placed.
+    /// </summary>
+    public static float MeasureLength(IReadOnlyList<Vector3> points, IReadOnlyList<Vector3?>? tangents = null, int samplesPerSegment = 256)
+    {
+        float total = 0;
+        int count = points.Count;
+        float du = 1f / Math.Max(samplesPerSegment, 2);
+        for (int s = 0; s + 1 < count; s++)
+        {
+            var p1 = points[s];
+            var p2 = points[s + 1];
+            var p0 = s > 0 ? points[s - 1] : 2f * p1 - p2;
+            var p3 = s + 2 < count ? points[s + 2] : 2f * p2 - p1;
+            var segment = CubicSegment.CatmullRom(p0, p1, p2, p3, tangents?[s], tangents?[s + 1]);
+            for (float u = du; u <= 1f + du * 0.5f; u += du)
+                total += du / 6f * (segment.Derivative(u - du).Length() + 4f * segment.Derivative(u - du * 0.5f).Length() + segment.Derivative(u).Length());
+        }
+        return total;
+    }
+
     /// <summary>Distance along the path at which it passes through a control point.</summary>
     public float GetDistanceAtControlPoint(int index)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
@@ -29,7 +30,9 @@ public static class LevelFile
         try { level = JsonSerializer.Deserialize<LevelDefinition>(json, Options); }
         catch (JsonException e)
         {
-            throw new LevelFileException(fileName, e.Path is { Length: > 0 } p ? p : "file", "is not valid JSON: " + e.Message);
+            // The reader's path ("$.features[1].at") named the same way as the checks below name entries.
+            string entry = e.Path is { Length: > 2 } p && p.StartsWith("$.") ? p[2..] : "file";
+            throw new LevelFileException(fileName, entry, "is not valid JSON: " + e.Message);
         }
         if (level is null) throw new LevelFileException(fileName, "file", "is empty");
         Validate(level, fileName);
@@ -48,6 +51,9 @@ public static class LevelFile
             CheckVector(p.At, file, $"track[{i}].at", required: true);
             CheckVector(p.Tangent, file, $"track[{i}].tangent", required: false);
         }
+        var points = level.Track.ConvertAll(p => new Vector3(p.At[0], p.At[1], p.At[2]));
+        var handles = level.Track.ConvertAll(p => p.Tangent is { } t ? new Vector3(t[0], t[1], t[2]) : (Vector3?)null);
+        float length = SplinePath.MeasureLength(points, handles);
         int half = level.Lanes / 2;
         int finishes = 0;
         for (int i = 0; i < level.Features.Count; i++)
@@ -57,6 +63,9 @@ public static class LevelFile
             if (Array.IndexOf(FeatureTypes.All, f.Type) < 0)
                 throw new LevelFileException(file, entry + ".type", $"'{f.Type}' is not one of {string.Join(", ", FeatureTypes.All)}");
             if (!(f.At >= 0) || float.IsInfinity(f.At)) throw new LevelFileException(file, entry + ".at", "must be a distance of 0 or more");
+            // A metre of road is kept after every feature so the runner meets it on the track.
+            if (f.At + f.Length > length - 1f)
+                throw new LevelFileException(file, entry + ".at", $"a {f.Type} at {f.At} lies beyond the track's length of {length:0.#}");
             if (f.Lanes is not null)
             {
                 if (f.Lanes.Length == 0) throw new LevelFileException(file, entry + ".lanes", "is empty");

@@ -46,8 +46,8 @@ public static class LevelSceneBuilder
     {
         for (int i = 0; i < levels.Count; i++)
         {
-            var (file, level) = levels[i];
-            engine.Templates.Register(StageName(i + 1), () => TrackBuilder.Build(engine, level, file, laneWidth));
+            var level = levels[i].Level;
+            engine.Templates.Register(StageName(i + 1), () => TrackBuilder.Build(engine, level, laneWidth));
         }
     }
 

@@ -21,7 +21,7 @@ public static class TestLevelBuilder
             l.loadInOneScene = true;
             l.levelsCount = LevelsCount;
         });
-        var stage = TrackBuilder.Build(engine, level, level.Name, tuning.LaneWidth);
+        var stage = TrackBuilder.Build(engine, level, tuning.LaneWidth);
         var path = LevelSceneBuilder.TrackOf(stage);
         var hub = ServiceHubBuilder.Build(engine, path.GetPointAtDistance(0), tuning);
         // The runner stands facing down the track before the run starts.

@@ -11,7 +11,7 @@ public static class TrackBuilder
     public const float SegmentLength = 4f;
     public const float GroundThickness = 0.5f;
 
-    public static SceneObject Build(GameEngine engine, LevelDefinition level, string fileName, float laneWidth, Transform parent = null)
+    public static SceneObject Build(GameEngine engine, LevelDefinition level, float laneWidth, Transform parent = null)
     {
         var stage = new SceneObject("Stage " + level.Name, parent);
         var pathObject = new SceneObject("Track", stage.Transform) { Tag = "Spline" };
@@ -26,11 +26,7 @@ public static class TrackBuilder
         float length = path.Length;
         var gaps = new List<(float Start, float End)>();
         foreach (var f in level.Features)
-        {
-            if (f.At > length - 1f)
-                throw new LevelFileException(fileName, "features", $"a {f.Type} at {f.At} lies beyond the track's length of {length:0.#}");
             if (f.Type == FeatureTypes.Gap) gaps.Add((f.At, f.At + f.Length));
-        }
 
         var placer = new TrackPlacer(path, laneWidth, level.Lanes, stage.Transform);
         BuildGround(engine, placer, length, gaps);
