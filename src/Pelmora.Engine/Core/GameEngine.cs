@@ -34,6 +34,8 @@ public sealed class GameEngine
     public AnalyticsSdk Analytics { get; set; }
     public FacebookSdk Facebook { get; set; }
     public IEventQueue EventQueue { get; private set; }
+    /// <summary>The object pool of this engine (made on first use).</summary>
+    public ObjectPool Pool => global::Pelmora.Engine.Pool.For(this);
     internal ObjectRegistry Objects { get; } = new();
     internal BehaviourRegistry Behaviours { get; }
 
@@ -58,6 +60,7 @@ public sealed class GameEngine
     }
 
     /// <summary>Sends both SDKs' events to <paramref name="queue"/>, configured by <paramref name="settings"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Analytics), nameof(Facebook), nameof(EventQueue))]
     public void UseEventQueue(IEventQueue queue, SdkSettings settings)
     {
         EventQueue = queue;
@@ -189,7 +192,7 @@ public sealed class GameEngine
     /// <summary>Every live scene object, in creation order.</summary>
     public IReadOnlyList<SceneObject> AllObjects => Objects.All;
 
-    internal void DestroySceneObjects(int sceneHandle)
+    internal void DestroySceneObjects()
     {
         var list = Objects.All;
         for (int i = 0; i < list.Count; i++)

@@ -7,7 +7,6 @@ public sealed class SceneObject : EngineObject
     private bool _activeSelf = true;
     internal bool ActiveCache;
     internal bool KeptAcrossLoads;
-    internal int SceneHandle;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
@@ -19,7 +18,6 @@ public sealed class SceneObject : EngineObject
     {
         Name = name;
         var engine = GameEngine.Current;
-        SceneHandle = engine.Scenes.ActiveHandle;
         Transform = new Transform { SceneObject = this };
         _components.Add(Transform);
         Transform.Created = true;

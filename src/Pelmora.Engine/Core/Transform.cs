@@ -119,7 +119,6 @@ public sealed class Transform : Component
             Position = worldPos;
         }
         MarkDirty();
-        if (parent is not null && SceneObject.KeptAcrossLoads == false) SceneObject.SceneHandle = parent.SceneObject.SceneHandle;
         SceneObject.RefreshActive();
     }
 

@@ -24,8 +24,8 @@ internal sealed class ContactDispatcher
             for (int i = 0; i < ended.Count; i++)
             {
                 var rec = ended[i];
-                if (rec.EnteredA) Send(rec.A.SceneObject, Phase.Exit, rec.IsTrigger, rec.B, rec.SeenByA);
-                if (rec.EnteredB) Send(rec.B.SceneObject, Phase.Exit, rec.IsTrigger, rec.A, rec.SeenByB);
+                if (rec.EnteredA) Send(rec, true, Phase.Exit);
+                if (rec.EnteredB) Send(rec, false, Phase.Exit);
             }
             var touching = tracker.Touching;
             for (int i = 0; i < touching.Count; i++)
@@ -34,10 +34,10 @@ internal sealed class ContactDispatcher
                 var phase = enter ? Phase.Enter : Phase.Stay;
                 if (!InPlay(rec)) continue;
                 if (enter) rec.EnteredA = true;
-                Send(rec.A.SceneObject, phase, rec.IsTrigger, rec.B, rec.SeenByA);
+                Send(rec, true, phase);
                 if (!InPlay(rec)) continue;
                 if (enter) rec.EnteredB = true;
-                Send(rec.B.SceneObject, phase, rec.IsTrigger, rec.A, rec.SeenByB);
+                Send(rec, false, phase);
             }
         }
         finally
@@ -49,14 +49,19 @@ internal sealed class ContactDispatcher
 
     private static bool InPlay(ContactRecord rec) => rec.A.IsActiveAndEnabled && rec.B.IsActiveAndEnabled;
 
-    private void Send(SceneObject target, Phase phase, bool trigger, Collider other, Collision collision)
+    private void Send(ContactRecord rec, bool toA, Phase phase)
     {
+        var target = (toA ? rec.A : rec.B).SceneObject;
         if (target.IsDestroyed) return;
-        // A copy, so components added or removed by a handler do not shift the walk.
+        // A copy, so components added or removed by a handler do not shift the walk. Colliders have no handlers.
         _receivers.Clear();
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b) _receivers.Add(b);
+            if (components[i] is Behaviour b and not Collider) _receivers.Add(b);
+        if (_receivers.Count == 0) return;
+        bool trigger = rec.IsTrigger;
+        var other = toA ? rec.B : rec.A;
+        var collision = trigger ? null! : toA ? rec.SeenByA : rec.SeenByB;
         for (int i = 0; i < _receivers.Count; i++)
         {
             var b = _receivers[i];

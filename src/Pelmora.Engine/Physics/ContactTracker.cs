@@ -36,7 +36,8 @@ internal sealed class ContactTracker
             if (rec.IsTrigger == isTrigger)
             {
                 rec.Stamp = _stamp;
-                SetGeometry(rec, normal, point);
+                rec.Normal = normal;
+                rec.Point = point;
                 Touching.Add((rec, false));
                 return;
             }
@@ -48,9 +49,8 @@ internal sealed class ContactTracker
         rec.Key = key;
         rec.IsTrigger = isTrigger;
         rec.Stamp = _stamp;
-        rec.SeenByA.Collider = b;
-        rec.SeenByB.Collider = a;
-        SetGeometry(rec, normal, point);
+        rec.Normal = normal;
+        rec.Point = point;
         rec.LiveIndex = _live.Count;
         _live.Add(rec);
         _byKey.Add(key, rec);
@@ -83,13 +83,5 @@ internal sealed class ContactTracker
         moved.LiveIndex = rec.LiveIndex;
         _live.RemoveAt(last);
         Ended.Add(rec);
-    }
-
-    private static void SetGeometry(ContactRecord rec, Vector3 normalForA, Vector3 point)
-    {
-        rec.SeenByA.Normal = normalForA;
-        rec.SeenByA.ContactPoint = point;
-        rec.SeenByB.Normal = -normalForA;
-        rec.SeenByB.ContactPoint = point;
     }
 }

@@ -18,7 +18,10 @@ public sealed class PhysicsWorld
     private readonly ContactTracker _contacts = new();
     private readonly ContactDispatcher _dispatcher;
     private readonly List<int> _candidates = new();
+    // The colliders in play this step, with their bounds and bodies side by side so the pair filter stays in cache.
     private Collider[] _active = new Collider[256];
+    private Bounds[] _bounds = new Bounds[256];
+    private PhysicsBody?[] _bodyOf = new PhysicsBody?[256];
     private int _activeCount;
     private int _nextId;
     private int _stepStamp;
@@ -46,7 +49,7 @@ public sealed class PhysicsWorld
         _stepStamp++;
         GatherColliders();
         _grid.Clear(_activeCount);
-        for (int i = 0; i < _activeCount; i++) _grid.Insert(i, _active[i].Shape.Bounds);
+        for (int i = 0; i < _activeCount; i++) _grid.Insert(i, _bounds[i]);
         MoveBodies(dt);
         _contacts.BeginStep();
         FindContacts();
@@ -105,12 +108,15 @@ public sealed class PhysicsWorld
             if (c.IsDestroyed) continue;
             _colliders[kept++] = c;
             if (!c.IsActiveAndEnabled) continue;
-            if (_activeCount == _active.Length) Array.Resize(ref _active, _active.Length * 2);
-            c.ActiveIndex = _activeCount;
-            _active[_activeCount++] = c;
+            if (_activeCount == _active.Length) GrowActive();
+            int index = _activeCount++;
+            c.ActiveIndex = index;
+            _active[index] = c;
             c.Shape = c.CurrentShape();
+            _bounds[index] = c.Shape.Bounds;
             var body = c.AttachedBody;
             c.StepBody = body;
+            _bodyOf[index] = body;
             if (body is null || body.IsKinematic) continue;
             if (body.StepStamp != _stepStamp)
             {
@@ -121,6 +127,14 @@ public sealed class PhysicsWorld
         }
         _colliders.RemoveRange(kept, _colliders.Count - kept);
         _bodies.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    private void GrowActive()
+    {
+        int size = _active.Length * 2;
+        Array.Resize(ref _active, size);
+        Array.Resize(ref _bounds, size);
+        Array.Resize(ref _bodyOf, size);
     }
 
     private void MoveBodies(float dt)
@@ -137,7 +151,12 @@ public sealed class PhysicsWorld
             _integrator.Move(body, dt, Gravity, _grid, _active);
             // The grid still holds the old cells; adding the new ones is enough, as every hit is checked against current bounds.
             var moved = body.StepColliders;
-            for (int j = 0; j < moved.Count; j++) _grid.Insert(moved[j].ActiveIndex, moved[j].Shape.Bounds);
+            for (int j = 0; j < moved.Count; j++)
+            {
+                int index = moved[j].ActiveIndex;
+                _bounds[index] = moved[j].Shape.Bounds;
+                _grid.Insert(index, _bounds[index]);
+            }
         }
     }
 
@@ -145,19 +164,22 @@ public sealed class PhysicsWorld
     {
         for (int i = 0; i < _activeCount; i++)
         {
-            var c = _active[i];
-            var body = c.StepBody;
+            var body = _bodyOf[i];
             if (body is null) continue;
+            var bounds = _bounds[i];
             _candidates.Clear();
-            _grid.Query(c.Shape.Bounds, _candidates);
+            _grid.Query(bounds, _candidates);
+            Collider? c = null;
             for (int k = 0; k < _candidates.Count; k++)
             {
                 int j = _candidates[k];
                 if (j == i) continue;
-                var o = _active[j];
+                var other = _bodyOf[j];
                 // A pair of two bodies is handled once, from the lower index; colliders of one body never touch.
-                if (o.StepBody is not null && (o.StepBody == body || j < i)) continue;
-                if (!c.Shape.Bounds.Intersects(o.Shape.Bounds)) continue;
+                if (other is not null && (other == body || j < i)) continue;
+                if (!bounds.Intersects(_bounds[j])) continue;
+                c ??= _active[i];
+                var o = _active[j];
                 if (!ShapeContact.Test(c.Shape, o.Shape, out var normal, out _, out var point)) continue;
                 _contacts.Report(c, o, c.IsTrigger || o.IsTrigger, normal, point);
             }

@@ -82,51 +82,76 @@ internal static class ShapeContact
         normal = worldAxis * sign;
     }
 
+    // Separating axes in the frame of box a: its 3 faces, b's 3 faces and the 9 edge-by-edge crossings.
     private static bool BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth, out Vector3 point)
     {
         normal = default;
         point = default;
         depth = float.MaxValue;
-        var t = a.Center - b.Center;
-        if (!Axis(a, b, t, a.AxisX, 1f, ref depth, ref normal)) return false;
-        if (!Axis(a, b, t, a.AxisY, 1f, ref depth, ref normal)) return false;
-        if (!Axis(a, b, t, a.AxisZ, 1f, ref depth, ref normal)) return false;
-        if (!Axis(a, b, t, b.AxisX, 1f, ref depth, ref normal)) return false;
-        if (!Axis(a, b, t, b.AxisY, 1f, ref depth, ref normal)) return false;
-        if (!Axis(a, b, t, b.AxisZ, 1f, ref depth, ref normal)) return false;
+        Span<float> r = stackalloc float[9];
+        Span<float> absR = stackalloc float[9];
+        Span<float> t = stackalloc float[3];
+        Span<float> ea = stackalloc float[3];
+        Span<float> eb = stackalloc float[3];
+        Span<Vector3> ua = stackalloc Vector3[3];
+        Span<Vector3> ub = stackalloc Vector3[3];
+        ua[0] = a.AxisX; ua[1] = a.AxisY; ua[2] = a.AxisZ;
+        ub[0] = b.AxisX; ub[1] = b.AxisY; ub[2] = b.AxisZ;
+        ea[0] = a.HalfExtents.X; ea[1] = a.HalfExtents.Y; ea[2] = a.HalfExtents.Z;
+        eb[0] = b.HalfExtents.X; eb[1] = b.HalfExtents.Y; eb[2] = b.HalfExtents.Z;
+        var d = b.Center - a.Center;
         for (int i = 0; i < 3; i++)
         {
-            var ai = i == 0 ? a.AxisX : i == 1 ? a.AxisY : a.AxisZ;
+            t[i] = Vector3.Dot(d, ua[i]);
             for (int j = 0; j < 3; j++)
             {
-                var bj = j == 0 ? b.AxisX : j == 1 ? b.AxisY : b.AxisZ;
-                var l = Vector3.Cross(ai, bj);
-                float len = l.Length();
-                if (len < 1e-4f) continue; // parallel edges: the face axes already cover them
-                if (!Axis(a, b, t, l / len, EdgeAxisBias, ref depth, ref normal)) return false;
+                r[i * 3 + j] = Vector3.Dot(ua[i], ub[j]);
+                absR[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + 1e-6f; // keeps near-parallel edges from faking a separation
             }
         }
+
+        int best = -1;
+        for (int i = 0; i < 3; i++)
+        {
+            float rb = eb[0] * absR[i * 3] + eb[1] * absR[i * 3 + 1] + eb[2] * absR[i * 3 + 2];
+            if (!Keep(ea[i] + rb - MathF.Abs(t[i]), 1f, i, ref depth, ref best)) return false;
+        }
+        for (int j = 0; j < 3; j++)
+        {
+            float ra = ea[0] * absR[j] + ea[1] * absR[3 + j] + ea[2] * absR[6 + j];
+            float dist = t[0] * r[j] + t[1] * r[3 + j] + t[2] * r[6 + j];
+            if (!Keep(ra + eb[j] - MathF.Abs(dist), 1f, 3 + j, ref depth, ref best)) return false;
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
+            for (int j = 0; j < 3; j++)
+            {
+                float len = MathF.Sqrt(MathF.Max(0f, 1f - r[i * 3 + j] * r[i * 3 + j]));
+                if (len < 1e-3f) continue; // parallel edges: the face axes already cover them
+                int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
+                float ra = ea[i1] * absR[i2 * 3 + j] + ea[i2] * absR[i1 * 3 + j];
+                float rb = eb[j1] * absR[i * 3 + j2] + eb[j2] * absR[i * 3 + j1];
+                float dist = t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j];
+                if (!Keep((ra + rb - MathF.Abs(dist)) / len, EdgeAxisBias, 6 + i * 3 + j, ref depth, ref best)) return false;
+            }
+        }
+
+        var axis = best < 3 ? ua[best] : best < 6 ? ub[best - 3] : Vector3.Normalize(Vector3.Cross(ua[(best - 6) / 3], ub[(best - 6) % 3]));
+        normal = Vector3.Dot(d, axis) > 0 ? -axis : axis;
         point = (a.ClosestPoint(b.Center) + b.ClosestPoint(a.Center)) * 0.5f;
         return true;
     }
 
-    // Projects both boxes on one axis; false when the axis separates them. Keeps the shallowest overlap.
-    private static bool Axis(in WorldShape a, in WorldShape b, Vector3 t, Vector3 axis, float bias, ref float depth, ref Vector3 normal)
+    // False when the axis separates the boxes; otherwise keeps it if it is the shallowest so far.
+    private static bool Keep(float overlap, float bias, int axis, ref float depth, ref int best)
     {
-        float ra = Project(a, axis), rb = Project(b, axis);
-        float dist = Vector3.Dot(t, axis);
-        float overlap = ra + rb - MathF.Abs(dist);
         if (overlap < 0) return false;
         if (overlap < depth * bias)
         {
             depth = overlap;
-            normal = dist >= 0 ? axis : -axis;
+            best = axis;
         }
         return true;
     }
-
-    private static float Project(in WorldShape box, Vector3 axis) =>
-        box.HalfExtents.X * MathF.Abs(Vector3.Dot(box.AxisX, axis)) +
-        box.HalfExtents.Y * MathF.Abs(Vector3.Dot(box.AxisY, axis)) +
-        box.HalfExtents.Z * MathF.Abs(Vector3.Dot(box.AxisZ, axis));
 }

@@ -65,20 +65,37 @@ internal static class ShapeMath
 
     /// <summary>
     /// The point of box-local segment a-b nearest to the box. The distance to a box is convex along a
-    /// segment, so a ternary search converges on the minimum.
+    /// segment, so a golden-section search converges on the minimum (to about 1e-5 of the length).
     /// </summary>
     public static Vector3 SegmentPointNearestBox(Vector3 a, Vector3 b, Vector3 h)
     {
+        const float g = 0.618034f;
         var d = b - a;
         if (d.LengthSquared() <= Epsilon) return a;
         float lo = 0f, hi = 1f;
-        for (int i = 0; i < 32; i++)
+        float x1 = hi - g, x2 = lo + g;
+        float f1 = DistanceToBoxSquared(a + d * x1, h), f2 = DistanceToBoxSquared(a + d * x2, h);
+        for (int i = 0; i < 24; i++)
         {
-            float m1 = lo + (hi - lo) * (1f / 3f), m2 = hi - (hi - lo) * (1f / 3f);
-            if (DistanceToBoxSquared(a + d * m1, h) <= DistanceToBoxSquared(a + d * m2, h)) hi = m2;
-            else lo = m1;
+            if (f1 <= f2)
+            {
+                hi = x2; x2 = x1; f2 = f1;
+                x1 = hi - g * (hi - lo);
+                f1 = DistanceToBoxSquared(a + d * x1, h);
+            }
+            else
+            {
+                lo = x1; x1 = x2; f1 = f2;
+                x2 = lo + g * (hi - lo);
+                f2 = DistanceToBoxSquared(a + d * x2, h);
+            }
         }
-        return a + d * ((lo + hi) * 0.5f);
+        // The ends are candidates too: the search never samples them.
+        float tBest = (lo + hi) * 0.5f, fBest = DistanceToBoxSquared(a + d * tBest, h);
+        float f0 = DistanceToBoxSquared(a, h), fEnd = DistanceToBoxSquared(b, h);
+        if (f0 < fBest) { tBest = 0; fBest = f0; }
+        if (fEnd < fBest) tBest = 1;
+        return a + d * tBest;
     }
 
     public static float DistanceToBoxSquared(Vector3 p, Vector3 h) => Vector3.DistanceSquared(p, Vector3.Clamp(p, -h, h));

@@ -16,7 +16,9 @@ internal sealed class SpatialHashGrid
     private int _mask = 1023;
     private int[] _next = new int[4096];
     private int[] _item = new int[4096];
+    private int[] _key = new int[4096];
     private int _entryCount;
+    private int _lastEntryCount;
     private int[] _stamps = new int[1024];
     private int _stamp;
     private int _itemCount;
@@ -37,8 +39,10 @@ internal sealed class SpatialHashGrid
     {
         _itemCount = itemCount;
         if (_stamps.Length < itemCount) _stamps = new int[Math.Max(itemCount, _stamps.Length * 2)];
+        // Sized from the last build so chains stay short; a full hash per entry skips the collisions left.
+        _lastEntryCount = Math.Max(_lastEntryCount, _entryCount);
         int wanted = 1024;
-        while (wanted < itemCount * 2) wanted <<= 1;
+        while (wanted < Math.Max(itemCount, _lastEntryCount) * 2) wanted <<= 1;
         if (_heads.Length < wanted)
         {
             _heads = new int[wanted];
@@ -74,13 +78,17 @@ internal sealed class SpatialHashGrid
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
-                    for (int e = _heads[Hash(x, y, z)]; e >= 0; e = _next[e])
+                {
+                    int key = Hash(x, y, z);
+                    for (int e = _heads[key & _mask]; e >= 0; e = _next[e])
                     {
+                        if (_key[e] != key) continue;
                         int item = _item[e];
                         if (_stamps[item] == _stamp) continue;
                         _stamps[item] = _stamp;
                         results.Add(item);
                     }
+                }
         for (int i = 0; i < _large.Count; i++)
         {
             int item = _large[i];
@@ -90,14 +98,17 @@ internal sealed class SpatialHashGrid
         }
     }
 
-    private void AddEntry(int bucket, int item)
+    private void AddEntry(int key, int item)
     {
         if (_entryCount == _next.Length)
         {
             Array.Resize(ref _next, _next.Length * 2);
             Array.Resize(ref _item, _item.Length * 2);
+            Array.Resize(ref _key, _key.Length * 2);
         }
+        int bucket = key & _mask;
         _item[_entryCount] = item;
+        _key[_entryCount] = key;
         _next[_entryCount] = _heads[bucket];
         _heads[bucket] = _entryCount++;
     }
@@ -115,5 +126,5 @@ internal sealed class SpatialHashGrid
         return c < CellLimit ? (int)c : CellLimit;
     }
 
-    private int Hash(int x, int y, int z) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)z * 83492791u)) & _mask;
+    private static int Hash(int x, int y, int z) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)z * 83492791u));
 }

@@ -12,4 +12,6 @@ public sealed class ShapeRenderer : Behaviour
     public Vector3 Offset { get; set; }
     /// <summary>Shapes with the same batch key may be drawn in one instanced call.</summary>
     public int BatchKey { get; set; }
+    /// <summary>Draw order among shapes: a higher queue is drawn later, over what came before.</summary>
+    public int RenderQueue { get; set; } = 2000;
 }

@@ -16,7 +16,6 @@ public sealed class SceneList
     public int Count => _build.Count;
     public int ActiveIndex { get; private set; } = -1;
     public string ActiveName => ActiveIndex >= 0 ? _build[ActiveIndex].Name : "";
-    internal int ActiveHandle { get; private set; }
     public bool LoadPending => _pending >= 0;
 
     public void Add(SceneDefinition scene) => _build.Add(scene);
@@ -54,8 +53,7 @@ public sealed class SceneList
         if (_pending < 0) return;
         int index = _pending;
         _pending = -1;
-        _engine.DestroySceneObjects(ActiveHandle);
-        ActiveHandle++;
+        _engine.DestroySceneObjects();
         ActiveIndex = index;
         _engine.BeginBuild();
         try { _build[index].Build(_engine); }

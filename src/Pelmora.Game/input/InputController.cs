@@ -10,8 +10,8 @@ public sealed class InputController : Behaviour
 {
     private const float TapDistance = 0.01f;
 
-    internal float _rotationSpeedY = 1000f;
-    internal float _rotationSpeedX = 1000f;
+    internal float _rotationSpeedY;
+    internal float _rotationSpeedX;
     private Vector3 _screenDelta;
     public Action OnFingerrUp;
     public Action OnFingerTapped;

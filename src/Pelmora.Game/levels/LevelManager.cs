@@ -1,13 +1,75 @@
+using System.Collections;
 using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
-/// <summary>Switches on the stage of the saved level and dresses the scene.</summary>
+/// <summary>
+/// Switches on the stage of the saved level and dresses the scene for the level's parity (background,
+/// vignette, fog colour); also clears what an earlier scene left running when a level starts.
+/// </summary>
 public sealed class LevelManager : Behaviour
 {
+    internal SceneObject[] _stages;
+    internal string[] _stagesName;
+    /// <summary>Index 0 dresses even levels, 1 odd ones; likewise <see cref="vignett"/> and <see cref="_color"/>.</summary>
+    internal SceneObject[] Bg;
+    internal SceneObject[] vignett;
+    internal Rgba[] _color;
+    private SceneObject map;
+
+    public SceneObject Map => map;
+
+    protected override void Start() => StartSequence(Activate());
+
+    public void StartGame() => SetSetting();
+
     /// <summary>Cancels every tween and empties the per-frame hook, so nothing of a previous level runs on.</summary>
     public void Resetart()
     {
+        var tweens = GameEngine.Current.Tweens;
+        tweens.CancelAll();
+        tweens.Reset();
         Updater.OnUpdate = null;
+    }
+
+    public void loadLevelSelctor()
+    {
+        GameEngine.Current.Tweens.CancelAll();
+        GameEngine.Current.Scenes.Load("LevelSelector");
+        Updater.OnUpdate = null;
+    }
+
+    /// <summary>The alternative start that brings the stage up from its template instead of the scene.</summary>
+    public IEnumerator Load()
+    {
+        int level = SaveData.Instance.GetLevel();
+        map = Engine.Templates.Load(_stagesName[level - 1]).Instantiate();
+        yield return new WaitForSeconds(0.1f);
+        SetSetting();
+    }
+
+    public IEnumerator LoadSecondWay()
+    {
+        int level = SaveData.Instance.GetLevel();
+        map = _stages[level - 1];
+        map.SetActive(true);
+        yield return new WaitForSeconds(0.2f);
+        SetSetting();
+    }
+
+    private IEnumerator Activate()
+    {
+        _stages[SaveData.Instance.GetLevel() - 1].SetActive(true);
+        yield return new WaitForSeconds(0.1f);
+        SetSetting();
+    }
+
+    // The other parity's dressing keeps whatever state the scene gave it.
+    private void SetSetting()
+    {
+        int i = SaveData.Instance.GetLevel() % 2 != 0 ? 1 : 0;
+        Bg[i].SetActive(true);
+        vignett[i].SetActive(true);
+        Engine.Rendering.FogColor = _color[i];
     }
 }

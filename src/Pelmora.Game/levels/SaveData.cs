@@ -9,7 +9,7 @@ public sealed class SaveData : Behaviour
 
     static SaveData() => GameEngine.StaticsReset += () => Instance = null;
 
-    internal int _levelsCount = 3;
+    internal int _levelsCount;
 
     private static IPreferenceStore Store => GameEngine.Current.Prefs;
 

@@ -6,7 +6,7 @@ namespace Pelmora.Game;
 public sealed class GroundChecker : Behaviour
 {
     internal Transform _basePose;
-    internal float _radius = 0.15f;
+    internal float _radius;
     internal int _groundLayer;
     internal PhysicsBody _rb;
     private bool _onGround;

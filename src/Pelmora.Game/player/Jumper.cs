@@ -6,7 +6,7 @@ namespace Pelmora.Game;
 public sealed class Jumper : Behaviour
 {
     public float[] Y = Array.Empty<float>();
-    internal float _targetJumpOffset = 9f;
+    internal float _targetJumpOffset;
     internal PhysicsBody _rb;
     internal float _duration;
     private Action _onFinishJump;

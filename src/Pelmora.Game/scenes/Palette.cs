@@ -17,5 +17,20 @@ public static class Palette
     public static readonly Rgba HighBar = new(0.95f, 0.55f, 0.15f);
     public static readonly Rgba Stopper = new(0.45f, 0.45f, 0.55f);
     public static readonly Rgba Finish = new(0.2f, 0.85f, 0.4f);
+    public static readonly Rgba Shadow = new(0.1f, 0.08f, 0.05f, 0.3f);
     public static readonly Rgba Void = new(0.1f, 0.1f, 0.2f, 0f);
+
+    public static readonly Rgba TextShadow = new(0.05f, 0.05f, 0.12f, 0.6f);
+    public static readonly Rgba TextLight = new(1f, 1f, 1f);
+    public static readonly Rgba TextGold = new(1f, 0.84f, 0.25f);
+    public static readonly Rgba TextAlarm = new(1f, 0.42f, 0.38f);
+    public static readonly Rgba ButtonText = new(1f, 1f, 1f);
+    public static readonly Rgba ButtonGo = new(0.2f, 0.72f, 0.35f);
+    public static readonly Rgba ButtonRetry = new(0.95f, 0.5f, 0.15f);
+    public static readonly Rgba ButtonQuiet = new(0.2f, 0.3f, 0.5f, 0.85f);
+    public static readonly Rgba Backdrop = new(0.05f, 0.07f, 0.15f, 0.55f);
+    public static readonly Rgba Card = new(0.1f, 0.14f, 0.28f, 0.92f);
+    public static readonly Rgba Coin = new(1f, 0.8f, 0.15f);
+    public static readonly Rgba StaminaBack = new(0.05f, 0.07f, 0.15f, 0.7f);
+    public static readonly Rgba StaminaFill = new(0.3f, 0.85f, 1f);
 }

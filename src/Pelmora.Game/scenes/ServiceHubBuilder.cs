@@ -19,6 +19,7 @@ public static class ServiceHubBuilder
         public RoundCollectables Tally;
         public LevelManager Levels;
         public UiManager Ui;
+        public UiSceneBuilder.Screens Screens;
         public Camera Camera;
         public PlayerRig Rig;
     }
@@ -57,23 +58,12 @@ public static class ServiceHubBuilder
         var vfx = ParticleSet.Build(services.Transform, "SharedFx");
         services.AddComponent<FxService>(f => f.vfxManager = vfx);
 
-        var canvas = new SceneObject("Canvas");
-        var startPanel = new SceneObject("StartPanel", canvas.Transform);
-        var hudPanel = new SceneObject("HudPanel", canvas.Transform);
-        var bar = new SceneObject("StaminaBar", hudPanel.Transform).AddComponent<UiImage>();
-        var hud = canvas.AddComponent<UiPanel_Hud>(h => h._bar = bar);
-        var start = canvas.AddComponent<UiPanel_Start>();
-        var win = canvas.AddComponent<UiPanel_Win>();
-        var lose = canvas.AddComponent<UiPanel_Lose>();
-        var coinFx = canvas.AddComponent<UiCollectableVfx>();
-        hub.Ui = canvas.AddComponent<UiManager>(m =>
-        {
-            m.UiPanelHud = hud; m.UiPanelStart = start; m.UiPanelWin = win; m.UiPanelLose = lose;
-            m.startPanel = startPanel; m.hudPanel = hudPanel;
-        });
+        hub.Screens = UiSceneBuilder.Build();
+        hub.Ui = hub.Screens.Manager;
         services.AddComponent<UIService>(u =>
         {
-            u.uiManager = hub.Ui; u.uiPanelHud = hud; u.uiPanelStart = start; u.uiPanelWin = win; u.uiPanelLose = lose;
+            u.uiManager = hub.Ui; u.uiPanelHud = hub.Screens.Hud; u.uiPanelStart = hub.Screens.Start;
+            u.uiPanelWin = hub.Screens.Win; u.uiPanelLose = hub.Screens.Lose;
         });
 
         var round = new SceneObject("Round");
@@ -86,6 +76,7 @@ public static class ServiceHubBuilder
         hub.Rig = PlayerTemplate.Build(engine, tuning, hub.Input, playerStart);
         hub.Player = hub.Rig.Player;
         cameraController._target = hub.Rig.Root.Transform;
+        hub.Screens.Hud._dashStamina = hub.Rig.Stamina;
 
         var flowObject = new SceneObject("GameFlowService");
         hub.Flow = flowObject.AddComponent<GameFlowService>(g =>
@@ -98,7 +89,7 @@ public static class ServiceHubBuilder
             g.LevelManager = hub.Levels;
             g.layersMaskHandler = layers;
             g.CameraController = cameraController;
-            g.uiCollectibleVfx = coinFx;
+            g.uiCollectibleVfx = hub.Screens.CoinFx;
         });
         return hub;
     }

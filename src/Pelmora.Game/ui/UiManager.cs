@@ -1,17 +1,75 @@
 using Pelmora.Engine;
+using TovarUtility;
 
 namespace Pelmora.Game;
 
-/// <summary>The panel manager: shows one screen at a time and follows the round.</summary>
+/// <summary>
+/// The panel manager: shows one of the four screens at a time and, once a round is over, the win or the
+/// lose screen after a short delay. A win also stores the coin balance.
+/// </summary>
 public sealed class UiManager : BehaviourX
 {
-    internal UiPanel_Hud UiPanelHud;
-    internal UiPanel_Start UiPanelStart;
-    internal UiPanel_Win UiPanelWin;
-    internal UiPanel_Lose UiPanelLose;
-    internal SceneObject startPanel;
-    internal SceneObject hudPanel;
+    public enum PanelScreen { Start = 0, Hud = 1, Lose = 2, Win = 3 }
 
-    public SceneObject StartPanel => startPanel;
+    internal SceneObject hudPanel;
+    internal SceneObject startPanel;
+    internal SceneObject winPanel;
+    internal SceneObject losePanel;
+    internal UiPanel_Hud _uiPanelHud;
+    internal float _wait = 1f;
+    private Map<PanelScreen, SceneObject> panelObjectMap;
+    private SceneObject[] allPanels;
+
     public SceneObject HudPanel => hudPanel;
+    public SceneObject StartPanel => startPanel;
+    public UiPanel_Hud UiPanelHud => _uiPanelHud;
+
+    protected override void Awake() => BuildPanels();
+
+    protected override void Start()
+    {
+        BuildPanels();
+        var flow = GameFlowService.Instance;
+        if (!IsLive(flow))
+        {
+            PelmoraLogs.GameFlowMissing();
+            return;
+        }
+        flow.gameEvents.OnPlayerLost += WaitToLose;
+        flow.gameEvents.OnPlayerWon += WaitToWin;
+    }
+
+    private void BuildPanels()
+    {
+        allPanels = new[] { startPanel, hudPanel, winPanel, losePanel };
+        panelObjectMap = new Map<PanelScreen, SceneObject>();
+        panelObjectMap.Add(PanelScreen.Start, startPanel);
+        panelObjectMap.Add(PanelScreen.Hud, hudPanel);
+        panelObjectMap.Add(PanelScreen.Lose, losePanel);
+        panelObjectMap.Add(PanelScreen.Win, winPanel);
+    }
+
+    public void ChangeToPanel(PanelScreen panelScreen)
+    {
+        foreach (var panel in allPanels) panel.SetActive(false);
+        panelObjectMap.Forward[panelScreen].SetActive(true);
+    }
+
+    // The countdowns ride on the per-frame hook, which keeps them alive until they fire.
+    public void WaitToWin()
+    {
+        SaveData.Instance.SaveValue(PrefKeys.COIN, GameFlowService.Instance.roundCollectables.GetCurrentCollectables());
+        new Waiter().SetValues(_wait, () => ChangeToPanel(PanelScreen.Win));
+    }
+
+    public void WaitToLose()
+    {
+        new Waiter().SetValues(_wait, () => ChangeToPanel(PanelScreen.Lose));
+    }
+
+    /// <summary>Counts the HUD's coin label up to the round's running coin value.</summary>
+    public void UpdateHudCollectables() =>
+        _uiPanelHud.UpdateMoneyText(GameFlowService.Instance.roundCollectables.GetCurrentCollectables(), 0.2f);
+
+    public void LoadLevelSelector() => Engine.Scenes.Load(LevelLoader.SelectorScene);
 }

@@ -51,7 +51,7 @@ public class LevelStartupTests
         Assert.Equal(new[] { (ProgressionStatus.Start, "Level_1loop0") }, Progressions.Of(h.Engine));
         Assert.Equal(42, hub.Tally.GetCurrentCollectables());
         Assert.Equal(42, hub.Tally.StartCoin);
-        Assert.True(hub.Ui.UiPanelHud.Prepared);
+        Assert.Equal("42", hub.Ui.UiPanelHud.CollectableTemp.Text);
         // The subscription made before the hub's creation was dropped with the rest of the hook.
         Assert.Equal(0, early.Ticks);
         // The first frame is over: the player is on and wired, but it did not update during that frame.
@@ -75,6 +75,8 @@ public class LevelStartupTests
         {
             var again = ServiceHubBuilder.Build(GameEngine.Current, new Vector3(0, 0, 0));
             second = again.Flow;
+            // The copy has no stages for its stage manager to switch on.
+            again.Levels.Enabled = false;
         });
         var h = level.H;
         h.Step(3);

@@ -1,0 +1,44 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>
+/// Picks the scene to play: on its first frame the level selector or the saved level, and afterwards
+/// the next level, a replay or the selector for the screens of later scenes. Its scene object must be
+/// kept across loads by the scene, since later scenes call it.
+/// </summary>
+public sealed class LevelLoader : Behaviour
+{
+    public const int SelectorScene = 1;
+    public const int LevelScene = 2;
+
+    public static LevelLoader Instance;
+
+    static LevelLoader() => GameEngine.StaticsReset += () => Instance = null;
+
+    public bool manualLoad;
+    public bool loadInOneScene;
+    public int levelsCount;
+
+    protected override void Awake() => ServiceRegistry.TryRegister(ref Instance, this);
+
+    protected override void Start() => Load();
+
+    public void Load()
+    {
+        if (manualLoad) LoadLevelSelector();
+        else LoadNextLevel();
+    }
+
+    /// <summary>The scene of the saved level: after a win the level has already moved on, after a loss it has not.</summary>
+    public void LoadNextLevel() =>
+        Engine.Scenes.Load(loadInOneScene ? LevelScene : SaveData.Instance.GetLevel() + 1);
+
+    public void LoadLevelSelector() => Engine.Scenes.Load(SelectorScene);
+
+    public void LoadSpecificLevel(int index, int manualSetLevel)
+    {
+        SaveData.Instance.SetManualLevel(manualSetLevel);
+        Engine.Scenes.Load(loadInOneScene ? LevelScene : index);
+    }
+}

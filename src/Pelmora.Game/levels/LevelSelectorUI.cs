@@ -1,0 +1,57 @@
+using System.Globalization;
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>The level selector's list: one button per level, built on the first frame, each starting its level.</summary>
+public sealed class LevelSelectorUI : BehaviourX
+{
+    internal Template button;
+    internal Transform c_levels;
+    internal int ignoreScenes = 2;
+
+    protected override void Start()
+    {
+        var loader = LevelLoader.Instance;
+        if (loader.loadInOneScene)
+        {
+            if (loader.levelsCount <= 0)
+            {
+                PrintLog("Levels Count must be more than zero!", LogType.Exception);
+                return;
+            }
+            for (int n = 1; n <= loader.levelsCount; n++)
+            {
+                int level = n;
+                AddButton(n, () => LevelLoader.Instance.LoadSpecificLevel(LevelLoader.LevelScene, level));
+            }
+            return;
+        }
+        int scenes = Engine.Scenes.Count;
+        if (scenes < ignoreScenes + 1)
+        {
+            PrintLog("No Scene was found to add!", LogType.Exception);
+            return;
+        }
+        for (int s = ignoreScenes; s < scenes; s++)
+        {
+            int scene = s;
+            int level = s - ignoreScenes + 1;
+            // Saves the label's number: with the start-up scene and the selector ahead of the levels, the
+            // loader's next-level choice (saved level + 1) then comes back to this very scene.
+            AddButton(level, () => LevelLoader.Instance.LoadSpecificLevel(scene, level));
+        }
+    }
+
+    private void AddButton(int number, Action onClick)
+    {
+        var text = "Level " + number.ToString(CultureInfo.InvariantCulture);
+        var o = button.Instantiate();
+        o.GetComponentInChildren<UiText>().Text = text;
+        o.Name = text;
+        o.Transform.SetParent(c_levels, false);
+        o.Transform.LocalPosition = Vector3.Zero;
+        o.Transform.LocalScale = Vector3.One;
+        o.GetComponent<UiButton>().OnClick.AddListener(onClick);
+    }
+}

@@ -1,0 +1,95 @@
+using Pelmora.Engine;
+using static Pelmora.Game.UiElements;
+
+namespace Pelmora.Game;
+
+/// <summary>
+/// The two dressings of the level scene, index 0 for even levels and 1 for odd ones: a backdrop of
+/// scenery around the track with its sky, a vignette over the screen's edges and a fog colour. Both
+/// start switched off; the level manager switches on the one of the saved level.
+/// </summary>
+public static class StageDressingBuilder
+{
+    public static readonly Rgba EvenFog = new(0.98f, 0.76f, 0.6f);
+    public static readonly Rgba OddFog = new(0.66f, 0.82f, 0.97f);
+
+    /// <summary>Scenery keeps this far to the side of the track's centre line, clear of every lane and curve.</summary>
+    public const float SceneryClearance = 70f;
+
+    public sealed class Dressing
+    {
+        public SceneObject[] Backgrounds;
+        public SceneObject[] Vignettes;
+        public Rgba[] FogColors;
+    }
+
+    public static Dressing Build()
+    {
+        var dressing = new Dressing
+        {
+            Backgrounds = new[]
+            {
+                Backdrop("Backdrop Dusk", EvenFog, new Rgba(0.9f, 0.68f, 0.48f), new Rgba(0.78f, 0.42f, 0.3f), mesas: true),
+                Backdrop("Backdrop Meadow", OddFog, new Rgba(0.42f, 0.68f, 0.38f), new Rgba(0.3f, 0.56f, 0.32f), mesas: false),
+            },
+            FogColors = new[] { EvenFog, OddFog },
+        };
+        var canvas = Canvas("Dressing", sortOrder: -1);
+        dressing.Vignettes = new[]
+        {
+            Vignette(canvas.Transform, "Vignette Dusk", new Rgba(0.35f, 0.12f, 0.05f)),
+            Vignette(canvas.Transform, "Vignette Meadow", new Rgba(0.04f, 0.1f, 0.3f)),
+        };
+        return dressing;
+    }
+
+    private static SceneObject Backdrop(string name, Rgba sky, Rgba ground, Rgba hill, bool mesas)
+    {
+        var root = new SceneObject(name);
+        root.AddComponent<SkyBackdrop>(s => s.sky = sky);
+        // Far below the road, so the void under a gap still reads as a drop.
+        Shape(root.Transform, ShapeKind.Box, new Vector3(0, -16f, 300f), new Vector3(900f, 1f, 1100f), ground);
+        for (int i = 0; i < 14; i++)
+        {
+            float z = -40f + i * 42f;
+            foreach (int side in new[] { -1, 1 })
+            {
+                // A fixed scatter: the same scenery every time the stage is built.
+                float wobble = ((i * 7 + (side > 0 ? 3 : 0)) % 5) / 4f;
+                float x = side * (SceneryClearance + 15f + wobble * 45f);
+                float size = 14f + wobble * 16f;
+                var shade = Rgba.Lerp(hill, ground, 0.25f * wobble);
+                if (mesas)
+                    Shape(root.Transform, ShapeKind.Box, new Vector3(x, -16f + size * 0.6f, z), new Vector3(size * 1.4f, size * 1.2f, size), shade);
+                else
+                    Shape(root.Transform, ShapeKind.Sphere, new Vector3(x, -16f + size * 0.3f, z), new Vector3(size * 2f, size * 1.4f, size * 2f), shade);
+            }
+        }
+        root.SetActive(false);
+        return root;
+    }
+
+    private static void Shape(Transform parent, ShapeKind shape, Vector3 at, Vector3 size, Rgba color)
+    {
+        var o = new SceneObject("Scenery", parent);
+        o.Transform.LocalPosition = at;
+        o.AddComponent<ShapeRenderer>(r => { r.Shape = shape; r.Size = size; r.Color = color; });
+    }
+
+    // Two soft layers along each edge darken the corners most.
+    private static SceneObject Vignette(Transform canvas, string name, Rgba tint)
+    {
+        var root = Fill(name, canvas);
+        var t = root.Transform;
+        foreach (var (depth, alpha) in new[] { (220f, 0.18f), (110f, 0.22f) })
+        {
+            var color = tint.WithAlpha(alpha);
+            Image("Top", t, Top, new Vector2(2400, depth), new Vector2(0, -depth / 2f), color);
+            Image("Bottom", t, Bottom, new Vector2(2400, depth), new Vector2(0, depth / 2f), color);
+            Image("Left", t, new Vector2(0f, 0.5f), new Vector2(depth * 0.6f, 4000), new Vector2(depth * 0.3f, 0), color);
+            Image("Right", t, new Vector2(1f, 0.5f), new Vector2(depth * 0.6f, 4000), new Vector2(-depth * 0.3f, 0), color);
+        }
+        root.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,25 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>
+/// Scene 0: the services that live as long as the game (saved data, the two SDK trackers and the level
+/// loader); on its first frame the loader opens the level selector or the saved level.
+/// </summary>
+public static class StartupSceneBuilder
+{
+    public static LevelLoader Build(int levelsCount, bool manualLoad)
+    {
+        new SceneObject("SaveData").AddComponent<SaveData>(s => s._levelsCount = levelsCount);
+        new SceneObject("GAInitializer").AddComponent<GAInitializer>();
+        new SceneObject("Facebook").AddComponent<FacebookTracker>();
+        var loader = new SceneObject("LevelLoader");
+        loader.AddComponent<PelmoraKeepAcrossScenes>();
+        return loader.AddComponent<LevelLoader>(l =>
+        {
+            l.manualLoad = manualLoad;
+            l.loadInOneScene = true;
+            l.levelsCount = levelsCount;
+        });
+    }
+}

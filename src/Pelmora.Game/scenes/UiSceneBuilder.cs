@@ -1,0 +1,144 @@
+using Pelmora.Engine;
+using static Pelmora.Game.UiElements;
+
+namespace Pelmora.Game;
+
+/// <summary>
+/// Builds the level's canvas: the start screen with its tap-to-start area, the HUD (coin counter, stamina
+/// bar, level selector button), the win screen and the lose screen, laid out for a 1080 × 1920 portrait
+/// reference and scaled to the window.
+/// </summary>
+public static class UiSceneBuilder
+{
+    /// <summary>Seconds between the end of a round and its win or lose screen.</summary>
+    public const float EndOfRoundDelay = 1.2f;
+
+    /// <summary>The built screens, for the hub to hold and tests to press.</summary>
+    public sealed class Screens
+    {
+        public Canvas Canvas;
+        public UiManager Manager;
+        public UiPanel_Start Start;
+        public UiPanel_Hud Hud;
+        public UiPanel_Win Win;
+        public UiPanel_Lose Lose;
+        public UiCollectableVfx CoinFx;
+        public SceneObject TapToStart;
+        public UiButton SettingsButton;
+        public UiButton ContinueButton;
+        public UiButton TryAgainButton;
+        public UiText Coins;
+        public UiText CoinsGained;
+        public UiText Kills;
+        public UiText Level;
+    }
+
+    public static Screens Build()
+    {
+        var s = new Screens { Canvas = Canvas("Canvas") };
+        var root = s.Canvas.Transform;
+
+        // First child, so it lies under every panel: presses the panels' images do not take start the round.
+        s.TapToStart = Fill("TapToStart", root);
+        Image(s.TapToStart, Rgba.Clear, raycast: true);
+        s.TapToStart.AddComponent<UiPointerArea>();
+
+        var startPanel = BuildStart(root);
+        var hudPanel = BuildHud(root, s);
+        var winPanel = BuildWin(root, s);
+        var losePanel = BuildLose(root, s);
+        s.TapToStart.AddComponent<UiTapToStart>(t => t.hud = hudPanel.Transform);
+
+        var canvas = s.Canvas.SceneObject;
+        s.Start = canvas.AddComponent<UiPanel_Start>();
+        s.CoinFx = canvas.AddComponent<UiCollectableVfx>();
+        s.Manager = canvas.AddComponent<UiManager>(m =>
+        {
+            m.startPanel = startPanel;
+            m.hudPanel = hudPanel;
+            m.winPanel = winPanel;
+            m.losePanel = losePanel;
+            m._uiPanelHud = s.Hud;
+            m._wait = EndOfRoundDelay;
+        });
+        return s;
+    }
+
+    private static SceneObject BuildStart(Transform root)
+    {
+        var panel = Fill("StartPanel", root);
+        var t = panel.Transform;
+        ShadowedText("Title", t, new Vector2(0.5f, 0.8f), new Vector2(1000, 180), Vector2.Zero, "PELMORA RUN", 120, Palette.TextGold);
+        ShadowedText("Moves", t, new Vector2(0.5f, 0.72f), new Vector2(1000, 70), Vector2.Zero, "Swipe to dodge, jump and roll", 48, Palette.TextLight);
+        ShadowedText("Dash", t, new Vector2(0.5f, 0.68f), new Vector2(1000, 70), Vector2.Zero, "Tap to dash", 48, Palette.TextLight);
+        var hint = Rect("Hint", t, new Vector2(0.5f, 0.26f), new Vector2(720, 150), Vector2.Zero);
+        Image(hint, Palette.Backdrop, "rounded");
+        Text(Fill("Label", hint.Transform), "TAP TO START", 72, Palette.TextLight);
+        return panel;
+    }
+
+    private static SceneObject BuildHud(Transform root, Screens s)
+    {
+        var panel = Fill("HudPanel", root);
+        var t = panel.Transform;
+
+        var counter = Rect("Coins", t, TopRight, new Vector2(330, 120), new Vector2(-195, -110));
+        Image(counter, Palette.Backdrop, "rounded");
+        Image("Icon", counter.Transform, new Vector2(0f, 0.5f), new Vector2(80, 80), new Vector2(70, 0), Palette.Coin, "circle");
+        s.Coins = Text("Count", counter.Transform, new Vector2(1f, 0.5f), new Vector2(200, 100), new Vector2(-120, 0), "0", 64, Palette.TextLight, UiTextAlignment.Right);
+
+        ShadowedText("DashLabel", t, Bottom, new Vector2(400, 60), new Vector2(0, 250), "DASH", 44, Palette.TextLight);
+        var bar = Image("StaminaBack", t, Bottom, new Vector2(660, 76), new Vector2(0, 180), Palette.StaminaBack, "rounded");
+        var fill = Image("StaminaBar", bar.Transform, Centre, new Vector2(640, 56), Vector2.Zero, Palette.StaminaFill);
+        fill.FillDirection = UiFillDirection.LeftToRight;
+
+        s.SettingsButton = Button("LevelsButton", t, TopLeft, new Vector2(250, 110), new Vector2(155, -110), "LEVELS", 44, Palette.ButtonQuiet);
+
+        s.Hud = root.SceneObject.AddComponent<UiPanel_Hud>(h =>
+        {
+            h.collectableTmp = s.Coins;
+            h.settingsBtn = s.SettingsButton;
+            h._bar = fill;
+        });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildWin(Transform root, Screens s)
+    {
+        var panel = Fill("WinPanel", root);
+        Image(panel, Palette.Backdrop, raycast: true);
+        var card = Card(panel.Transform);
+        var t = card.Transform;
+        ShadowedText("Title", t, Top, new Vector2(860, 140), new Vector2(0, -130), "LEVEL COMPLETE!", 84, Palette.TextGold);
+        Text("Caption", t, Centre, new Vector2(800, 80), new Vector2(0, 150), "COINS GAINED", 52, Palette.TextLight);
+        Image("Icon", t, Centre, new Vector2(100, 100), new Vector2(-150, 20), Palette.Coin, "circle");
+        s.CoinsGained = Text("Gained", t, Centre, new Vector2(300, 140), new Vector2(60, 20), "0", 120, Palette.TextLight, UiTextAlignment.Left);
+        s.ContinueButton = Button("ContinueButton", t, Bottom, new Vector2(620, 150), new Vector2(0, 160), "CONTINUE", 64, Palette.ButtonGo);
+        s.Win = panel.AddComponent<UiPanel_Win>(w => { w._textMesh = s.CoinsGained; w.continueBtn = s.ContinueButton; });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildLose(Transform root, Screens s)
+    {
+        var panel = Fill("LosePanel", root);
+        Image(panel, Palette.Backdrop, raycast: true);
+        var card = Card(panel.Transform);
+        var t = card.Transform;
+        ShadowedText("Title", t, Top, new Vector2(860, 140), new Vector2(0, -130), "LEVEL FAILED", 84, Palette.TextAlarm);
+        s.Kills = Text("Kills", t, Centre, new Vector2(800, 100), new Vector2(0, 120), "Kills: 0", 64, Palette.TextLight);
+        s.Level = Text("Level", t, Centre, new Vector2(800, 100), new Vector2(0, 0), "Level: 1", 64, Palette.TextLight);
+        s.TryAgainButton = Button("TryAgainButton", t, Bottom, new Vector2(620, 150), new Vector2(0, 160), "TRY AGAIN", 64, Palette.ButtonRetry);
+        s.Lose = panel.AddComponent<UiPanel_Lose>(l => { l._textMesh = s.Kills; l._textMeshLose = s.Level; l.tryAgainBtn = s.TryAgainButton; });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject Card(Transform panel)
+    {
+        var card = Rect("Card", panel, Centre, new Vector2(920, 880), new Vector2(0, 60));
+        Image(card, Palette.Card, "rounded", raycast: true);
+        return card;
+    }
+}

@@ -1,0 +1,32 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>Fades the alpha of the image on its object, in scaled time.</summary>
+public sealed class FadeUi : Behaviour
+{
+    private UiImage _image;
+    private LerpValue lerp;
+    public Action OnFinished;
+    private readonly Action<float> _setColor;
+    private readonly Action _finished;
+
+    public FadeUi()
+    {
+        _setColor = SetColor;
+        _finished = () => OnFinished?.Invoke();
+    }
+
+    public UiImage Image => _image;
+
+    protected override void Awake() => _image = GetComponent<UiImage>();
+
+    /// <summary>Fades from the current alpha to <paramref name="target"/>; an earlier fade still running is not stopped.</summary>
+    public void SrtartFade(float target, float duration)
+    {
+        lerp = new LerpValue();
+        lerp.SetProperties(_image.Color.A, target, duration, _setColor, _finished);
+    }
+
+    public void SetColor(float value) => _image.Color = _image.Color.WithAlpha(value);
+}

@@ -1,0 +1,8 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>A marker the scenes place; it carries no behaviour.</summary>
+public sealed class SpeedGetter : Behaviour
+{
+}

@@ -1,0 +1,87 @@
+using Pelmora.Engine;
+using Pelmora.Game;
+
+namespace Pelmora.Game.Tests;
+
+public class LevelManagerTests
+{
+    [Fact]
+    public void A_new_level_scene_leaves_nothing_of_the_previous_one_running()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        game.RunToLevel();
+        int hooked = 0;
+        float tweened = 0;
+        Updater.OnUpdate += () => hooked++;
+        game.Engine.Tweens.Value(null, 0, 100, 10f, v => tweened = v);
+        game.H.Step();
+        Assert.Equal(1, hooked);
+
+        LevelLoader.Instance.LoadNextLevel();
+        game.RunToLevel();
+        int hookedThen = hooked;
+        float tweenedThen = tweened;
+        game.H.Step(10);
+        Assert.Equal(hookedThen, hooked);
+        Assert.Equal(tweenedThen, tweened);
+        Assert.Equal(0, game.Engine.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void The_other_ways_to_bring_a_stage_up_place_it_and_dress_the_scene_after_their_wait()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, 2);
+        game.RunToLevel();
+        var levels = game.Flow.LevelManager;
+
+        levels.StartSequence(levels.Load());
+        Assert.Equal("Stage Over the Gaps", levels.Map.Name);
+        Assert.DoesNotContain(levels.Map, levels._stages);
+        game.H.RunSeconds(0.15f);
+        Assert.True(levels.Bg[0].ActiveSelf);
+
+        levels._stages[1].SetActive(false);
+        levels.Bg[0].SetActive(false);
+        levels.StartSequence(levels.LoadSecondWay());
+        Assert.Same(levels._stages[1], levels.Map);
+        Assert.True(levels.Map.ActiveSelf);
+        game.H.RunSeconds(0.15f);
+        Assert.False(levels.Bg[0].ActiveSelf);
+        game.H.RunSeconds(0.1f);
+        Assert.True(levels.Bg[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void The_selector_binding_stops_the_tweens_and_the_hook_and_opens_the_selector()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        game.RunToLevel();
+        int hooked = 0;
+        Updater.OnUpdate += () => hooked++;
+        var tween = game.Engine.Tweens.Value(null, 0, 1, 5f, _ => { });
+        game.Flow.LevelManager.loadLevelSelctor();
+        Assert.Null(Updater.OnUpdate);
+        Assert.False(tween.IsActive);
+        game.RunToScene(LevelLoader.SelectorScene);
+        Assert.Equal(0, hooked);
+    }
+
+    [Theory]
+    [InlineData(new[] { "level-1.json", "level-3.json" }, "level-3.json", "level 2 is missing")]
+    [InlineData(new[] { "level-1.json", "level-two.json" }, "level-two.json", "level-N.json")]
+    [InlineData(new[] { "level-1.json", "level-01.json" }, "level-1.json", "names level 1 again")]
+    [InlineData(new string[0], "level-*.json", "holds no level files")]
+    public void A_set_of_level_files_with_a_number_missing_or_misnamed_is_refused_naming_the_file(string[] files, string named, string problem)
+    {
+        using var folder = new TempFolder();
+        var track = File.ReadAllText(Path.Combine(GameBoot.ContentFolder, "levels", "level-1.json"));
+        foreach (var f in files) File.WriteAllText(folder.File(f), track);
+        var e = Assert.Throws<LevelFileException>(() => LevelSceneBuilder.LoadLevels(folder.Path));
+        Assert.Contains(named, e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+}

@@ -1,0 +1,108 @@
+using Pelmora.Engine;
+using Pelmora.Game;
+
+namespace Pelmora.Game.Tests;
+
+public class LevelSelectorTests
+{
+    private static List<UiButton> Buttons(LevelSelectorUI selector) =>
+        Enumerable.Range(0, selector.c_levels.ChildCount).Select(i => selector.c_levels.GetChild(i).SceneObject.GetComponent<UiButton>()).ToList();
+
+    private static string Label(UiButton b) => b.SceneObject.GetComponentInChildren<UiText>().Text;
+
+    [Fact]
+    public void The_selector_lists_every_level_and_a_button_plays_its_level_and_the_hud_leads_back()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, levelSelect: true);
+        game.RunToScene(LevelLoader.SelectorScene);
+        game.H.Step();
+        var selector = SceneObject.FindComponentInScene<LevelSelectorUI>();
+        var buttons = Buttons(selector);
+        var names = new[] { "Level 1", "Level 2", "Level 3", "Level 4", "Level 5" };
+        Assert.Equal(names, buttons.Select(Label));
+        Assert.Equal(names, buttons.Select(b => b.SceneObject.Name));
+
+        game.Click(buttons[2]);
+        game.RunToLevel();
+        Assert.Equal(3, game.Saved(PrefKeys.LEVEL));
+        Assert.True(game.Flow.LevelManager._stages[2].ActiveSelf);
+        Assert.Equal(("Start", "Level_3loop0"), game.QueuedProgressions()[^1]);
+
+        game.TouchToStart();
+        var settings = game.Screens.uiPanelHud.settingsBtn;
+        Assert.True(settings.IsActiveAndEnabled);
+        game.Click(settings);
+        game.RunToScene(LevelLoader.SelectorScene);
+    }
+
+    [Fact]
+    public void Without_the_selector_flag_the_hud_has_no_way_to_it()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        game.RunToLevel();
+        game.TouchToStart();
+        Assert.True(game.Screens.uiPanelHud.SceneObject.ActiveInHierarchy);
+        Assert.False(game.Screens.uiPanelHud.settingsBtn.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>A build that opens the selector: start-up, the selector, then in per-scene mode one scene per level.</summary>
+    private static EngineHarness SelectorBuild(int scenes, bool debugger, bool oneScene = false)
+    {
+        var h = new EngineHarness();
+        var list = new List<SceneDefinition>
+        {
+            new("Startup", _ =>
+            {
+                new SceneObject("SaveData").AddComponent<SaveData>(s => s._levelsCount = scenes - 2);
+                var o = new SceneObject("LevelLoader");
+                o.AddComponent<PelmoraKeepAcrossScenes>();
+                o.AddComponent<LevelLoader>(l => { l.manualLoad = true; l.loadInOneScene = oneScene; });
+            }),
+            new("LevelSelector", _ => LevelSelectorSceneBuilder.Build().debugger = debugger),
+        };
+        for (int i = 2; i < scenes; i++) list.Add(new SceneDefinition("Level scene " + i, _ => { }));
+        h.Engine.Scenes.SetBuild(list);
+        h.LoadAndStep(0);
+        h.Step(2);
+        return h;
+    }
+
+    [Fact]
+    public void In_per_scene_mode_there_is_a_button_for_each_scene_after_the_first_two_and_it_saves_the_level_it_shows()
+    {
+        var h = SelectorBuild(6, debugger: false);
+        var buttons = Buttons(SceneObject.FindComponentInScene<LevelSelectorUI>());
+        Assert.Equal(new[] { "Level 1", "Level 2", "Level 3", "Level 4" }, buttons.Select(Label));
+
+        var centre = buttons[1].GetComponent<UiRect>().ScreenRect.Center;
+        h.TouchAt(centre.X, centre.Y);
+        h.Lift();
+        h.Step();
+        Assert.Equal(3, h.Engine.Scenes.ActiveIndex);
+        Assert.Equal(2, SaveData.Instance.GetLevel());
+        // The saved level leads the loader back to the same scene.
+        LevelLoader.Instance.LoadNextLevel();
+        h.Step();
+        Assert.Equal(3, h.Engine.Scenes.ActiveIndex);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Nothing_to_list_shows_no_button_and_reports_only_while_debugging(bool debugger, int errors)
+    {
+        var h = SelectorBuild(2, debugger);
+        Assert.Equal(0, SceneObject.FindComponentInScene<LevelSelectorUI>().c_levels.ChildCount);
+        Assert.Equal(errors, h.Engine.Log.Captured.Count(e => e.Channel == LogChannel.Error && e.Text == "No Scene was found to add!"));
+    }
+
+    [Fact]
+    public void One_scene_mode_without_a_level_count_reports_it_and_lists_nothing()
+    {
+        var h = SelectorBuild(3, debugger: true, oneScene: true);
+        Assert.Equal(0, SceneObject.FindComponentInScene<LevelSelectorUI>().c_levels.ChildCount);
+        Assert.Contains(h.Engine.Log.Captured, e => e.Channel == LogChannel.Error && e.Text == "Levels Count must be more than zero!");
+    }
+}

@@ -1,0 +1,83 @@
+using Pelmora.Engine;
+using Pelmora.Game;
+
+namespace Pelmora.Game.Tests;
+
+public class ShippedLevelTests
+{
+    public static readonly TheoryData<int> LevelNumbers = new() { 1, 2, 3, 4, 5 };
+
+    private static List<(string File, LevelDefinition Level)> Shipped() =>
+        LevelSceneBuilder.LoadLevels(Path.Combine(GameBoot.ContentFolder, "levels"));
+
+    /// <summary>
+    /// The moves a player makes for each feature, at the distance a steady player would: jump a low
+    /// barrier 5 units before it, roll 6 before a high bar, jump a gap 3.5 before its edge, dash 10
+    /// before a stopper, and step into the nearest free lane 10 before a block.
+    /// </summary>
+    private static List<(float At, Action Move)> Moves(LevelDefinition level, EngineHarness h)
+    {
+        var moves = new List<(float, Action)>();
+        int lane = 0;
+        foreach (var f in level.Features.OrderBy(f => f.At))
+        {
+            switch (f.Type)
+            {
+                case FeatureTypes.Low: moves.Add((f.At - 5f, () => h.Swipe(SwipeDirection.Up))); break;
+                case FeatureTypes.High: moves.Add((f.At - 6f, () => h.Swipe(SwipeDirection.Down))); break;
+                case FeatureTypes.Gap: moves.Add((f.At - 3.5f, () => h.Swipe(SwipeDirection.Up))); break;
+                case FeatureTypes.Stopper: moves.Add((f.At - 10f, () => h.Tap())); break;
+                case FeatureTypes.Block when f.Lanes.Contains(lane):
+                    int target = new[] { -1, 0, 1 }.Where(l => !f.Lanes.Contains(l)).OrderBy(l => Math.Abs(l - lane)).First();
+                    var direction = target < lane ? SwipeDirection.Left : SwipeDirection.Right;
+                    for (int i = 0; i < Math.Abs(target - lane); i++) moves.Add((f.At - 10f, () => h.Swipe(direction)));
+                    lane = target;
+                    break;
+            }
+        }
+        return moves;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void Every_shipped_level_is_won_by_a_steady_player_who_then_stops_at_the_track_s_end(int number)
+    {
+        var level = Shipped()[number - 1].Level;
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, number);
+        game.RunToLevel();
+        var follower = game.Flow.PlayerStateMachine._pathFollower;
+        Assert.Same(LevelSceneBuilder.TrackOf(ActiveStage(game)), follower.Path);
+
+        game.TouchToStart();
+        var moves = new Queue<(float At, Action Move)>(Moves(level, game.H));
+        for (int frame = 0; frame < 6000 && !game.Flow.gameEvents.RoundIsOver; frame++)
+        {
+            if (moves.Count > 0 && follower.Distance >= moves.Peek().At) moves.Dequeue().Move();
+            else game.H.Step();
+        }
+        Assert.True(game.Flow.gameEvents.RoundIsOver, $"{level.Name}: the round is still on at {follower.Distance:0.0}");
+        Assert.Equal(("Complete", $"Level_{number}loop0"), game.QueuedProgressions()[^1]);
+        Assert.True(game.H.RunUntil(() => !follower.Following, 600), $"{level.Name}: the runner never stopped");
+        Assert.True(follower.Distance > follower.Path.Length - 6f, $"{level.Name}: stopped at {follower.Distance:0.0} of {follower.Path.Length:0.0}");
+    }
+
+    private static SceneObject ActiveStage(BootedGame game) => game.Flow.LevelManager._stages.Single(s => s.ActiveSelf);
+
+    [Fact]
+    public void Every_shipped_track_ends_at_its_second_control_point_and_its_gaps_fit_the_ground_segments()
+    {
+        var levels = Shipped();
+        Assert.InRange(levels.Count, 3, 5);
+        foreach (var (file, level) in levels)
+        {
+            Assert.True(level.Track.Count == 2, $"{file}: the after-win stop needs the track's end to be control point 1");
+            Assert.All(level.Features.Where(f => f.Type == FeatureTypes.Gap), g =>
+            {
+                Assert.Equal(0f, g.At % TrackBuilder.SegmentLength);
+                Assert.Equal(TrackBuilder.SegmentLength, g.Length);
+            });
+        }
+    }
+}
