@@ -21,7 +21,8 @@ internal static class ImagePainter
     public static SpriteShape ShapeOf(string sprite)
     {
         if (string.IsNullOrEmpty(sprite)) return SpriteShape.Rectangle;
-        if (sprite.Equals("round", StringComparison.OrdinalIgnoreCase)) return SpriteShape.Round;
+        if (sprite.Equals("round", StringComparison.OrdinalIgnoreCase) || sprite.Equals("rounded", StringComparison.OrdinalIgnoreCase))
+            return SpriteShape.Round;
         if (sprite.Equals("pill", StringComparison.OrdinalIgnoreCase)) return SpriteShape.Pill;
         if (sprite.Equals("circle", StringComparison.OrdinalIgnoreCase)) return SpriteShape.Circle;
         if (sprite.Equals("coin", StringComparison.OrdinalIgnoreCase)) return SpriteShape.Coin;

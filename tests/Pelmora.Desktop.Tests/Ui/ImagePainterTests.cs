@@ -8,6 +8,7 @@ public class ImagePainterTests
     [InlineData(null, "Rectangle")]
     [InlineData("", "Rectangle")]
     [InlineData("round", "Round")]
+    [InlineData("Rounded", "Round")]
     [InlineData("Pill", "Pill")]
     [InlineData("CIRCLE", "Circle")]
     [InlineData("coin", "Coin")]
