@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Pelmora.Desktop.Input;
 using Pelmora.Desktop.Rendering;
+using Pelmora.Desktop.Ui;
 using Pelmora.Engine;
 using Pelmora.Game;
 using Raylib_cs;
@@ -10,8 +11,8 @@ namespace Pelmora.Desktop.Hosting;
 /// <summary>
 /// The window and the frame loop. Each frame: follow the game's pacing settings and the window size,
 /// then one engine step with the real time since the last one; the engine calls back into
-/// <see cref="DrawFrame"/> at its draw stage. Input is fed just before the step; UI painting belongs
-/// after the world in <see cref="DrawFrame"/>.
+/// <see cref="DrawFrame"/> at its draw stage, which paints the world and then the UI over it. Input is
+/// fed just before the step.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -23,6 +24,7 @@ internal sealed class DesktopHost
     private GameEngine _engine;
     private InputFeeder _input;
     private WorldRenderer _world;
+    private CanvasPainter _canvas;
 
     /// <param name="replay">A recording to play, already read and checked; null for live input only.</param>
     public DesktopHost(HostOptions options, InputRecording replay)
@@ -53,6 +55,7 @@ internal sealed class DesktopHost
             FollowWindowSize();
             _input = new InputFeeder(_engine);
             _world = new WorldRenderer();
+            _canvas = new CanvasPainter();
             _engine.DrawStage = DrawFrame;
             if (_options.Seed is null) _engine.Log.Info($"Random seed {seed} (replay with --seed {seed}).");
             GameBoot.Install(_engine, new GameOptions
@@ -139,7 +142,11 @@ internal sealed class DesktopHost
         return 1;
     }
 
-    private void DrawFrame() => _world.Draw(_engine);
+    private void DrawFrame()
+    {
+        _world.Draw(_engine);
+        _canvas.Paint();
+    }
 
     // Read back before the buffers swap: after the swap the back buffer holds nothing reliable.
     private static bool SaveScreenshot(string path)

@@ -4,11 +4,12 @@ using Raylib_cs;
 namespace Pelmora.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene's shape renderers through the main camera: solid shapes first, then see-through ones
-/// far to near without writing depth. One instanced call per mesh and pass. A capsule is drawn as a
-/// cylinder with a sphere at each end, so its caps stay round however it is stretched.
+/// Draws the scene's shape renderers through the main camera, with animated figures posed and particle
+/// bursts added: solid shapes first, then see-through ones far to near without writing depth. One instanced
+/// call per mesh and pass. A capsule is drawn as a cylinder with a sphere at each end, so its caps stay round
+/// however it is stretched.
 /// </summary>
-internal sealed class WorldRenderer : IDisposable
+internal sealed class WorldRenderer : IShapeSink, IDisposable
 {
     private const int BoxMesh = 0, SphereMesh = 1, CylinderMesh = 2, MeshCount = 3;
     private const float OpaqueAlpha = 0.999f;
@@ -20,6 +21,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Mesh[] _meshes = new Mesh[MeshCount];
     private readonly ShapeBatch[] _solid = new ShapeBatch[MeshCount];
     private readonly ShapeBatch[] _seeThrough = new ShapeBatch[MeshCount];
+    private readonly FigurePoser _poser = new();
+    private readonly ParticleBursts _bursts = new();
     private Vector3 _eye;
 
     public WorldRenderer()
@@ -42,15 +45,15 @@ internal sealed class WorldRenderer : IDisposable
         var camera = Camera.Main;
         if (camera is null)
         {
-            Raylib.ClearBackground(ToColor(NoCameraColor));
+            Raylib.ClearBackground(ColorBytes.Opaque(NoCameraColor));
             InstanceCount = 0;
             return;
         }
-        Raylib.ClearBackground(ToColor(camera.Background));
+        Raylib.ClearBackground(ColorBytes.Opaque(camera.Background));
 
         var view = MirroredSpace.ViewOf(camera);
         _eye = view.Position;
-        Collect(engine.AllObjects);
+        Collect(engine.AllObjects, engine.Time.FrameCount);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
@@ -62,10 +65,12 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void Collect(IReadOnlyList<SceneObject> objects)
+    private void Collect(IReadOnlyList<SceneObject> objects, int frame)
     {
         for (int i = 0; i < MeshCount; i++) { _solid[i].Clear(); _seeThrough[i].Clear(); }
         InstanceCount = 0;
+        _poser.Pose(objects, frame);
+        _bursts.Collect(objects, frame, this);
 
         for (int i = 0; i < objects.Count; i++)
         {
@@ -82,12 +87,18 @@ internal sealed class WorldRenderer : IDisposable
     private void Add(ShapeRenderer r)
     {
         var world = r.Transform.LocalToWorld;
-        var size = r.Size;
-        var offset = r.Offset;
-        var color = new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A);
-        var batches = r.Color.A >= OpaqueAlpha ? _solid : _seeThrough;
+        if (_poser.TryCorrection(r.Transform, out var correction)) world *= correction;
+        AddShape(r.Shape, r.Size, r.Offset, world, r.Color);
+    }
 
-        switch (r.Shape)
+    public void AddShape(ShapeKind shape, in Matrix4x4 world, Rgba color) => AddShape(shape, Vector3.One, Vector3.Zero, world, color);
+
+    private void AddShape(ShapeKind shape, Vector3 size, Vector3 offset, in Matrix4x4 world, Rgba c)
+    {
+        var color = new Vector4(c.R, c.G, c.B, c.A);
+        var batches = c.A >= OpaqueAlpha ? _solid : _seeThrough;
+
+        switch (shape)
         {
             case ShapeKind.Box:
                 Place(batches[BoxMesh], Matrix4x4.Identity, size, offset, world, color);
@@ -119,12 +130,6 @@ internal sealed class WorldRenderer : IDisposable
         batch.Add(instance, color, Vector3.DistanceSquared(centre, _eye));
         InstanceCount++;
     }
-
-    private static Color ToColor(Rgba c) => new(
-        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
-        (byte)255);
 
     public void Dispose()
     {

@@ -1,0 +1,86 @@
+using Pelmora.Desktop.Input;
+using Pelmora.Desktop.Rendering;
+using Pelmora.Engine;
+using Raylib_cs;
+
+namespace Pelmora.Desktop.Ui;
+
+/// <summary>
+/// Draws UI images as flat shapes (see <see cref="SpriteShape"/> for the names understood). A partly filled
+/// plain rectangle is drawn as its visible part; a partly filled shape is drawn whole and clipped to it.
+/// </summary>
+internal static class ImagePainter
+{
+    // Corners: a quarter of the shorter side, but no more than a twentieth of the window, so big panels stay panels.
+    private const float CornerShare = 0.25f;
+    private const float LargestCornerShare = 0.05f;
+    private static readonly Rgba CoinFace = new(1f, 0.8f, 0.18f);
+    private static readonly Rgba CoinRim = new(0.78f, 0.5f, 0.05f);
+    private static readonly Rgba CoinShine = new(1f, 0.95f, 0.65f);
+
+    public static SpriteShape ShapeOf(string sprite)
+    {
+        if (string.IsNullOrEmpty(sprite)) return SpriteShape.Rectangle;
+        if (sprite.Equals("round", StringComparison.OrdinalIgnoreCase) || sprite.Equals("rounded", StringComparison.OrdinalIgnoreCase))
+            return SpriteShape.Round;
+        if (sprite.Equals("pill", StringComparison.OrdinalIgnoreCase)) return SpriteShape.Pill;
+        if (sprite.Equals("circle", StringComparison.OrdinalIgnoreCase)) return SpriteShape.Circle;
+        if (sprite.Equals("coin", StringComparison.OrdinalIgnoreCase)) return SpriteShape.Coin;
+        return SpriteShape.Rectangle;
+    }
+
+    public static void Draw(in UiDrawItem item, ScreenMap map)
+    {
+        if (item.Color.A <= 0f || item.VisibleRect.Width <= 0f || item.VisibleRect.Height <= 0f) return;
+        var visible = map.ToWindow(item.VisibleRect);
+        var shape = ShapeOf(item.Sprite);
+        if (shape == SpriteShape.Rectangle)
+        {
+            Raylib.DrawRectangleRec(visible, ColorBytes.From(item.Color));
+            return;
+        }
+
+        bool clipped = item.VisibleRect != item.Rect;
+        if (clipped)
+        {
+            int left = (int)MathF.Floor(visible.X), top = (int)MathF.Floor(visible.Y);
+            Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(visible.X + visible.Width) - left,
+                (int)MathF.Ceiling(visible.Y + visible.Height) - top);
+        }
+        DrawShape(shape, map.ToWindow(item.Rect), item.Color);
+        if (clipped) Raylib.EndScissorMode();
+    }
+
+    private static void DrawShape(SpriteShape shape, Rectangle box, Rgba tint)
+    {
+        var centre = new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f);
+        float radius = 0.5f * MathF.Min(box.Width, box.Height);
+        switch (shape)
+        {
+            case SpriteShape.Round:
+                float shorter = MathF.Min(box.Width, box.Height);
+                float corner = MathF.Min(CornerShare * shorter, LargestCornerShare * MathF.Min(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                // Raylib's roundness is the corner radius over half the shorter side.
+                Raylib.DrawRectangleRounded(box, shorter > 0f ? 2f * corner / shorter : 0f, 0, ColorBytes.From(tint));
+                break;
+            case SpriteShape.Pill:
+                Raylib.DrawRectangleRounded(box, 1f, 0, ColorBytes.From(tint));
+                break;
+            case SpriteShape.Circle:
+                Raylib.DrawCircleSector(centre, radius, 0f, 360f, Segments(radius), ColorBytes.From(tint));
+                break;
+            case SpriteShape.Coin:
+                int segments = Segments(radius);
+                Raylib.DrawCircleSector(centre, radius, 0f, 360f, segments, ColorBytes.From(Tint(CoinRim, tint)));
+                Raylib.DrawCircleSector(centre, radius * 0.8f, 0f, 360f, segments, ColorBytes.From(Tint(CoinFace, tint)));
+                var shine = centre + new Vector2(-0.3f, -0.3f) * radius;
+                Raylib.DrawCircleSector(shine, radius * 0.18f, 0f, 360f, segments / 2, ColorBytes.From(Tint(CoinShine, tint)));
+                break;
+        }
+    }
+
+    // Enough sides that the outline stays round at any size, without wasting them on small dots.
+    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.8f), 16, 96);
+
+    private static Rgba Tint(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}
