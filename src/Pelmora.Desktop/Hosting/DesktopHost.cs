@@ -114,7 +114,7 @@ internal sealed class DesktopHost
             FollowWindowSize();
 
             double now = clock.Elapsed.TotalSeconds;
-            float delta = (float)(now - last);
+            float delta = _options.FixedStep ? HostOptions.FixedFrameSeconds : (float)(now - last);
             last = now;
 
             _input.Feed();

@@ -21,6 +21,7 @@ internal sealed class HostOptions
           --seed N               seed of the random source (default: taken from the clock)
           --record FILE          record the session's finger input and save it as JSON on exit
           --replay FILE          play a recorded session's input (live input resumes after it)
+          --fixed-step           step every frame by exactly 1/60 s, so a replay with the same seed plays the same
           --check-screenshot FILE.png
                                  exit 0 if the image holds more than one colour, 1 if it is blank
           -h, --help             show this text
@@ -38,6 +39,10 @@ internal sealed class HostOptions
     public string RecordPath { get; private set; }
     public string ReplayPath { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool FixedStep { get; private set; }
+
+    /// <summary>The frame delta of <c>--fixed-step</c>.</summary>
+    public const float FixedFrameSeconds = 1f / 60f;
 
     /// <summary>Reads "--name value" and "--name=value" forms; throws <see cref="UsageException"/> on anything else.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -80,6 +85,7 @@ internal sealed class HostOptions
                 case "--replay": o.ReplayPath = InputFile(arg, Value()); break;
                 case "--level-select": NoValue(); o.LevelSelect = true; break;
                 case "--reset-progress": NoValue(); o.ResetProgress = true; break;
+                case "--fixed-step": NoValue(); o.FixedStep = true; break;
                 case "-h":
                 case "--help": NoValue(); o.ShowHelp = true; break;
                 default:

@@ -76,14 +76,20 @@ public static class StageDressingBuilder
         o.AddComponent<ShapeRenderer>(r => { r.Shape = shape; r.Size = size; r.Color = color; });
     }
 
-    // Two soft layers along each edge darken the corners most.
+    private const int VignetteLayers = 14;
+    private const float VignetteDepth = 260f;
+    private const float VignetteEdgeAlpha = 0.32f;
+
+    // Many faint layers, each reaching less far in, add up to a smooth darkening towards the edges
+    // and most in the corners, with no visible steps.
     private static SceneObject Vignette(Transform canvas, string name, Rgba tint)
     {
         var root = Fill(name, canvas);
         var t = root.Transform;
-        foreach (var (depth, alpha) in new[] { (220f, 0.18f), (110f, 0.22f) })
+        var color = tint.WithAlpha(VignetteEdgeAlpha / VignetteLayers);
+        for (int layer = 0; layer < VignetteLayers; layer++)
         {
-            var color = tint.WithAlpha(alpha);
+            float depth = VignetteDepth * (1f - (float)layer / VignetteLayers);
             Image("Top", t, Top, new Vector2(2400, depth), new Vector2(0, -depth / 2f), color);
             Image("Bottom", t, Bottom, new Vector2(2400, depth), new Vector2(0, depth / 2f), color);
             Image("Left", t, new Vector2(0f, 0.5f), new Vector2(depth * 0.6f, 4000), new Vector2(depth * 0.3f, 0), color);
