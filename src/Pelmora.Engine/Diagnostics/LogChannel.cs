@@ -1,0 +1,3 @@
+namespace Pelmora.Engine;
+
+public enum LogChannel { Info, Warning, Error }
