@@ -42,16 +42,14 @@ public sealed class LevelManager : Behaviour
     /// <summary>The alternative start that brings the stage up from its template instead of the scene.</summary>
     public IEnumerator Load()
     {
-        int level = SaveData.Instance.GetLevel();
-        map = Engine.Templates.Load(_stagesName[level - 1]).Instantiate();
+        map = Engine.Templates.Load(_stagesName[StageIndex(_stagesName.Length)]).Instantiate();
         yield return new WaitForSeconds(0.1f);
         SetSetting();
     }
 
     public IEnumerator LoadSecondWay()
     {
-        int level = SaveData.Instance.GetLevel();
-        map = _stages[level - 1];
+        map = _stages[StageIndex(_stages.Length)];
         map.SetActive(true);
         yield return new WaitForSeconds(0.2f);
         SetSetting();
@@ -59,9 +57,19 @@ public sealed class LevelManager : Behaviour
 
     private IEnumerator Activate()
     {
-        _stages[SaveData.Instance.GetLevel() - 1].SetActive(true);
+        _stages[StageIndex(_stages.Length)].SetActive(true);
         yield return new WaitForSeconds(0.1f);
         SetSetting();
+    }
+
+    // A saved level outside the stages (a hand-edited or older save) plays the stage it wraps to rather
+    // than leaving the scene without a track; the saved value itself is left for the next win to wrap.
+    private int StageIndex(int stageCount)
+    {
+        int level = SaveData.Instance.GetLevel();
+        int index = ((level - 1) % stageCount + stageCount) % stageCount;
+        if (index != level - 1) Log.Warning($"Saved level {level} has no stage of its own; playing stage {index + 1}.");
+        return index;
     }
 
     // The other parity's dressing keeps whatever state the scene gave it.

@@ -54,6 +54,23 @@ public class LevelManagerTests
         Assert.True(levels.Bg[0].ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(0, 5)]
+    public void A_saved_level_without_a_stage_plays_the_stage_it_wraps_to_and_keeps_the_saved_value(int saved, int stage)
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, saved);
+        game.RunToLevel();
+        game.H.Step(2);
+        var stages = game.Flow.LevelManager._stages;
+        Assert.True(stages[stage - 1].ActiveSelf);
+        Assert.Equal(saved, SaveData.Instance.GetLevel());
+        Assert.Contains(game.Engine.Log.Captured, e => e.Channel == LogChannel.Warning && e.Text.StartsWith($"Saved level {saved} "));
+        Assert.NotNull(game.Flow.PlayerStateMachine.PathFollower.Path);
+    }
+
     [Fact]
     public void The_selector_binding_stops_the_tweens_and_the_hook_and_opens_the_selector()
     {
