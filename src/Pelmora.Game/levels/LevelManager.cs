@@ -67,15 +67,20 @@ public sealed class LevelManager : Behaviour
     private int StageIndex(int stageCount)
     {
         int level = SaveData.Instance.GetLevel();
-        int index = ((level - 1) % stageCount + stageCount) % stageCount;
+        int index = StageIndexOf(level, stageCount);
         if (index != level - 1) Log.Warning($"Saved level {level} has no stage of its own; playing stage {index + 1}.");
         return index;
     }
 
+    /// <summary>The stage a saved level plays; the level builder places the runner by the same rule.</summary>
+    internal static int StageIndexOf(int level, int stageCount) => ((level - 1) % stageCount + stageCount) % stageCount;
+
     // The other parity's dressing keeps whatever state the scene gave it.
     private void SetSetting()
     {
-        int i = SaveData.Instance.GetLevel() % 2 != 0 ? 1 : 0;
+        // Dressed for the stage shown, which is the saved level's own unless that one has none.
+        int shown = StageIndexOf(SaveData.Instance.GetLevel(), Math.Max(_stages?.Length ?? _stagesName.Length, 1)) + 1;
+        int i = shown % 2 != 0 ? 1 : 0;
         Bg[i].SetActive(true);
         vignett[i].SetActive(true);
         Engine.Rendering.FogColor = _color[i];

@@ -67,8 +67,7 @@ public static class LevelSceneBuilder
         }
 
         // The runner starts where the saved level's track does, facing down it.
-        int saved = Math.Clamp(SaveData.Instance.GetLevel(), 1, levelsCount);
-        var path = TrackOf(stages[saved - 1]);
+        var path = TrackOf(stages[LevelManager.StageIndexOf(SaveData.Instance.GetLevel(), levelsCount)]);
         var hub = ServiceHubBuilder.Build(engine, path.GetPointAtDistance(0), tuning);
         hub.Rig.Root.Transform.Rotation = Transform.LookRotation(path.GetDirectionAtDistance(0), Vector3.UnitY);
         Dress(hub.Levels, stages, names, StageDressingBuilder.Build());

@@ -16,9 +16,10 @@ public sealed class UiManager : BehaviourX
     internal SceneObject winPanel;
     internal SceneObject losePanel;
     internal UiPanel_Hud _uiPanelHud;
-    internal float _wait = 1f;
+    internal float _wait;
     private Map<PanelScreen, SceneObject> panelObjectMap;
     private SceneObject[] allPanels;
+    private Waiter waiter;
 
     public SceneObject HudPanel => hudPanel;
     public SceneObject StartPanel => startPanel;
@@ -55,16 +56,18 @@ public sealed class UiManager : BehaviourX
         panelObjectMap.Forward[panelScreen].SetActive(true);
     }
 
-    // The countdowns ride on the per-frame hook, which keeps them alive until they fire.
+    // The running end-of-round delay; the per-frame hook keeps it alive until it fires either way.
     public void WaitToWin()
     {
         SaveData.Instance.SaveValue(PrefKeys.COIN, GameFlowService.Instance.roundCollectables.GetCurrentCollectables());
-        new Waiter().SetValues(_wait, () => ChangeToPanel(PanelScreen.Win));
+        waiter = new Waiter();
+        waiter.SetValues(_wait, () => ChangeToPanel(PanelScreen.Win));
     }
 
     public void WaitToLose()
     {
-        new Waiter().SetValues(_wait, () => ChangeToPanel(PanelScreen.Lose));
+        waiter = new Waiter();
+        waiter.SetValues(_wait, () => ChangeToPanel(PanelScreen.Lose));
     }
 
     /// <summary>Counts the HUD's coin label up to the round's running coin value.</summary>

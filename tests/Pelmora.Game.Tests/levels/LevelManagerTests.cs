@@ -68,7 +68,10 @@ public class LevelManagerTests
         Assert.True(stages[stage - 1].ActiveSelf);
         Assert.Equal(saved, SaveData.Instance.GetLevel());
         Assert.Contains(game.Engine.Log.Captured, e => e.Channel == LogChannel.Warning && e.Text.StartsWith($"Saved level {saved} "));
-        Assert.NotNull(game.Flow.PlayerStateMachine.PathFollower.Path);
+        // The runner stands on the track of the stage that is shown.
+        var path = game.Flow.PlayerStateMachine.PathFollower.Path;
+        Assert.Same(LevelSceneBuilder.TrackOf(stages[stage - 1]), path);
+        Assert.True(Vector3.Distance(path.GetPointAtDistance(0), game.Flow.PlayerStateMachine.Transform.Position) < 0.01f);
     }
 
     [Fact]
