@@ -21,6 +21,8 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     private readonly Mesh[] _meshes = new Mesh[MeshCount];
     private readonly ShapeBatch[] _solid = new ShapeBatch[MeshCount];
     private readonly ShapeBatch[] _seeThrough = new ShapeBatch[MeshCount];
+    // Shapes whose render queue is above the default are drawn after all the others.
+    private readonly ShapeBatch[] _late = new ShapeBatch[MeshCount];
     private readonly FigurePoser _poser = new();
     private readonly ParticleBursts _bursts = new();
     private Vector3 _eye;
@@ -34,6 +36,7 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         {
             _solid[i] = new ShapeBatch(_meshes[i], backToFront: false);
             _seeThrough[i] = new ShapeBatch(_meshes[i], backToFront: true);
+            _late[i] = new ShapeBatch(_meshes[i], backToFront: true);
         }
     }
 
@@ -62,12 +65,13 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         Rlgl.DisableDepthMask();
         for (int i = 0; i < MeshCount; i++) _seeThrough[i].Draw(_shader);
         Rlgl.EnableDepthMask();
+        for (int i = 0; i < MeshCount; i++) _late[i].Draw(_shader);
         Raylib.EndMode3D();
     }
 
     private void Collect(IReadOnlyList<SceneObject> objects, int frame)
     {
-        for (int i = 0; i < MeshCount; i++) { _solid[i].Clear(); _seeThrough[i].Clear(); }
+        for (int i = 0; i < MeshCount; i++) { _solid[i].Clear(); _seeThrough[i].Clear(); _late[i].Clear(); }
         InstanceCount = 0;
         _poser.Pose(objects, frame);
         _bursts.Collect(objects, frame, this);
@@ -88,15 +92,15 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     {
         var world = r.Transform.LocalToWorld;
         if (_poser.TryCorrection(r.Transform, out var correction)) world *= correction;
-        AddShape(r.Shape, r.Size, r.Offset, world, r.Color);
+        AddShape(r.Shape, r.Size, r.Offset, world, r.Color, r.RenderQueue > ShapeRenderer.DefaultRenderQueue);
     }
 
-    public void AddShape(ShapeKind shape, in Matrix4x4 world, Rgba color) => AddShape(shape, Vector3.One, Vector3.Zero, world, color);
+    public void AddShape(ShapeKind shape, in Matrix4x4 world, Rgba color) => AddShape(shape, Vector3.One, Vector3.Zero, world, color, late: false);
 
-    private void AddShape(ShapeKind shape, Vector3 size, Vector3 offset, in Matrix4x4 world, Rgba c)
+    private void AddShape(ShapeKind shape, Vector3 size, Vector3 offset, in Matrix4x4 world, Rgba c, bool late)
     {
         var color = new Vector4(c.R, c.G, c.B, c.A);
-        var batches = c.A >= OpaqueAlpha ? _solid : _seeThrough;
+        var batches = late ? _late : c.A >= OpaqueAlpha ? _solid : _seeThrough;
 
         switch (shape)
         {
@@ -137,6 +141,7 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         {
             _solid[i].Dispose();
             _seeThrough[i].Dispose();
+            _late[i].Dispose();
             Raylib.UnloadMesh(_meshes[i]);
         }
         _shader.Dispose();

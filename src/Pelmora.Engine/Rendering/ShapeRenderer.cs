@@ -10,8 +10,8 @@ public sealed class ShapeRenderer : Behaviour
     public Rgba Color { get; set; } = Rgba.White;
     public Vector3 Size { get; set; } = Vector3.One;
     public Vector3 Offset { get; set; }
-    /// <summary>Shapes with the same batch key may be drawn in one instanced call.</summary>
-    public int BatchKey { get; set; }
+    public const int DefaultRenderQueue = 2000;
+
     /// <summary>Draw order among shapes: a higher queue is drawn later, over what came before.</summary>
-    public int RenderQueue { get; set; } = 2000;
+    public int RenderQueue { get; set; } = DefaultRenderQueue;
 }

@@ -26,7 +26,7 @@ public static class PelmoraLogs
     // Logging must never throw, whatever the value's string form does.
     internal static string TextOf(object value)
     {
-        try { return value?.ToString() ?? "Null"; }
+        try { return value?.ToString() ?? ""; }
         catch (Exception e) { return "<" + e.GetType().Name + " in ToString>"; }
     }
 }
