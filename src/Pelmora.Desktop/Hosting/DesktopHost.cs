@@ -58,12 +58,21 @@ internal sealed class DesktopHost
             _canvas = new CanvasPainter();
             _engine.DrawStage = DrawFrame;
             if (_options.Seed is null) _engine.Log.Info($"Random seed {seed} (replay with --seed {seed}).");
-            GameBoot.Install(_engine, new GameOptions
+            try
             {
-                DataDirectory = _options.DataDirectory ?? DataLocation.Default(),
-                LevelSelect = _options.LevelSelect,
-                ResetProgress = _options.ResetProgress,
-            });
+                GameBoot.Install(_engine, new GameOptions
+                {
+                    DataDirectory = _options.DataDirectory ?? DataLocation.Default(),
+                    LevelSelect = _options.LevelSelect,
+                    ResetProgress = _options.ResetProgress,
+                });
+            }
+            catch (LevelFileException e)
+            {
+                // The game never starts a half-built level: say which file and entry, and stop.
+                Console.Error.WriteLine("pelmora: a level file is refused: " + e.Message);
+                return 1;
+            }
             StartRecordOrReplay();
             code = Loop();
         }
