@@ -104,9 +104,9 @@ public sealed class Transform : Component
         if (parent == _parent) return;
         for (var p = parent; p is not null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot be parented under its own descendant '{parent!.Name}'.");
-        var worldPos = Position;
-        var worldRot = Rotation;
-        var worldScale = LossyScale;
+        var worldPos = keepWorldPlacement ? Position : default;
+        var worldRot = keepWorldPlacement ? Rotation : default;
+        var worldScale = keepWorldPlacement ? LossyScale : default;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);

@@ -15,7 +15,7 @@ public sealed class EngineTime
 
     public float FrameDelta { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
-    public float DeltaTime => InFixedStep ? FixedDeltaTime * (_timeScale > 0 ? 1 : 0) : FrameDelta;
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDelta;
     public float GameTime => (float)_time;
     public double GameTimeExact => _time;
     public float UnscaledTime => (float)_unscaledTime;

@@ -68,9 +68,7 @@ public static class PlayerTemplate
         RunnerFigure.Build(character.Transform, Palette.RunnerShirt);
 
         // A blob shadow on the road under the runner shows how high a jump goes.
-        var shadow = new SceneObject("Shadow", root.Transform);
-        shadow.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
-        shadow.AddComponent<ShapeRenderer>(r => { r.Shape = ShapeKind.Cylinder; r.Size = new Vector3(0.9f, 0.02f, 0.9f); r.Color = Palette.Shadow; });
+        var shadow = Primitive.Add(root.Transform, "Shadow", ShapeKind.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(0.9f, 0.02f, 0.9f), Palette.Shadow);
         shadow.AddComponent<PositionCopy>();
 
         var swipeObject = new SceneObject("Swipes");

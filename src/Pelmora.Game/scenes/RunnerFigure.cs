@@ -8,18 +8,13 @@ public static class RunnerFigure
     public static SceneObject Build(Transform parent, Rgba shirt)
     {
         var figure = new SceneObject("Figure", parent);
-        void Part(string name, ShapeKind shape, Vector3 at, Vector3 size, Rgba color)
-        {
-            var o = new SceneObject(name, figure.Transform);
-            o.Transform.LocalPosition = at;
-            o.AddComponent<ShapeRenderer>(r => { r.Shape = shape; r.Size = size; r.Color = color; });
-        }
-        Part("LegL", ShapeKind.Capsule, new Vector3(-0.15f, 0.45f, 0), new Vector3(0.22f, 0.9f, 0.22f), Palette.RunnerLegs);
-        Part("LegR", ShapeKind.Capsule, new Vector3(0.15f, 0.45f, 0), new Vector3(0.22f, 0.9f, 0.22f), Palette.RunnerLegs);
-        Part("Torso", ShapeKind.Box, new Vector3(0, 1.2f, 0), new Vector3(0.55f, 0.65f, 0.32f), shirt);
-        Part("ArmL", ShapeKind.Capsule, new Vector3(-0.38f, 1.15f, 0), new Vector3(0.16f, 0.65f, 0.16f), Palette.RunnerSkin);
-        Part("ArmR", ShapeKind.Capsule, new Vector3(0.38f, 1.15f, 0), new Vector3(0.16f, 0.65f, 0.16f), Palette.RunnerSkin);
-        Part("Head", ShapeKind.Sphere, new Vector3(0, 1.72f, 0), new Vector3(0.42f), Palette.RunnerSkin);
+        var t = figure.Transform;
+        Primitive.Add(t, "LegL", ShapeKind.Capsule, new Vector3(-0.15f, 0.45f, 0), new Vector3(0.22f, 0.9f, 0.22f), Palette.RunnerLegs);
+        Primitive.Add(t, "LegR", ShapeKind.Capsule, new Vector3(0.15f, 0.45f, 0), new Vector3(0.22f, 0.9f, 0.22f), Palette.RunnerLegs);
+        Primitive.Add(t, "Torso", ShapeKind.Box, new Vector3(0, 1.2f, 0), new Vector3(0.55f, 0.65f, 0.32f), shirt);
+        Primitive.Add(t, "ArmL", ShapeKind.Capsule, new Vector3(-0.38f, 1.15f, 0), new Vector3(0.16f, 0.65f, 0.16f), Palette.RunnerSkin);
+        Primitive.Add(t, "ArmR", ShapeKind.Capsule, new Vector3(0.38f, 1.15f, 0), new Vector3(0.16f, 0.65f, 0.16f), Palette.RunnerSkin);
+        Primitive.Add(t, "Head", ShapeKind.Sphere, new Vector3(0, 1.72f, 0), new Vector3(0.42f), Palette.RunnerSkin);
         return figure;
     }
 }

@@ -48,7 +48,7 @@ public static class StageDressingBuilder
         var root = new SceneObject(name);
         root.AddComponent<SkyBackdrop>(s => s.sky = sky);
         // Far below the road, so the void under a gap still reads as a drop.
-        Shape(root.Transform, ShapeKind.Box, new Vector3(0, -16f, 300f), new Vector3(900f, 1f, 1100f), ground);
+        Primitive.Add(root.Transform, "Scenery", ShapeKind.Box, new Vector3(0, -16f, 300f), new Vector3(900f, 1f, 1100f), ground);
         for (int i = 0; i < 14; i++)
         {
             float z = -40f + i * 42f;
@@ -60,20 +60,13 @@ public static class StageDressingBuilder
                 float size = 14f + wobble * 16f;
                 var shade = Rgba.Lerp(hill, ground, 0.25f * wobble);
                 if (mesas)
-                    Shape(root.Transform, ShapeKind.Box, new Vector3(x, -16f + size * 0.6f, z), new Vector3(size * 1.4f, size * 1.2f, size), shade);
+                    Primitive.Add(root.Transform, "Scenery", ShapeKind.Box, new Vector3(x, -16f + size * 0.6f, z), new Vector3(size * 1.4f, size * 1.2f, size), shade);
                 else
-                    Shape(root.Transform, ShapeKind.Sphere, new Vector3(x, -16f + size * 0.3f, z), new Vector3(size * 2f, size * 1.4f, size * 2f), shade);
+                    Primitive.Add(root.Transform, "Scenery", ShapeKind.Sphere, new Vector3(x, -16f + size * 0.3f, z), new Vector3(size * 2f, size * 1.4f, size * 2f), shade);
             }
         }
         root.SetActive(false);
         return root;
-    }
-
-    private static void Shape(Transform parent, ShapeKind shape, Vector3 at, Vector3 size, Rgba color)
-    {
-        var o = new SceneObject("Scenery", parent);
-        o.Transform.LocalPosition = at;
-        o.AddComponent<ShapeRenderer>(r => { r.Shape = shape; r.Size = size; r.Color = color; });
     }
 
     private const int VignetteLayers = 14;

@@ -55,10 +55,10 @@ public static class TrackBuilder
             for (int lane = 1; lane < placer.Lanes; lane++)
             {
                 float x = (lane - placer.Lanes / 2f) * placer.LaneWidth;
-                Decoration(segment.Transform, new Vector3(x, GroundThickness / 2f + 0.01f, 0), new Vector3(0.08f, 0.02f, SegmentLength * 0.6f), Palette.LaneLine);
+                Primitive.Add(segment.Transform, "Decoration", ShapeKind.Box, new Vector3(x, GroundThickness / 2f + 0.01f, 0), new Vector3(0.08f, 0.02f, SegmentLength * 0.6f), Palette.LaneLine);
             }
-            Decoration(segment.Transform, new Vector3(-width / 2f, GroundThickness / 2f + 0.08f, 0), new Vector3(0.25f, 0.16f, SegmentLength + 0.08f), Palette.Kerb);
-            Decoration(segment.Transform, new Vector3(width / 2f, GroundThickness / 2f + 0.08f, 0), new Vector3(0.25f, 0.16f, SegmentLength + 0.08f), Palette.Kerb);
+            Primitive.Add(segment.Transform, "Decoration", ShapeKind.Box, new Vector3(-width / 2f, GroundThickness / 2f + 0.08f, 0), new Vector3(0.25f, 0.16f, SegmentLength + 0.08f), Palette.Kerb);
+            Primitive.Add(segment.Transform, "Decoration", ShapeKind.Box, new Vector3(width / 2f, GroundThickness / 2f + 0.08f, 0), new Vector3(0.25f, 0.16f, SegmentLength + 0.08f), Palette.Kerb);
         }
     }
 
@@ -69,13 +69,6 @@ public static class TrackBuilder
         foreach (var (start, end) in gaps)
             if (distance - SegmentLength / 2f < end - slack && distance + SegmentLength / 2f > start + slack) return true;
         return false;
-    }
-
-    internal static void Decoration(Transform parent, Vector3 at, Vector3 size, Rgba color, ShapeKind shape = ShapeKind.Box)
-    {
-        var o = new SceneObject("Decoration", parent);
-        o.Transform.LocalPosition = at;
-        o.AddComponent<ShapeRenderer>(r => { r.Shape = shape; r.Size = size; r.Color = color; });
     }
 
     private static Vector3 ToVector(float[] v) => new(v[0], v[1], v[2]);

@@ -45,7 +45,7 @@ public static class TrackFeatureTemplates
         var (_, width) = Span(placer, f);
         // Posts outside the lanes carry the bar; they are scenery.
         foreach (float side in new[] { -1f, 1f })
-            TrackBuilder.Decoration(bar.Transform, new Vector3(side * (width / 2f + 0.2f), -HighBarBottom / 2f + 0.3f, 0),
+            Primitive.Add(bar.Transform, "Decoration", ShapeKind.Box, new Vector3(side * (width / 2f + 0.2f), -HighBarBottom / 2f + 0.3f, 0),
                 new Vector3(0.3f, HighBarTop + 0.2f, 0.3f), Palette.Stopper);
         return bar;
     }
@@ -85,11 +85,11 @@ public static class TrackFeatureTemplates
         o.AddComponent<FinishLevel>(fl => fl._triggerCrasher = relay);
         // A chequered line on the road and an arch over it.
         for (int i = 0; i < 12; i++)
-            TrackBuilder.Decoration(o.Transform, new Vector3(-placer.Width / 2f + (i + 0.5f) * placer.Width / 12f, 0.015f, (i % 2) * 0.5f - 0.25f),
+            Primitive.Add(o.Transform, "Decoration", ShapeKind.Box, new Vector3(-placer.Width / 2f + (i + 0.5f) * placer.Width / 12f, 0.015f, (i % 2) * 0.5f - 0.25f),
                 new Vector3(placer.Width / 12f, 0.03f, 0.5f), i % 2 == 0 ? Rgba.White : Rgba.Black);
         foreach (float side in new[] { -1f, 1f })
-            TrackBuilder.Decoration(o.Transform, new Vector3(side * (placer.Width / 2f + 0.4f), 2f, 0), new Vector3(0.4f, 4f, 0.4f), Palette.Finish);
-        TrackBuilder.Decoration(o.Transform, new Vector3(0, 4.1f, 0), new Vector3(placer.Width + 1.2f, 0.6f, 0.4f), Palette.Finish);
+            Primitive.Add(o.Transform, "Decoration", ShapeKind.Box, new Vector3(side * (placer.Width / 2f + 0.4f), 2f, 0), new Vector3(0.4f, 4f, 0.4f), Palette.Finish);
+        Primitive.Add(o.Transform, "Decoration", ShapeKind.Box, new Vector3(0, 4.1f, 0), new Vector3(placer.Width + 1.2f, 0.6f, 0.4f), Palette.Finish);
         return o;
     }
 
