@@ -34,8 +34,8 @@ public sealed class GameEngine
     public AnalyticsSdk Analytics { get; set; }
     public FacebookSdk Facebook { get; set; }
     public IEventQueue EventQueue { get; private set; }
-    /// <summary>The object pool of this engine (made on first use).</summary>
-    public ObjectPool Pool => global::Pelmora.Engine.Pool.For(this);
+    public ObjectPool Pool { get; }
+    public UiSystem Ui { get; }
     internal ObjectRegistry Objects { get; } = new();
     internal BehaviourRegistry Behaviours { get; }
 
@@ -55,6 +55,8 @@ public sealed class GameEngine
         Physics = new PhysicsWorld(this);
         Touch = new TouchInput(this);
         Tweens = new TweenEngine(this);
+        Pool = new ObjectPool(this);
+        Ui = new UiSystem(this);
         UseEventQueue(new MemoryEventQueue(), SdkSettings.None);
         StaticsReset?.Invoke();
     }
@@ -75,8 +77,6 @@ public sealed class GameEngine
         Scenes.CarryOutPendingLoad();                 // 1
         Time.Advance(deltaSeconds);                   // 2
         Touch.Dispatch();                             // 3
-        Touch.ForwardToUi();
-        UiInput.Dispatch();
         RunFixedSteps();                              // 4
         Behaviours.RunStarts();                       // 5
         Behaviours.RunUpdates();                      // 6

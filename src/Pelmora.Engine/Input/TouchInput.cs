@@ -111,6 +111,7 @@ public sealed class TouchInput
     internal void Enqueue(TouchAction action, int finger, Vector2 position) =>
         _queue.Add(new TouchRecord(0, action, finger, position.X, position.Y));
 
+    /// <summary>The input stage: finger-down, gesture, finger-up and tap callbacks, then the UI's pointer events.</summary>
     internal void Dispatch()
     {
         BeginFrame();
@@ -138,13 +139,16 @@ public sealed class TouchInput
         for (int i = 0; i < _lifted.Count; i++) Raise(OnFingerUp, _lifted[i]);
         for (int i = 0; i < _lifted.Count; i++)
             if (_lifted[i].IsTap) Raise(OnFingerTap, _lifted[i]);
+        ForwardToUi();
     }
 
-    /// <summary>This frame's presses and lifts also reach the UI, as pointer downs and ups.</summary>
-    internal void ForwardToUi()
+    // This frame's presses and lifts also reach the UI, as pointer downs and ups, after the finger callbacks.
+    private void ForwardToUi()
     {
-        for (int i = 0; i < _pressed.Count; i++) UiInput.PointerDown(_pressed[i].ScreenPosition, _pressed[i].Index);
-        for (int i = 0; i < _lifted.Count; i++) UiInput.PointerUp(_lifted[i].ScreenPosition, _lifted[i].Index);
+        var ui = _engine.Ui;
+        for (int i = 0; i < _pressed.Count; i++) ui.PointerDown(_pressed[i].ScreenPosition, _pressed[i].Index);
+        for (int i = 0; i < _lifted.Count; i++) ui.PointerUp(_lifted[i].ScreenPosition, _lifted[i].Index);
+        ui.Dispatch();
     }
 
     private void BeginFrame()

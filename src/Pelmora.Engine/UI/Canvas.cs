@@ -42,8 +42,8 @@ public sealed class Canvas : Behaviour
 
     protected override void Awake() => Refresh();
 
-    protected override void OnEnable() => UiSystem.Current.AddCanvas(this);
-    protected override void OnDisable() => UiSystem.Current.RemoveCanvas(this);
+    protected override void OnEnable() => Engine.Ui.AddCanvas(this);
+    protected override void OnDisable() => Engine.Ui.RemoveCanvas(this);
 
     // Picks up a resized screen before game code reads positions this frame.
     protected internal override void Update() => Refresh();

@@ -10,43 +10,21 @@ public static class DebugGui
     public const float FontSize = 20f;
     public const float Padding = 2f;
 
-    public static IReadOnlyList<DebugLabel> Labels
-    {
-        get
-        {
-            var ui = UiSystem.Current;
-            TurnFrame(ui);
-            return ui.DebugLabels;
-        }
-    }
+    public static IReadOnlyList<DebugLabel> Labels => GameEngine.Current.Ui.DebugLabelsOfFrame();
 
     public static void Label(ScreenRect rect, string text) => Label(rect, text, Rgba.White);
 
-    public static void Label(ScreenRect rect, string text, Rgba color)
-    {
-        var ui = UiSystem.Current;
-        TurnFrame(ui);
-        ui.DebugLabels.Add(new DebugLabel(rect, text, color, FontSize));
-    }
+    public static void Label(ScreenRect rect, string text, Rgba color) =>
+        GameEngine.Current.Ui.DebugLabelsOfFrame().Add(new DebugLabel(rect, text, color, FontSize));
 
     /// <summary>Lays the line out below the previous one, from the top-left corner, across the screen's width.</summary>
     public static void Label(string text, Rgba color)
     {
-        var ui = UiSystem.Current;
-        TurnFrame(ui);
-        var screen = GameEngine.Current.Screen;
+        var engine = GameEngine.Current;
+        var screen = engine.Screen;
         float lineHeight = FontSize + 2 * Padding;
-        float top = screen.Height - Padding - ui.DebugAutoLines++ * lineHeight;
+        float top = screen.Height - Padding - engine.Ui.TakeDebugLine() * lineHeight;
         var rect = new ScreenRect(Padding, top - lineHeight, MathF.Max(screen.Width - 2 * Padding, 0f), lineHeight);
-        ui.DebugLabels.Add(new DebugLabel(rect, text, color, FontSize));
-    }
-
-    private static void TurnFrame(UiSystem ui)
-    {
-        int frame = GameEngine.Current.Time.FrameCount;
-        if (ui.DebugLabelFrame == frame) return;
-        ui.DebugLabelFrame = frame;
-        ui.DebugLabels.Clear();
-        ui.DebugAutoLines = 0;
+        engine.Ui.DebugLabelsOfFrame().Add(new DebugLabel(rect, text, color, FontSize));
     }
 }

@@ -14,11 +14,10 @@ public sealed class UiDrawList
     public void Build()
     {
         _items.Clear();
-        var ui = UiSystem.Current;
-        ui.SortCanvases();
-        for (int i = 0; i < ui.Canvases.Count; i++)
+        var canvases = GameEngine.Current.Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
-            var canvas = ui.Canvases[i];
+            var canvas = canvases[i];
             canvas.Refresh();
             Walk(canvas.Transform);
         }

@@ -1,59 +1,183 @@
 namespace Pelmora.Engine;
 
 /// <summary>
-/// The UI state of the current engine: its canvases, queued pointer events, pressed buttons and this
-/// frame's debug labels. A fresh engine gets fresh state the first time the UI is touched.
+/// The UI state of one engine: its enabled canvases, queued pointer events, pressed buttons and this
+/// frame's debug labels. Presses and releases are queued and delivered by <see cref="Dispatch"/> in the
+/// input stage of the frame, so UI callbacks never run in the middle of another stage.
+/// A press goes to the topmost raycast-target graphic under the pointer and then up its parents to the
+/// first object with a <see cref="UiButton"/> or a <see cref="UiPointerArea"/>; nothing below that
+/// graphic hears it. A release over the button that took the press clicks it.
 /// </summary>
-internal sealed class UiSystem
+public sealed class UiSystem
 {
-    private static UiSystem? _current;
-    private static GameEngine? _owner;
+    private readonly GameEngine _engine;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<PendingPointer> _pending = new();
+    private readonly List<PressedButton> _pressed = new();
+    private readonly List<DebugLabel> _debugLabels = new();
+    private int _debugLabelFrame = -1;
+    private int _debugAutoLines;
 
-    public readonly List<Canvas> Canvases = new();
-    public readonly List<PendingPointer> Pending = new();
-    public readonly List<PressedButton> Pressed = new();
-    public readonly List<DebugLabel> DebugLabels = new();
-    public int DebugLabelFrame = -1;
-    public int DebugAutoLines;
+    internal UiSystem(GameEngine engine) => _engine = engine;
 
-    public static UiSystem Current
+    /// <summary>The enabled canvases, in sort order.</summary>
+    public IReadOnlyList<Canvas> Canvases
     {
-        get
+        get { SortCanvases(); return _canvases; }
+    }
+
+    /// <summary>Whether a pointer is down on <paramref name="button"/> and has not been released yet.</summary>
+    public bool IsPressed(UiButton button)
+    {
+        for (int i = 0; i < _pressed.Count; i++)
+            if (_pressed[i].Button == button) return true;
+        return false;
+    }
+
+    public void PointerDown(Vector2 screenPosition, int pointerId = 0) =>
+        _pending.Add(new PendingPointer(true, screenPosition, pointerId));
+
+    public void PointerUp(Vector2 screenPosition, int pointerId = 0) =>
+        _pending.Add(new PendingPointer(false, screenPosition, pointerId));
+
+    /// <summary>Delivers the queued events in order; events queued by their listeners wait for the next call.</summary>
+    public void Dispatch()
+    {
+        int count = _pending.Count;
+        for (int i = 0; i < count; i++)
         {
-            var engine = GameEngine.Current;
-            if (!ReferenceEquals(engine, _owner))
-            {
-                _owner = engine;
-                _current = new UiSystem();
-            }
-            return _current!;
+            var e = _pending[i];
+            if (e.Down) Press(e.Position, e.PointerId);
+            else Release(e.Position, e.PointerId);
         }
+        _pending.RemoveRange(0, count);
     }
 
-    public void AddCanvas(Canvas canvas)
+    /// <summary>The topmost raycast-target graphic under a screen point, or null.</summary>
+    public UiGraphic? HitTest(Vector2 screenPosition)
     {
-        if (!Canvases.Contains(canvas)) Canvases.Add(canvas);
+        SortCanvases();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            canvas.Refresh();
+            var hit = HitTree(canvas.Transform, screenPosition);
+            if (hit is not null) return hit;
+        }
+        return null;
     }
 
-    public void RemoveCanvas(Canvas canvas) => Canvases.Remove(canvas);
+    /// <summary>This frame's debug labels; the first look in a new frame starts an empty list.</summary>
+    internal List<DebugLabel> DebugLabelsOfFrame()
+    {
+        int frame = _engine.Time.FrameCount;
+        if (_debugLabelFrame != frame)
+        {
+            _debugLabelFrame = frame;
+            _debugLabels.Clear();
+            _debugAutoLines = 0;
+        }
+        return _debugLabels;
+    }
+
+    /// <summary>The line number of the next auto-placed debug label this frame.</summary>
+    internal int TakeDebugLine()
+    {
+        DebugLabelsOfFrame();
+        return _debugAutoLines++;
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
     /// <summary>Stable sort by sort order; the list is tiny, and insertion sort allocates nothing.</summary>
-    public void SortCanvases()
+    private void SortCanvases()
     {
-        for (int i = 1; i < Canvases.Count; i++)
+        for (int i = 1; i < _canvases.Count; i++)
         {
-            var c = Canvases[i];
+            var c = _canvases[i];
             int j = i - 1;
-            while (j >= 0 && Canvases[j].SortOrder > c.SortOrder)
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
             {
-                Canvases[j + 1] = Canvases[j];
+                _canvases[j + 1] = _canvases[j];
                 j--;
             }
-            Canvases[j + 1] = c;
+            _canvases[j + 1] = c;
         }
     }
 
-    public readonly record struct PendingPointer(bool Down, Vector2 Position, int PointerId);
+    private void Press(Vector2 position, int pointerId)
+    {
+        ForgetPress(pointerId);
+        var handler = FindHandler(HitTest(position));
+        if (handler is null) return;
+        var button = handler.GetComponent<UiButton>();
+        if (button is not null && button.IsActiveAndEnabled && button.Interactable)
+            _pressed.Add(new PressedButton(pointerId, button));
+        var area = handler.GetComponent<UiPointerArea>();
+        if (area is not null && area.IsActiveAndEnabled) area.OnPointerDown.Invoke(new UiPointerEvent(position, pointerId));
+    }
 
-    public readonly record struct PressedButton(int PointerId, UiButton Button);
+    private void Release(Vector2 position, int pointerId)
+    {
+        var pressed = ForgetPress(pointerId);
+        if (pressed is null) return;
+        var handler = FindHandler(HitTest(position));
+        if (handler is null || handler.GetComponent<UiButton>() != pressed) return;
+        if (pressed.IsActiveAndEnabled && pressed.Interactable) pressed.OnClick.Invoke();
+    }
+
+    private UiButton? ForgetPress(int pointerId)
+    {
+        for (int i = 0; i < _pressed.Count; i++)
+        {
+            if (_pressed[i].PointerId != pointerId) continue;
+            var button = _pressed[i].Button;
+            _pressed.RemoveAt(i);
+            return button;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindHandler(UiGraphic? hit)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            if (IsHandler(o.GetComponent<UiButton>()) || IsHandler(o.GetComponent<UiPointerArea>())) return o;
+        }
+        return null;
+    }
+
+    private static bool IsHandler(Behaviour? b) => b is not null && b.IsActiveAndEnabled;
+
+    // Children are drawn after their parent and later siblings after earlier ones, so the reverse walk
+    // meets the topmost element first.
+    private static UiGraphic? HitTree(Transform t, Vector2 point)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveInHierarchy) return null;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = HitTree(t.GetChild(i), point);
+            if (hit is not null) return hit;
+        }
+        var components = o.Components;
+        UiRect? rect = null;
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is not UiGraphic g || !g.IsActiveAndEnabled || !g.RaycastTarget) continue;
+            rect ??= o.GetComponent<UiRect>();
+            if (rect is not null && rect.ScreenRect.Contains(point)) return g;
+        }
+        return null;
+    }
+
+    private readonly record struct PendingPointer(bool Down, Vector2 Position, int PointerId);
+
+    private readonly record struct PressedButton(int PointerId, UiButton Button);
 }

@@ -207,15 +207,14 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void Each_engine_has_its_own_pool_made_on_first_use()
+    public void Each_engine_has_its_own_pool()
     {
         var first = new EngineHarness().Engine;
         var pool = Engine.Pool.Current;
-        Assert.Same(pool, Engine.Pool.Current);
-        Assert.Same(pool, Engine.Pool.For(first));
+        Assert.Same(pool, first.Pool);
 
         new EngineHarness();
         Assert.NotSame(pool, Engine.Pool.Current);
-        Assert.Same(pool, Engine.Pool.For(first));
+        Assert.Same(pool, first.Pool);
     }
 }
