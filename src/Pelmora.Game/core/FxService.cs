@@ -9,7 +9,7 @@ public sealed class FxService : Behaviour
 
     static FxService() => GameEngine.StaticsReset += () => Instance = null;
 
-    internal VfxManager vfxManager;
+    public VfxManager vfxManager;
     internal Camera mainCamera;
 
     protected override void Awake()

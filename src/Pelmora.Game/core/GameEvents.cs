@@ -9,13 +9,18 @@ public sealed class GameEvents : Behaviour
     public Action OnPlayerWon;
     public Action OnPlayerLost;
     private bool _roundIsOver;
+    private bool _roundWasWon;
 
     public bool RoundIsOver => _roundIsOver;
+
+    /// <summary>Whether the round ended in a win; false while it runs.</summary>
+    public bool RoundWasWon => _roundWasWon;
 
     public void EndRound(bool win)
     {
         if (_roundIsOver) return;
         _roundIsOver = true;
+        _roundWasWon = win;
         int level = SaveData.Instance.GetLevel();
         if (win)
         {

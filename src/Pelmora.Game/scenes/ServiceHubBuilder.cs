@@ -22,6 +22,8 @@ public static class ServiceHubBuilder
         public UiSceneBuilder.Screens Screens;
         public Camera Camera;
         public PlayerRig Rig;
+        /// <summary>The coin fly-to-counter template every enemy of the level spawns at its death.</summary>
+        public Template CoinBurst;
     }
 
     public static void BuildPersistentServices(int levelsCount)
@@ -60,6 +62,7 @@ public static class ServiceHubBuilder
 
         hub.Screens = UiSceneBuilder.Build();
         hub.Ui = hub.Screens.Manager;
+        hub.CoinBurst = CoinBurstTemplate.Get(engine);
         services.AddComponent<UIService>(u =>
         {
             u.uiManager = hub.Ui; u.uiPanelHud = hub.Screens.Hud; u.uiPanelStart = hub.Screens.Start;
@@ -89,7 +92,6 @@ public static class ServiceHubBuilder
             g.LevelManager = hub.Levels;
             g.layersMaskHandler = layers;
             g.CameraController = cameraController;
-            g.uiCollectibleVfx = hub.Screens.CoinFx;
         });
         return hub;
     }

@@ -22,7 +22,6 @@ public static class UiSceneBuilder
         public UiPanel_Hud Hud;
         public UiPanel_Win Win;
         public UiPanel_Lose Lose;
-        public UiCollectableVfx CoinFx;
         public SceneObject TapToStart;
         public UiButton SettingsButton;
         public UiButton ContinueButton;
@@ -51,7 +50,6 @@ public static class UiSceneBuilder
 
         var canvas = s.Canvas.SceneObject;
         s.Start = canvas.AddComponent<UiPanel_Start>();
-        s.CoinFx = canvas.AddComponent<UiCollectableVfx>();
         s.Manager = canvas.AddComponent<UiManager>(m =>
         {
             m.startPanel = startPanel;

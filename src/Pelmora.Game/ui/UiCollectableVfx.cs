@@ -1,8 +1,154 @@
+using System.Collections;
 using Pelmora.Engine;
+using TovarUtility;
 
 namespace Pelmora.Game;
 
-/// <summary>The coin fly-to-counter effect.</summary>
+/// <summary>
+/// The coin fly-to-counter effect, a pooled HUD object: its coin images burst out from a world object's
+/// place on screen, then fly to the coin counter, and every image that arrives credits one coin. The
+/// images are gathered once per pooled instance and live under the counter between plays.
+/// </summary>
 public sealed class UiCollectableVfx : Behaviour
 {
+    private const int MinSpreadRadius = 50;
+    private const int MaxSpreadRadius = 200; // exclusive: 199 pixels at most
+
+    internal float minTimeToSpread;
+    internal float maxTimeToSpread;
+    internal Ease type;
+    private WaitForSeconds flowDelay;
+    private UiRect targetRect;
+    internal Transform vfxImageParent;
+    internal SceneObject collectableIcon;
+    private readonly List<CoinImage> vfxImages = new();
+    private Transform worldTarget;
+    internal float _moveToTargetTime;
+    private Camera mainCamera;
+    private Rgba uColor;
+    internal Vector3 startScaleLocal = Vector3.One;
+
+    private StepSequence _flight;
+    private bool _returned;
+
+    public Ease Type { set => type = value; }
+    public UiRect TargetRect { set => targetRect = value; }
+    public Transform WolrdTarget { set => worldTarget = value; }
+
+    public void Init()
+    {
+        var parent = vfxImageParent;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var rect = parent.GetChild(i).SceneObject.GetComponent<UiRect>();
+            if (rect is null) continue;
+            vfxImages.Add(new CoinImage(this, rect));
+        }
+        flowDelay = new WaitForSeconds(maxTimeToSpread);
+        var fx = FxService.Instance;
+        if (IsLive(fx)) mainCamera = fx.mainCamera;
+        else
+        {
+            PelmoraLogs.FxMissing();
+            mainCamera = Camera.Main;
+        }
+        uColor = Rgba.White;
+    }
+
+    public void PlayCollectVfx(Transform target)
+    {
+        var tweens = Engine.Tweens;
+        tweens.Cancel(collectableIcon);
+        collectableIcon.Transform.LocalScale = startScaleLocal;
+
+        worldTarget = target;
+        StopSequence(_flight);
+        _returned = false;
+
+        if (IsLive(mainCamera) && IsLive(worldTarget))
+        {
+            var screen = mainCamera.WorldToScreenPoint(worldTarget.Position);
+            vfxImageParent.Position = new Vector3(screen, vfxImageParent.Position.Z);
+        }
+
+        for (int i = 0; i < vfxImages.Count; i++) vfxImages[i].Gather(vfxImageParent);
+        for (int i = 0; i < vfxImages.Count; i++)
+        {
+            var radius = Rand.Range(MinSpreadRadius, MaxSpreadRadius);
+            var to = Rand.InsideUnitCircle() * radius;
+            vfxImages[i].Spread(to, Rand.Range(minTimeToSpread, maxTimeToSpread), uColor, type);
+        }
+        _flight = StartSequence(Flight());
+    }
+
+    private IEnumerator Flight()
+    {
+        yield return flowDelay;
+        // The counter's own anchored position is where the coins settle inside it.
+        var goal = targetRect.AnchoredPosition;
+        for (int i = 0; i < vfxImages.Count; i++) vfxImages[i].Fly(targetRect.Transform, goal, _moveToTargetTime, type);
+    }
+
+    private void Arrive(UiRect image)
+    {
+        var flow = GameFlowService.Instance;
+        flow.roundCollectables.AddToCollectables();
+        collectableIcon.Transform.SetParent(Transform, true);
+        UIService.Instance.uiManager.UpdateHudCollectables();
+        Engine.Tweens.Cancel(SceneObject);
+        image.SceneObject.SetActive(false);
+        KeepCoinsWonLate(flow);
+        if (_returned) return;
+        _returned = true;
+        Engine.Pool.Despawn(SceneObject);
+    }
+
+    // The win stores the balance when it happens; a coin still in flight then would be lost money.
+    private static void KeepCoinsWonLate(GameFlowService flow)
+    {
+        if (!flow.gameEvents.RoundIsOver || !flow.gameEvents.RoundWasWon) return;
+        SaveData.Instance.SaveValue(PrefKeys.COIN, flow.roundCollectables.GetCurrentCollectables());
+    }
+
+    /// <summary>One coin image with its tween callbacks made once, so a play allocates nothing.</summary>
+    private sealed class CoinImage
+    {
+        private readonly UiCollectableVfx _owner;
+        private readonly UiRect _rect;
+        private readonly UiGraphic _graphic;
+        private readonly Func<Vector2> _get;
+        private readonly Action<Vector2> _set;
+        private readonly Action _arrived;
+
+        public CoinImage(UiCollectableVfx owner, UiRect rect)
+        {
+            _owner = owner;
+            _rect = rect;
+            _graphic = rect.SceneObject.GetComponent<UiGraphic>();
+            _get = () => _rect.AnchoredPosition;
+            _set = v => _rect.AnchoredPosition = v;
+            _arrived = () => _owner.Arrive(_rect);
+        }
+
+        public void Gather(Transform parent)
+        {
+            GameEngine.Current.Tweens.Cancel(_rect);
+            _rect.Transform.SetParent(parent, true);
+            _rect.AnchoredPosition = Vector2.Zero;
+        }
+
+        public void Spread(Vector2 to, float duration, Rgba color, Ease ease)
+        {
+            _rect.SceneObject.SetActive(true);
+            _rect.Transform.SetAsLastSibling();
+            if (_graphic is not null) _graphic.Color = color;
+            GameEngine.Current.Tweens.Value(_rect, _get, _set, to, duration).SetEase(ease).SetIgnoreTimeScale();
+        }
+
+        public void Fly(Transform counter, Vector2 goal, float duration, Ease ease)
+        {
+            _rect.Transform.SetParent(counter, true);
+            GameEngine.Current.Tweens.Value(_rect, _get, _set, goal, duration).SetEase(ease).SetIgnoreTimeScale().OnComplete(_arrived);
+        }
+    }
 }

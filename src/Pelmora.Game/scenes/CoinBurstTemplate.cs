@@ -1,0 +1,44 @@
+using Pelmora.Engine;
+using static Pelmora.Game.UiElements;
+
+namespace Pelmora.Game;
+
+/// <summary>
+/// The coin fly-to-counter effect as a pooled template. An enemy's death spawns it under the HUD panel,
+/// calls <see cref="UiCollectableVfx.Init"/>, sets the counter as its target and plays it from the enemy;
+/// an enemy is worth as many coins as the template holds images.
+/// </summary>
+public static class CoinBurstTemplate
+{
+    public const string Name = "CoinBurst";
+    public const int Coins = 5;
+    public const float MinSpreadSeconds = 0.25f;
+    public const float MaxSpreadSeconds = 0.45f;
+    public const float FlightSeconds = 0.6f;
+    private const float CoinSize = 70f;
+
+    /// <summary>The engine's coin-burst template, registered the first time it is asked for.</summary>
+    public static Template Get(GameEngine engine) =>
+        engine.Templates.Load(Name) ?? engine.Templates.Register(Name, Build);
+
+    private static SceneObject Build()
+    {
+        var root = Rect(Name, null, Centre, new Vector2(CoinSize), Vector2.Zero);
+        var images = Rect("Images", root.Transform, Centre, new Vector2(CoinSize), Vector2.Zero);
+        for (int i = 0; i < Coins; i++)
+            Image("Coin" + i, images.Transform, Centre, new Vector2(CoinSize), Vector2.Zero, Rgba.White, "coin");
+        // The icon is only reset and re-attached by the effect; it shows nothing of its own.
+        var icon = Rect("Icon", root.Transform, Centre, new Vector2(CoinSize), Vector2.Zero);
+        root.AddComponent<UiCollectableVfx>(v =>
+        {
+            v.minTimeToSpread = MinSpreadSeconds;
+            v.maxTimeToSpread = MaxSpreadSeconds;
+            v.type = Ease.OutCubic;
+            v.vfxImageParent = images.Transform;
+            v.collectableIcon = icon;
+            v._moveToTargetTime = FlightSeconds;
+            v.startScaleLocal = Vector3.One;
+        });
+        return root;
+    }
+}
