@@ -1,27 +1,40 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
-/// <summary>Reads and checks level files; a level that is not sound is refused whole, never half-built.</summary>
-public static class LevelFile
+/// <summary>
+/// Reads and checks level files; a level that is not sound is refused whole, never half-built. Every
+/// entry is checked for presence, kind and range before anything uses it (see <see cref="LevelLimits"/>).
+/// </summary>
+public static partial class LevelFile
 {
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        MaxDepth = 16,
     };
 
     public static LevelDefinition Load(string path)
     {
+        string name = Path.GetFileName(path);
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > LevelLimits.MaxFileBytes)
+                throw new LevelFileException(name, "file", $"is {info.Length} bytes; a level file may hold at most {LevelLimits.MaxFileBytes}");
+            text = File.ReadAllText(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(Path.GetFileName(path), "file", "cannot be read: " + e.Message);
+            throw new LevelFileException(name, "file", "cannot be read: " + e.Message);
         }
-        return Parse(text, Path.GetFileName(path));
+        return Parse(text, name);
     }
 
     public static LevelDefinition Parse(string json, string fileName)
@@ -30,63 +43,74 @@ public static class LevelFile
         try { level = JsonSerializer.Deserialize<LevelDefinition>(json, Options); }
         catch (JsonException e)
         {
-            // The reader's path ("$.features[1].at") named the same way as the checks below name entries.
-            string entry = e.Path is { Length: > 2 } p && p.StartsWith("$.") ? p[2..] : "file";
-            throw new LevelFileException(fileName, entry, "is not valid JSON: " + e.Message);
+            var (entry, problem) = Describe(e);
+            throw new LevelFileException(fileName, entry, problem);
         }
         if (level is null) throw new LevelFileException(fileName, "file", "is empty");
-        Validate(level, fileName);
+        Validate(level, new LevelCheck(fileName));
         return level;
     }
 
-    private static void Validate(LevelDefinition level, string file)
+    private static void Validate(LevelDefinition level, LevelCheck check)
     {
-        if (string.IsNullOrWhiteSpace(level.Name)) throw new LevelFileException(file, "name", "is missing");
-        if (level.Lanes is < 1 or > 5 || level.Lanes % 2 == 0)
-            throw new LevelFileException(file, "lanes", $"must be 1, 3 or 5, not {level.Lanes}");
-        if (level.Track.Count < 2) throw new LevelFileException(file, "track", "needs at least two points");
-        for (int i = 0; i < level.Track.Count; i++)
+        check.Text(level.Name, "name", LevelLimits.MaxNameLength);
+        if (level.Lanes is < 1 or > LevelLimits.MaxLanes || level.Lanes % 2 == 0)
+            throw check.Fail("lanes", $"must be 1, 3 or 5, not {level.Lanes}");
+
+        var track = check.Items(level.Track, "track", 2, LevelLimits.MaxTrackPoints);
+        var points = new List<Vector3>(track.Count);
+        var handles = new List<Vector3?>(track.Count);
+        for (int i = 0; i < track.Count; i++)
         {
-            var p = level.Track[i];
-            CheckVector(p.At, file, $"track[{i}].at", required: true);
-            CheckVector(p.Tangent, file, $"track[{i}].tangent", required: false);
+            points.Add(check.Point(track[i].At, $"track[{i}].at", LevelLimits.MaxCoordinate));
+            handles.Add(track[i].Tangent is { } t ? check.Point(t, $"track[{i}].tangent", LevelLimits.MaxCoordinate) : null);
         }
-        var points = level.Track.ConvertAll(p => new Vector3(p.At[0], p.At[1], p.At[2]));
-        var handles = level.Track.ConvertAll(p => p.Tangent is { } t ? new Vector3(t[0], t[1], t[2]) : (Vector3?)null);
         float length = SplinePath.MeasureLength(points, handles);
+        if (!(length <= LevelLimits.MaxTrackLength))
+            throw check.Fail("track", $"is {(float.IsFinite(length) ? $"{length:0} m" : "too")} long; a track may be at most {LevelLimits.MaxTrackLength:0} m");
+
+        var features = check.Items(level.Features, "features", 1, LevelLimits.MaxFeatures);
         int half = level.Lanes / 2;
         int finishes = 0;
-        for (int i = 0; i < level.Features.Count; i++)
+        for (int i = 0; i < features.Count; i++)
         {
-            var f = level.Features[i];
+            var f = features[i];
             string entry = $"features[{i}]";
-            if (Array.IndexOf(FeatureTypes.All, f.Type) < 0)
-                throw new LevelFileException(file, entry + ".type", $"'{f.Type}' is not one of {string.Join(", ", FeatureTypes.All)}");
-            if (!(f.At >= 0) || float.IsInfinity(f.At)) throw new LevelFileException(file, entry + ".at", "must be a distance of 0 or more");
+            check.OneOf(f.Type, entry + ".type", FeatureTypes.All);
+            check.Number(f.At, entry + ".at", 0, LevelLimits.MaxTrackLength);
+            check.Number(f.Length, entry + ".length", 0, LevelLimits.MaxTrackLength);
             // A metre of road is kept after every feature so the runner meets it on the track.
             if (f.At + f.Length > length - 1f)
-                throw new LevelFileException(file, entry + ".at", $"a {f.Type} at {f.At} lies beyond the track's length of {length:0.#}");
-            if (f.Lanes is not null)
-            {
-                if (f.Lanes.Length == 0) throw new LevelFileException(file, entry + ".lanes", "is empty");
-                foreach (var lane in f.Lanes)
-                    if (lane < -half || lane > half) throw new LevelFileException(file, entry + ".lanes", $"lane {lane} is outside -{half}..{half}");
-            }
-            if (f.Type == FeatureTypes.Gap && !(f.Length > 0)) throw new LevelFileException(file, entry + ".length", "a gap needs a length above 0");
+                throw check.Fail(entry + ".at", $"a {f.Type} at {f.At} lies beyond the track's length of {length:0.#}");
+            if (f.Lanes is not null) check.Wholes(f.Lanes, entry + ".lanes", 1, level.Lanes, -half, half);
+            if (f.Type == FeatureTypes.Gap && !(f.Length > 0)) throw check.Fail(entry + ".length", "a gap needs a length above 0");
             if (f.Type == FeatureTypes.Finish) finishes++;
         }
-        if (finishes != 1) throw new LevelFileException(file, "features", $"needs exactly one finish, found {finishes}");
+        if (finishes != 1) throw check.Fail("features", $"needs exactly one finish, found {finishes}");
     }
 
-    private static void CheckVector(float[] v, string file, string entry, bool required)
+    // The reader's words made into the entry and problem the checks above would give.
+    private static (string Entry, string Problem) Describe(JsonException e)
     {
-        if (v is null)
-        {
-            if (required) throw new LevelFileException(file, entry, "is missing");
-            return;
-        }
-        if (v.Length != 3) throw new LevelFileException(file, entry, $"needs 3 numbers, has {v.Length}");
-        foreach (var x in v)
-            if (!float.IsFinite(x)) throw new LevelFileException(file, entry, "holds a number that is not finite");
+        string entry = e.Path is { Length: > 2 } p && p.StartsWith("$.") ? p[2..] : "file";
+        string message = (e.Message ?? "").ReplaceLineEndings(" ");
+        if (MissingField().Match(message) is { Success: true } missing)
+            return (entry == "file" ? missing.Groups[1].Value : entry + "." + missing.Groups[1].Value, "is missing");
+        if (e.InnerException is not JsonException && WrongKind().Match(message) is { Success: true } kind)
+            return (entry, kind.Groups[1].Value switch
+            {
+                "System.Single" or "System.Double" => "must be a number",
+                "System.Int32" => "must be a whole number",
+                "System.String" => "must be text",
+                var t when t.EndsWith("[]") || t.StartsWith("System.Collections.Generic.List") => "must be a list",
+                _ => "must be an object",
+            });
+        return (entry, "is not valid JSON: " + message);
     }
+
+    [GeneratedRegex(@"missing required properties including: '([^']+)'")]
+    private static partial Regex MissingField();
+
+    [GeneratedRegex(@"^The JSON value could not be converted to ([^ ]+?)\. Path:")]
+    private static partial Regex WrongKind();
 }

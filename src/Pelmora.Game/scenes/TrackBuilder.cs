@@ -24,6 +24,9 @@ public static class TrackBuilder
         }
 
         float length = path.Length;
+        // Level files are checked on reading; a definition made any other way gets the same ceiling.
+        if (!(length <= LevelLimits.MaxTrackLength))
+            throw new ArgumentException($"The track of '{level.Name}' is {length} m long; at most {LevelLimits.MaxTrackLength} m can be built.", nameof(level));
         var gaps = new List<(float Start, float End)>();
         foreach (var f in level.Features)
             if (f.Type == FeatureTypes.Gap) gaps.Add((f.At, f.At + f.Length));
