@@ -65,6 +65,7 @@ internal sealed class DesktopHost
                     DataDirectory = _options.DataDirectory ?? DataLocation.Default(),
                     LevelSelect = _options.LevelSelect,
                     ResetProgress = _options.ResetProgress,
+                    Autoplay = _options.Autoplay,
                 });
             }
             catch (LevelFileException e)

@@ -18,6 +18,7 @@ internal sealed class HostOptions
           --data-dir DIR         folder for saved progress (default: the user's data folder)
           --level-select         start at the level selector
           --reset-progress       forget saved progress before the first level
+          --autoplay             the bot plays every level by itself (a demo; also used by the smoke test)
           --seed N               seed of the random source (default: taken from the clock)
           --record FILE          record the session's finger input and save it as JSON on exit
           --replay FILE          play a recorded session's input (live input resumes after it)
@@ -34,6 +35,7 @@ internal sealed class HostOptions
     public string DataDirectory { get; private set; }
     public bool LevelSelect { get; private set; }
     public bool ResetProgress { get; private set; }
+    public bool Autoplay { get; private set; }
     public int? Seed { get; private set; }
     public string CheckScreenshotPath { get; private set; }
     public string RecordPath { get; private set; }
@@ -85,6 +87,7 @@ internal sealed class HostOptions
                 case "--replay": o.ReplayPath = InputFile(arg, Value()); break;
                 case "--level-select": NoValue(); o.LevelSelect = true; break;
                 case "--reset-progress": NoValue(); o.ResetProgress = true; break;
+                case "--autoplay": NoValue(); o.Autoplay = true; break;
                 case "--fixed-step": NoValue(); o.FixedStep = true; break;
                 case "-h":
                 case "--help": NoValue(); o.ShowHelp = true; break;

@@ -36,7 +36,11 @@ public static class GameBoot
         {
             new SceneDefinition(StartupScene, _ => StartupSceneBuilder.Build(count, options.LevelSelect)),
             new SceneDefinition(SelectorScene, _ => LevelSelectorSceneBuilder.Build()),
-            new SceneDefinition(LevelScene, e => LevelSceneBuilder.Build(e, count, tuning)),
+            new SceneDefinition(LevelScene, e =>
+            {
+                LevelSceneBuilder.Build(e, count, tuning);
+                if (options.Autoplay) new SceneObject("AutoPlayer").AddComponent<AutoPlayer>();
+            }),
         });
         engine.Scenes.Load(0);
     }

@@ -9,4 +9,6 @@ public sealed class GameOptions
     public bool LevelSelect { get; init; }
     /// <summary>Delete saved progress before the first scene loads.</summary>
     public bool ResetProgress { get; init; }
+    /// <summary>The bot plays every round by itself.</summary>
+    public bool Autoplay { get; init; }
 }

@@ -34,6 +34,7 @@ public static class TrackBuilder
         var placer = new TrackPlacer(path, laneWidth, level.Lanes, stage.Transform);
         BuildGround(engine, placer, length, gaps);
         foreach (var f in level.Features) TrackFeatureTemplates.Place(engine, placer, f);
+        stage.AddComponent<TrackLayout>().Fill(level, path, laneWidth);
         return stage;
     }
 

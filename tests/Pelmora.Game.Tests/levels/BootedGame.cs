@@ -12,11 +12,11 @@ internal sealed class BootedGame
     public readonly EngineHarness H;
     public readonly string Folder;
 
-    public BootedGame(string folder, bool levelSelect = false, bool resetProgress = false)
+    public BootedGame(string folder, bool levelSelect = false, bool resetProgress = false, bool autoplay = false)
     {
         Folder = folder;
         H = new EngineHarness();
-        GameBoot.Install(H.Engine, new GameOptions { DataDirectory = folder, LevelSelect = levelSelect, ResetProgress = resetProgress });
+        GameBoot.Install(H.Engine, new GameOptions { DataDirectory = folder, LevelSelect = levelSelect, ResetProgress = resetProgress, Autoplay = autoplay });
     }
 
     public GameEngine Engine => H.Engine;

@@ -1,0 +1,144 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>
+/// Plays the level by itself through the same made-up finger strokes the keyboard sends: it reads the
+/// active stage's features ahead of the runner and answers each in time, as a steady player would:
+/// a jump for a low barrier or a gap, a roll for a high bar, a lane change around a block and a dash
+/// into a stopper. It knows the road, not the future: every move is judged from where the runner is now.
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    // Seconds ahead of a feature that its answer is made, at the runner's speed then.
+    internal float jumpLeadSeconds = 0.5f;
+    internal float gapLeadSeconds = 0.35f;
+    internal float rollLeadSeconds = 0.6f;
+    internal float dodgeLeadSeconds = 1f;
+    internal float dashLeadSeconds = 1f;
+    /// <summary>How far ahead a lane is judged when choosing where to step.</summary>
+    internal float laneLookAheadMetres = 14f;
+    /// <summary>Frames between two start taps while the round waits for its first touch.</summary>
+    internal int startTapFrames = 20;
+
+    private TrackLayout _layout;
+    private int _next;
+    private int _framesToStartTap;
+
+    protected override void Update()
+    {
+        var flow = GameFlowService.Instance;
+        if (!EngineObject.IsLive(flow) || flow.gameEvents.RoundIsOver) return;
+        var gestures = GameEngine.Current.Touch.Synthetic;
+        if (!gestures.IsIdle) return;
+
+        var player = flow.PlayerStateMachine;
+        if (!player.Enabled || player.IsDead) return;
+        if (!RunStarted(flow))
+        {
+            if (--_framesToStartTap <= 0) { gestures.QueueTap(); _framesToStartTap = startTapFrames; }
+            return;
+        }
+        if (!FindLayout()) return;
+        Decide(player, gestures);
+    }
+
+    private static bool RunStarted(GameFlowService flow) => !flow.uimanager.StartPanel.ActiveSelf;
+
+    private bool FindLayout()
+    {
+        if (_layout is not null && _layout.SceneObject.ActiveInHierarchy) return true;
+        _layout = SceneObject.FindComponentInScene<TrackLayout>();
+        _next = 0;
+        return _layout is not null;
+    }
+
+    private void Decide(PlayerStateMachine player, SyntheticGestures gestures)
+    {
+        float d = player.PathFollower.Distance;
+        float speed = MathF.Max(player.PathFollower.Speed, 1f);
+        var features = _layout.Features;
+        while (_next < features.Count && End(features[_next]) < d - 1f) _next++;
+
+        int lane = CurrentLane(player);
+        for (int i = _next; i < features.Count; i++)
+        {
+            var f = features[i];
+            float ahead = f.At - d;
+            if (ahead > laneLookAheadMetres) break;
+            if (End(f) < d || !Covers(f, lane)) continue;
+            if (Answer(f, ahead, speed, lane, player, gestures)) return;
+            // The nearest thing in the runner's lane decides; what stands behind it waits its turn.
+            if (f.Type != FeatureTypes.Finish) return;
+        }
+    }
+
+    private bool Answer(TrackFeature f, float ahead, float speed, int lane, PlayerStateMachine player, SyntheticGestures gestures)
+    {
+        bool onGround = player.GroundChecker.OnGround;
+        var anim = player.PlayerAnimatorController.Animator;
+        switch (f.Type)
+        {
+            case FeatureTypes.Low:
+                if (onGround && ahead <= jumpLeadSeconds * speed) { gestures.QueueSwipe(SwipeDirection.Up); return true; }
+                return false;
+            case FeatureTypes.Gap:
+                if (onGround && ahead <= gapLeadSeconds * speed) { gestures.QueueSwipe(SwipeDirection.Up); return true; }
+                return false;
+            case FeatureTypes.High:
+                if (!anim.GetBool(player.DownAnimate) && ahead <= rollLeadSeconds * speed) { gestures.QueueSwipe(SwipeDirection.Down); return true; }
+                return false;
+            case FeatureTypes.Block:
+                if (ahead > dodgeLeadSeconds * speed) return false;
+                int side = FreeSide(lane, f.At);
+                if (side == 0) return false;
+                gestures.QueueSwipe(side > 0 ? SwipeDirection.Right : SwipeDirection.Left);
+                return true;
+            case FeatureTypes.Stopper:
+                bool stopped = player.PathFollower.Speed <= 0.01f;
+                if (player.IsDashing || (!stopped && ahead > dashLeadSeconds * speed)) return false;
+                if (player.DashStamina.currentValue < player.AmounttoDecreaseWhileDash) return false;
+                gestures.QueueTap();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    // The side (+1 right, −1 left) of the nearest lane that nothing blocks from here to a little past the
+    // block; 0 when neither neighbour is clear.
+    private int FreeSide(int lane, float blockAt)
+    {
+        int half = _layout.Level.Lanes / 2;
+        for (int step = 1; step <= 2 * half; step++)
+            foreach (int side in new[] { -1, 1 })
+            {
+                int target = lane + side * step;
+                if (target < -half || target > half) continue;
+                if (LaneClear(target, blockAt)) return side;
+            }
+        return 0;
+    }
+
+    private bool LaneClear(int lane, float from)
+    {
+        var features = _layout.Features;
+        for (int i = _next; i < features.Count; i++)
+        {
+            var f = features[i];
+            if (f.At > from + laneLookAheadMetres * 0.5f) break;
+            if (f.Type == FeatureTypes.Block && End(f) >= from - 1f && Covers(f, lane)) return false;
+        }
+        return true;
+    }
+
+    private int CurrentLane(PlayerStateMachine player)
+    {
+        float offset = player.AgileCube.Transform.Position.X - player.Transform.Position.X;
+        return (int)MathF.Round(offset / _layout.LaneWidth);
+    }
+
+    private static float End(TrackFeature f) => f.At + MathF.Max(f.Length, TrackFeatureTemplates.Depth);
+
+    private static bool Covers(TrackFeature f, int lane) => f.Lanes is null || Array.IndexOf(f.Lanes, lane) >= 0;
+}

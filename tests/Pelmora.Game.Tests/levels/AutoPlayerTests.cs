@@ -1,0 +1,42 @@
+using Pelmora.Engine;
+using Pelmora.Game;
+
+namespace Pelmora.Game.Tests;
+
+public class AutoPlayerTests
+{
+    public static TheoryData<int> ShippedLevelNumbers()
+    {
+        var data = new TheoryData<int>();
+        int count = LevelSceneBuilder.LoadLevels(Path.Combine(GameBoot.ContentFolder, "levels")).Count;
+        for (int n = 1; n <= count; n++) data.Add(n);
+        return data;
+    }
+
+    // A level the bot cannot win is a broken level: too tight to answer in time, or not answerable at all.
+    [Theory]
+    [MemberData(nameof(ShippedLevelNumbers))]
+    public void The_bot_wins_every_shipped_level(int number)
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, autoplay: true);
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, number);
+        game.RunToLevel();
+        var follower = game.Flow.PlayerStateMachine.PathFollower;
+
+        Assert.True(game.H.RunUntil(() => game.Flow.gameEvents.RoundIsOver, 60 * 120), $"level {number}: the round is still on at {follower.Distance:0.0}");
+        var outcome = game.QueuedProgressions()[^1];
+        Assert.True(outcome == ("Complete", $"Level_{number}loop0"), $"level {number}: {outcome.Status} at {follower.Distance:0.0}");
+    }
+
+    [Fact]
+    public void Without_the_option_nobody_plays_and_the_round_waits_for_its_first_touch()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        game.RunToLevel();
+        game.H.Step(300);
+        Assert.Equal(0f, game.Flow.PlayerStateMachine.PathFollower.Distance);
+        Assert.True(game.Ui.StartPanel.ActiveSelf);
+    }
+}
