@@ -74,7 +74,7 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         for (int i = 0; i < MeshCount; i++) { _solid[i].Clear(); _seeThrough[i].Clear(); _late[i].Clear(); }
         InstanceCount = 0;
         _poser.Pose(objects, frame);
-        _bursts.Collect(objects, frame, this);
+        _bursts.Collect(GameEngine.Current.Particles, this);
 
         for (int i = 0; i < objects.Count; i++)
         {

@@ -36,6 +36,7 @@ public sealed class GameEngine
     public IEventQueue EventQueue { get; private set; }
     public ObjectPool Pool { get; }
     public UiSystem Ui { get; }
+    public ParticleWorld Particles { get; }
     internal ObjectRegistry Objects { get; } = new();
     internal BehaviourRegistry Behaviours { get; }
 
@@ -57,6 +58,7 @@ public sealed class GameEngine
         Tweens = new TweenEngine(this);
         Pool = new ObjectPool(this);
         Ui = new UiSystem(this);
+        Particles = new ParticleWorld(seed);
         UseEventQueue(new MemoryEventQueue(), SdkSettings.None);
         StaticsReset?.Invoke();
     }

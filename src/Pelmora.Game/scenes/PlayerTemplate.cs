@@ -24,7 +24,7 @@ public static class PlayerTemplate
         var positionChecker = root.AddComponent<PositionChecker>(p => p._groundLayer = ground);
         var generator = root.AddComponent<Generator>();
         var magi = root.AddComponent<MagiSpawner>();
-        var vfx = ParticleSet.Build(root.Transform, "PlayerFx");
+        var vfx = ParticleSet.Build(root.Transform, "PlayerFx", trail: true);
 
         rig.Marker = new SceneObject("AgileCube", root.Transform);
 

@@ -1,0 +1,10 @@
+namespace Pelmora.Engine;
+
+/// <summary>What the host draws for each particle of an effect.</summary>
+public enum ParticleShape
+{
+    Sphere,
+    Cube,
+    /// <summary>Every other particle a tumbling cube, the rest spheres.</summary>
+    Mixed,
+}
