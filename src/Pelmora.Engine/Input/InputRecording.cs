@@ -16,6 +16,8 @@ public sealed class InputRecording
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public List<TouchRecord> Events { get; set; } = new();
+    /// <summary>Keyboard and pad requests to the UI (submit, focus moves, pause), in the frames that delivered them.</summary>
+    public List<CommandRecord> Commands { get; set; } = new();
 
     public string ToJson() => JsonSerializer.Serialize(this, Options);
 
@@ -27,6 +29,7 @@ public sealed class InputRecording
         catch (JsonException e) { throw new InvalidDataException($"{source}: not a valid recording ({e.Message})", e); }
         if (r is null) throw new InvalidDataException($"{source}: empty recording");
         r.Events ??= new List<TouchRecord>();
+        r.Commands ??= new List<CommandRecord>();
         if (r.ScreenWidth < 0 || r.ScreenHeight < 0) throw new InvalidDataException($"{source}: negative screen size");
         int previous = r.StartFrame;
         for (int i = 0; i < r.Events.Count; i++)
@@ -35,6 +38,14 @@ public sealed class InputRecording
             if (e.Frame < previous)
                 throw new InvalidDataException($"{source}: event {i} is at frame {e.Frame}, before frame {previous}");
             previous = e.Frame;
+        }
+        previous = r.StartFrame;
+        for (int i = 0; i < r.Commands.Count; i++)
+        {
+            var c = r.Commands[i];
+            if (c.Frame < previous)
+                throw new InvalidDataException($"{source}: command {i} is at frame {c.Frame}, before frame {previous}");
+            previous = c.Frame;
         }
         return r;
     }

@@ -3,7 +3,8 @@ namespace Pelmora.Engine;
 /// <summary>
 /// Finger movement made up for the keyboard: a swipe is a press at the screen centre, a few fast moves
 /// and a lift, one event per frame; a tap is a press and a lift on the next frame. Everything goes through
-/// the touch queue on a finger index of its own, so listeners see an ordinary finger.
+/// the touch queue on a finger index of its own, so touch listeners see an ordinary finger; the UI never
+/// hears it (the keyboard reaches the UI through commands).
 /// </summary>
 public sealed class SyntheticGestures
 {

@@ -12,6 +12,8 @@ public sealed class TouchInput
     private readonly GameEngine _engine;
     private List<TouchRecord> _queue = new();
     private List<TouchRecord> _applying = new();
+    private List<UiCommand> _commands = new();
+    private List<UiCommand> _applyingCommands = new();
     private readonly List<Finger> _active = new();
     private readonly List<Finger> _touching = new();
     private readonly List<Finger> _pressed = new();
@@ -20,6 +22,7 @@ public sealed class TouchInput
     private InputRecording? _recording;
     private InputRecording? _playback;
     private int _playbackNext;
+    private int _playbackNextCommand;
     private int _playbackShift;
 
     internal TouchInput(GameEngine engine)
@@ -45,6 +48,12 @@ public sealed class TouchInput
     /// <summary>The fingers touching this frame, in the order they went down (lifted ones included in their last frame).</summary>
     public IReadOnlyList<Finger> Fingers => _touching;
 
+    /// <summary>
+    /// While true, fingers are still tracked and still reach the UI, but no touch callback is raised: the
+    /// game under a pause screen hears nothing.
+    /// </summary>
+    public bool Blocked { get; set; }
+
     public bool IsRecording => _recording is not null;
     public bool IsReplaying => _playback is not null;
 
@@ -60,6 +69,9 @@ public sealed class TouchInput
     public void Press(int finger, Vector2 screenPosition) => Enqueue(TouchAction.Press, finger, screenPosition);
     public void Move(int finger, Vector2 screenPosition) => Enqueue(TouchAction.Move, finger, screenPosition);
     public void Release(int finger) => Enqueue(TouchAction.Release, finger, default);
+
+    /// <summary>A keyboard or pad request for the UI; it is recorded and replayed with the finger events.</summary>
+    public void QueueCommand(UiCommand command) => _commands.Add(command);
 
     /// <summary>State form for hosts that poll: the finger's state this frame, turned into press, move and release events.</summary>
     public void SetFinger(int finger, bool down, Vector2 screenPosition)
@@ -98,6 +110,7 @@ public sealed class TouchInput
         ArgumentNullException.ThrowIfNull(recording);
         _playback = recording;
         _playbackNext = 0;
+        _playbackNextCommand = 0;
         _playbackShift = _engine.Time.FrameCount + 1 - recording.StartFrame;
         if (recording.ScreenWidth > 0 && recording.ScreenHeight > 0)
         {
@@ -129,25 +142,38 @@ public sealed class TouchInput
         }
         _applying.Clear();
 
+        _applyingCommands.Clear();
+        (_applyingCommands, _commands) = (_commands, _applyingCommands);
+        for (int i = 0; i < _applyingCommands.Count; i++)
+            _recording?.Commands.Add(new CommandRecord(frame, _applyingCommands[i]));
+
         _touching.Clear();
         _touching.AddRange(_active);
         for (int i = _active.Count - 1; i >= 0; i--)
             if (!_active[i].IsDown) _active.RemoveAt(i);
 
-        for (int i = 0; i < _pressed.Count; i++) Raise(OnFingerDown, _pressed[i]);
-        if (_touching.Count > 0) RaiseGesture();
-        for (int i = 0; i < _lifted.Count; i++) Raise(OnFingerUp, _lifted[i]);
-        for (int i = 0; i < _lifted.Count; i++)
-            if (_lifted[i].IsTap) Raise(OnFingerTap, _lifted[i]);
+        if (!Blocked)
+        {
+            for (int i = 0; i < _pressed.Count; i++) Raise(OnFingerDown, _pressed[i]);
+            if (_touching.Count > 0) RaiseGesture();
+            for (int i = 0; i < _lifted.Count; i++) Raise(OnFingerUp, _lifted[i]);
+            for (int i = 0; i < _lifted.Count; i++)
+                if (_lifted[i].IsTap) Raise(OnFingerTap, _lifted[i]);
+        }
         ForwardToUi();
     }
 
-    // This frame's presses and lifts also reach the UI, as pointer downs and ups, after the finger callbacks.
+    // This frame's presses and lifts also reach the UI, as pointer downs and ups after the finger callbacks,
+    // and then its commands. The made-up finger of the keyboard and the pad stays out: it sits at the
+    // screen centre, not on anything the player chose; those devices reach the UI through commands.
     private void ForwardToUi()
     {
         var ui = _engine.Ui;
-        for (int i = 0; i < _pressed.Count; i++) ui.PointerDown(_pressed[i].ScreenPosition, _pressed[i].Index);
-        for (int i = 0; i < _lifted.Count; i++) ui.PointerUp(_lifted[i].ScreenPosition, _lifted[i].Index);
+        for (int i = 0; i < _pressed.Count; i++)
+            if (_pressed[i].Index != SyntheticGestures.FingerIndex) ui.PointerDown(_pressed[i].ScreenPosition, _pressed[i].Index);
+        for (int i = 0; i < _lifted.Count; i++)
+            if (_lifted[i].Index != SyntheticGestures.FingerIndex) ui.PointerUp(_lifted[i].ScreenPosition, _lifted[i].Index);
+        for (int i = 0; i < _applyingCommands.Count; i++) ui.Command(_applyingCommands[i]);
         ui.Dispatch();
     }
 
@@ -175,7 +201,10 @@ public sealed class TouchInput
             var e = events[_playbackNext++];
             Enqueue(e.Action, e.Finger, e.Position);
         }
-        if (_playbackNext >= events.Count) _playback = null;
+        var commands = _playback.Commands;
+        while (_playbackNextCommand < commands.Count && commands[_playbackNextCommand].Frame + _playbackShift <= frame)
+            _commands.Add(commands[_playbackNextCommand++].Command);
+        if (_playbackNext >= events.Count && _playbackNextCommand >= commands.Count) _playback = null;
     }
 
     private void Apply(in TouchRecord e)

@@ -77,6 +77,13 @@ public sealed class EngineHarness
         Lift();
     }
 
+    /// <summary>A keyboard or pad request to the UI, delivered in the next frame.</summary>
+    public void Command(UiCommand command)
+    {
+        Engine.Touch.QueueCommand(command);
+        Step();
+    }
+
     /// <summary>The keyboard's swipe, stepped until its finger has been lifted.</summary>
     public void Swipe(SwipeDirection direction)
     {

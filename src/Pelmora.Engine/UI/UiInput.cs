@@ -9,6 +9,12 @@ public static class UiInput
     public static void PointerUp(Vector2 screenPosition, int pointerId = 0) =>
         GameEngine.Current.Ui.PointerUp(screenPosition, pointerId);
 
+    /// <summary>A keyboard or pad request, delivered by the next dispatch after the pointer events.</summary>
+    public static void Command(UiCommand command) => GameEngine.Current.Ui.Command(command);
+
+    /// <summary>The element Submit would press now, or null.</summary>
+    public static UiSelectable? Focused => GameEngine.Current.Ui.Focused;
+
     /// <summary>Delivers the queued events in order; events queued by their listeners wait for the next call.</summary>
     public static void Dispatch() => GameEngine.Current.Ui.Dispatch();
 

@@ -17,8 +17,22 @@ public sealed class UiSystem
     private readonly List<DebugLabel> _debugLabels = new();
     private int _debugLabelFrame = -1;
     private int _debugAutoLines;
+    private readonly List<UiCommand> _pendingCommands = new();
+    internal readonly List<UiSelectable> Selectables = new();
+    /// <summary>Scratch list of the selectables the keyboard can reach this moment.</summary>
+    internal readonly List<UiSelectable> Reachable = new();
+    internal UiSelectable? FocusedElement;
 
     internal UiSystem(GameEngine engine) => _engine = engine;
+
+    /// <summary>Raised for every command once the focus has acted on it; the game listens for Back and Pause here.</summary>
+    public UiEvent<UiCommand> OnCommand { get; } = new();
+
+    /// <summary>The element Submit would press now, or null.</summary>
+    public UiSelectable? Focused => UiNavigator.Refresh(this);
+
+    /// <summary>A keyboard or pad request, delivered by the next <see cref="Dispatch"/> after the pointer events.</summary>
+    public void Command(UiCommand command) => _pendingCommands.Add(command);
 
     /// <summary>The enabled canvases, in sort order.</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -51,6 +65,15 @@ public sealed class UiSystem
             else Release(e.Position, e.PointerId);
         }
         _pending.RemoveRange(0, count);
+
+        count = _pendingCommands.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var command = _pendingCommands[i];
+            UiNavigator.Apply(this, command);
+            OnCommand.Invoke(command);
+        }
+        _pendingCommands.RemoveRange(0, count);
     }
 
     /// <summary>The topmost raycast-target graphic under a screen point, or null.</summary>

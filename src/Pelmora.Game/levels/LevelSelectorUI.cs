@@ -52,6 +52,8 @@ public sealed class LevelSelectorUI : BehaviourX
         o.Transform.SetParent(c_levels, false);
         o.Transform.LocalPosition = Vector3.Zero;
         o.Transform.LocalScale = Vector3.One;
-        o.GetComponent<UiButton>().OnClick.AddListener(onClick);
+        var b = o.GetComponent<UiButton>();
+        b.IsDefault = number == 1;
+        b.OnClick.AddListener(onClick);
     }
 }

@@ -40,7 +40,8 @@ public static class UiSceneBuilder
         // First child, so it lies under every panel: presses the panels' images do not take start the round.
         s.TapToStart = Fill("TapToStart", root);
         Image(s.TapToStart, Rgba.Clear, raycast: true);
-        s.TapToStart.AddComponent<UiPointerArea>();
+        // Enter, Space and the pad's south button start the round through it as the start screen's default.
+        s.TapToStart.AddComponent<UiPointerArea>(a => { a.Navigable = true; a.IsDefault = true; });
 
         var startPanel = BuildStart(root);
         var hudPanel = BuildHud(root, s);
@@ -91,6 +92,8 @@ public static class UiSceneBuilder
         fill.FillDirection = UiFillDirection.LeftToRight;
 
         s.SettingsButton = Button("LevelsButton", t, TopLeft, new Vector2(250, 110), new Vector2(155, -110), "LEVELS", 44, Palette.ButtonQuiet);
+        // Arrows and Space steer and dash during the run; they must never land on this button.
+        s.SettingsButton.Navigable = false;
 
         s.Hud = root.SceneObject.AddComponent<UiPanel_Hud>(h =>
         {
@@ -113,6 +116,7 @@ public static class UiSceneBuilder
         Image("Icon", t, Centre, new Vector2(100, 100), new Vector2(-150, 20), Palette.Coin, "circle");
         s.CoinsGained = Text("Gained", t, Centre, new Vector2(300, 140), new Vector2(60, 20), "0", 120, Palette.TextLight, UiTextAlignment.Left);
         s.ContinueButton = Button("ContinueButton", t, Bottom, new Vector2(620, 150), new Vector2(0, 160), "CONTINUE", 64, Palette.ButtonGo);
+        s.ContinueButton.IsDefault = true;
         s.Win = panel.AddComponent<UiPanel_Win>(w => { w._textMesh = s.CoinsGained; w.continueBtn = s.ContinueButton; });
         panel.SetActive(false);
         return panel;
@@ -128,6 +132,7 @@ public static class UiSceneBuilder
         s.Kills = Text("Kills", t, Centre, new Vector2(800, 100), new Vector2(0, 120), "Kills: 0", 64, Palette.TextLight);
         s.Level = Text("Level", t, Centre, new Vector2(800, 100), new Vector2(0, 0), "Level: 1", 64, Palette.TextLight);
         s.TryAgainButton = Button("TryAgainButton", t, Bottom, new Vector2(620, 150), new Vector2(0, 160), "TRY AGAIN", 64, Palette.ButtonRetry);
+        s.TryAgainButton.IsDefault = true;
         s.Lose = panel.AddComponent<UiPanel_Lose>(l => { l._textMesh = s.Kills; l._textMeshLose = s.Level; l.tryAgainBtn = s.TryAgainButton; });
         panel.SetActive(false);
         return panel;

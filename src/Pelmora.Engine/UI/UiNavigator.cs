@@ -1,0 +1,140 @@
+namespace Pelmora.Engine;
+
+/// <summary>
+/// Keyboard and pad focus. The reachable elements are the navigable, active selectables of the topmost
+/// canvas that has any, in reading order (top to bottom, then left to right). The focus stays where it is
+/// while its element is reachable; otherwise it goes to the screen's default element, or to none.
+/// </summary>
+internal static class UiNavigator
+{
+    // A move across the screen prefers elements straight ahead: sideways distance counts this much more.
+    private const float SidewaysCost = 2f;
+
+    public static UiSelectable? Refresh(UiSystem ui)
+    {
+        var reachable = Gather(ui);
+        if (ui.FocusedElement is not null && reachable.Contains(ui.FocusedElement)) return ui.FocusedElement;
+        ui.FocusedElement = null;
+        for (int i = 0; i < reachable.Count; i++)
+            if (reachable[i].IsDefault) return ui.FocusedElement = reachable[i];
+        return null;
+    }
+
+    public static void Apply(UiSystem ui, UiCommand command)
+    {
+        var focused = Refresh(ui);
+        var reachable = ui.Reachable;
+        switch (command)
+        {
+            case UiCommand.Submit:
+                if (focused is not null && focused.CanSubmit) focused.Submit();
+                break;
+            case UiCommand.Next or UiCommand.Previous:
+                if (reachable.Count == 0) break;
+                int at = focused is null ? -1 : reachable.IndexOf(focused);
+                int step = command == UiCommand.Next ? 1 : -1;
+                at = at < 0 ? (step > 0 ? 0 : reachable.Count - 1) : (at + step + reachable.Count) % reachable.Count;
+                ui.FocusedElement = reachable[at];
+                break;
+            case UiCommand.Up or UiCommand.Down or UiCommand.Left or UiCommand.Right:
+                if (focused is null) { if (reachable.Count > 0) ui.FocusedElement = reachable[0]; break; }
+                ui.FocusedElement = Nearest(reachable, focused, Direction(command)) ?? focused;
+                break;
+        }
+    }
+
+    private static Vector2 Direction(UiCommand command) => command switch
+    {
+        UiCommand.Up => new Vector2(0, 1),
+        UiCommand.Down => new Vector2(0, -1),
+        UiCommand.Left => new Vector2(-1, 0),
+        _ => new Vector2(1, 0),
+    };
+
+    private static UiSelectable? Nearest(List<UiSelectable> reachable, UiSelectable from, Vector2 direction)
+    {
+        var origin = Centre(from);
+        UiSelectable? best = null;
+        float bestCost = float.MaxValue;
+        for (int i = 0; i < reachable.Count; i++)
+        {
+            var s = reachable[i];
+            if (s == from) continue;
+            var d = Centre(s) - origin;
+            float ahead = Vector2.Dot(d, direction);
+            if (ahead <= 0.5f) continue;
+            float sideways = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            float cost = ahead + SidewaysCost * sideways;
+            if (cost < bestCost) { bestCost = cost; best = s; }
+        }
+        return best;
+    }
+
+    private static Vector2 Centre(UiSelectable s) => s.GetComponent<UiRect>()?.ScreenRect.Center ?? Vector2.Zero;
+
+    private static List<UiSelectable> Gather(UiSystem ui)
+    {
+        var reachable = ui.Reachable;
+        reachable.Clear();
+        Canvas? top = null;
+        var all = ui.Selectables;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var s = all[i];
+            if (!IsReachable(s)) continue;
+            var canvas = CanvasOf(s);
+            if (canvas is null) continue;
+            if (top is not null && canvas != top)
+            {
+                if (!IsAbove(ui, canvas, top)) continue;
+                reachable.Clear();
+            }
+            top = canvas;
+            reachable.Add(s);
+        }
+        SortByReadingOrder(reachable);
+        return reachable;
+    }
+
+    private static bool IsReachable(UiSelectable s) => s.Navigable && s.IsActiveAndEnabled && s.CanSubmit;
+
+    private static Canvas? CanvasOf(UiSelectable s)
+    {
+        var t = s.Transform;
+        while (t.Parent is not null) t = t.Parent;
+        var canvas = t.SceneObject.GetComponent<Canvas>();
+        return canvas is not null && canvas.IsActiveAndEnabled ? canvas : null;
+    }
+
+    // Drawn later means above: a higher sort order, or the same order and later in the list.
+    private static bool IsAbove(UiSystem ui, Canvas a, Canvas b)
+    {
+        if (a.SortOrder != b.SortOrder) return a.SortOrder > b.SortOrder;
+        var canvases = ui.Canvases;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            if (canvases[i] == a) return true;
+            if (canvases[i] == b) return false;
+        }
+        return false;
+    }
+
+    // Insertion sort: the lists are a handful long, and it allocates nothing.
+    private static void SortByReadingOrder(List<UiSelectable> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var s = list[i];
+            var c = Centre(s);
+            int j = i - 1;
+            while (j >= 0 && ReadsAfter(Centre(list[j]), c))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = s;
+        }
+    }
+
+    private static bool ReadsAfter(Vector2 a, Vector2 b) => MathF.Abs(a.Y - b.Y) > 1f ? a.Y < b.Y : a.X > b.X;
+}

@@ -1,0 +1,66 @@
+using Pelmora.Engine;
+using Pelmora.Game;
+
+namespace Pelmora.Game.Tests;
+
+/// <summary>Every screen answered without a pointer: the host turns Space and Enter into a made-up tap plus Submit.</summary>
+public class KeyboardScreensTests
+{
+    private static void Space(BootedGame game)
+    {
+        game.Engine.Touch.Synthetic.QueueTap();
+        game.Engine.Touch.QueueCommand(UiCommand.Submit);
+        game.H.Step(3);
+    }
+
+    [Fact]
+    public void Space_starts_the_run_and_enter_tries_a_lost_level_again_and_continues_after_a_win()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.RunToLevel();
+        Space(game);
+        Assert.True(game.Screens.uiPanelHud.SceneObject.ActiveInHierarchy);
+        Assert.True(game.Flow.PlayerStateMachine.PathFollower.Following);
+
+        game.EndRound(win: false);
+        Assert.Same(game.Screens.uiPanelLose.tryAgainBtn, UiInput.Focused);
+        var lost = game.Flow;
+        game.H.Command(UiCommand.Submit);
+        game.RunToLevel();
+        Assert.NotSame(lost, game.Flow);
+        Assert.Equal(1, game.Saved(PrefKeys.LEVEL));
+
+        Space(game);
+        game.EndRound(win: true);
+        Assert.Same(game.Screens.uiPanelWin.continueBtn, UiInput.Focused);
+        game.H.Command(UiCommand.Submit);
+        game.RunToLevel();
+        Assert.Equal(2, game.Saved(PrefKeys.LEVEL));
+        Assert.True(game.Flow.LevelManager._stages[1].ActiveSelf);
+        // The tap that came with the key reached the new level only as a lift: the start screen still waits.
+        Assert.True(game.Ui.StartPanel.ActiveSelf);
+        Assert.False(game.Flow.PlayerStateMachine.PathFollower.Following);
+    }
+
+    [Fact]
+    public void On_the_level_selector_the_keyboard_tap_presses_nothing_and_submit_plays_the_focused_level()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, levelSelect: true);
+        game.RunToScene(LevelLoader.SelectorScene);
+        game.H.Step();
+
+        game.Engine.Touch.Synthetic.QueueTap();     // the made-up finger sits on the middle button
+        game.H.Step(5);
+        Assert.Equal(LevelLoader.SelectorScene, game.Scene);
+        Assert.Equal("Level 1", UiInput.Focused.SceneObject.Name);
+
+        game.H.Command(UiCommand.Right);
+        game.H.Command(UiCommand.Down);
+        Assert.Equal("Level 5", UiInput.Focused.SceneObject.Name);
+        game.H.Command(UiCommand.Submit);
+        game.RunToLevel();
+        Assert.Equal(5, game.Saved(PrefKeys.LEVEL));
+    }
+}
