@@ -76,7 +76,7 @@ public static class QuickRun
         for (int i = 0; i < calls / 10; i++) physics.OverlapSphere(new Vector3(0, 0.5f, i % 500), 1.5f, PhysicsWorld.AllLayers, found);
         double allUs = watch.Elapsed.TotalMilliseconds * 1000 / (calls / 10);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Console.WriteLine($"Queries among {scene.Engine.AllObjects.Count} colliders (a scan over the mask, then exact tests): " +
+        Console.WriteLine($"Queries among {scene.Engine.AllObjects.Count} colliders (grid cells near the probe, then exact tests): " +
                           $"CheckSphere on the Ground mask {groundUs:F2} us, OverlapSphere on all layers {allUs:F2} us; {bytes} bytes allocated in {calls + calls / 10} calls.");
     }
 

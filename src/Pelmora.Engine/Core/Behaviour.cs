@@ -70,6 +70,9 @@ public abstract class Behaviour : Component
         if (_enabled && SceneObject.ActiveInHierarchy) SendEnable();
     }
 
+    /// <summary>Called when the behaviour comes into play (enabled and active) or leaves it.</summary>
+    internal virtual void PlayChanged() { }
+
     internal void InvokeStart() => GameEngine.Current.Guard(this, "Start", static b => b.Start());
 
     internal override void HierarchyActiveChanged(bool active)
@@ -88,6 +91,7 @@ public abstract class Behaviour : Component
         if (EnableSent) return;
         EnableSent = true;
         GameEngine.Current.Behaviours.Activate(this);
+        PlayChanged();
         GameEngine.Current.Guard(this, "OnEnable", static b => b.OnEnable());
     }
 
@@ -95,6 +99,7 @@ public abstract class Behaviour : Component
     {
         if (!EnableSent) return;
         EnableSent = false;
+        PlayChanged();
         GameEngine.Current.Guard(this, "OnDisable", static b => b.OnDisable());
     }
 

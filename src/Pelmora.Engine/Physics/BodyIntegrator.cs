@@ -18,7 +18,7 @@ internal sealed class BodyIntegrator
     private readonly List<int> _found = new();
     private readonly List<Collider> _obstacles = new();
 
-    public void Move(PhysicsBody body, float dt, Vector3 gravity, SpatialHashGrid grid, Collider[] active)
+    public void Move(PhysicsBody body, float dt, Vector3 gravity, SpatialHashGrid grid, Collider?[] slots)
     {
         var v = body.Velocity + ((body.UseGravity ? gravity : Vector3.Zero) + body.PendingAcceleration) * dt;
         body.PendingAcceleration = Vector3.Zero;
@@ -47,7 +47,7 @@ internal sealed class BodyIntegrator
         }
         else
         {
-            GatherObstacles(body, swept.Expanded(SweepMargin), grid, active);
+            GatherObstacles(body, swept.Expanded(SweepMargin), grid, slots);
             int substeps = Math.Clamp((int)MathF.Ceiling(travel.Length() / MathF.Max(minExtent * 0.5f, 1e-3f)), 1, MaxSubsteps);
             float h = dt / substeps;
             for (int s = 0; s < substeps; s++)
@@ -63,14 +63,14 @@ internal sealed class BodyIntegrator
         if (pos != start) body.Transform.Position = pos;
     }
 
-    private void GatherObstacles(PhysicsBody body, in Bounds area, SpatialHashGrid grid, Collider[] active)
+    private void GatherObstacles(PhysicsBody body, in Bounds area, SpatialHashGrid grid, Collider?[] slots)
     {
         _found.Clear();
         _obstacles.Clear();
         grid.Query(area, _found);
         for (int i = 0; i < _found.Count; i++)
         {
-            var o = active[_found[i]];
+            var o = slots[_found[i]]!;
             if (o.IsTrigger || o.StepBody == body) continue;
             _obstacles.Add(o);
         }

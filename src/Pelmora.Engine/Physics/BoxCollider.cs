@@ -8,7 +8,11 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set => _size = new Vector3(CheckLength(value.X, nameof(Size)), CheckLength(value.Y, nameof(Size)), CheckLength(value.Z, nameof(Size)));
+        set
+        {
+            _size = new Vector3(CheckLength(value.X, nameof(Size)), CheckLength(value.Y, nameof(Size)), CheckLength(value.Z, nameof(Size)));
+            MarkChanged();
+        }
     }
 
     internal override WorldShape BuildShape(in Matrix4x4 m)

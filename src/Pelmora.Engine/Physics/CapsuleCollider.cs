@@ -8,10 +8,11 @@ public sealed class CapsuleCollider : Collider
 {
     private float _radius = 0.5f;
     private float _height = 2f;
+    private CapsuleAxis _direction = CapsuleAxis.Y;
 
-    public float Radius { get => _radius; set => _radius = CheckLength(value, nameof(Radius)); }
-    public float Height { get => _height; set => _height = CheckLength(value, nameof(Height)); }
-    public CapsuleAxis Direction { get; set; } = CapsuleAxis.Y;
+    public float Radius { get => _radius; set { _radius = CheckLength(value, nameof(Radius)); MarkChanged(); } }
+    public float Height { get => _height; set { _height = CheckLength(value, nameof(Height)); MarkChanged(); } }
+    public CapsuleAxis Direction { get => _direction; set { _direction = value; MarkChanged(); } }
 
     internal override WorldShape BuildShape(in Matrix4x4 m)
     {

@@ -7,18 +7,21 @@ namespace Pelmora.Engine;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private bool _registered;
+    private PhysicsWorld? _world;
+    private Vector3 _center;
 
-    // Step state, valid inside one physics step only.
+    // Broad-phase state, kept up to date by the physics world from change notices.
     internal int Id;
-    internal int ActiveIndex;
+    internal int Slot = -1;
+    internal int BodySlotIndex = -1;
+    internal bool Pending;
     internal WorldShape Shape;
     internal PhysicsBody? StepBody;
 
     public bool IsTrigger { get; set; }
 
     /// <summary>The shape's centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get => _center; set { _center = value; MarkChanged(); } }
 
     /// <summary>The body on this object or the nearest parent that has one; null when none does.</summary>
     public PhysicsBody? AttachedBody => SceneObject.GetComponentInParent<PhysicsBody>();
@@ -33,13 +36,32 @@ public abstract class Collider : Behaviour
 
     internal WorldShape CurrentShape() => BuildShape(Transform.LocalToWorld);
 
-    internal override void InvokeCreate()
+    internal override void PlayChanged()
     {
-        base.InvokeCreate();
-        if (_registered || IsDestroyed) return;
-        _registered = true;
-        GameEngine.Current.Physics.Register(this);
+        if (_world is null)
+        {
+            _world = GameEngine.Current.Physics;
+            _world.Register(this);
+            (Transform.Colliders ??= new List<Collider>(1)).Add(this);
+        }
+        MarkChanged();
     }
+
+    internal override void InvokeDestroy()
+    {
+        base.InvokeDestroy();
+        MarkChanged();
+    }
+
+    /// <summary>Queues the collider for the broad phase to look at again: it moved, changed shape or came into or out of play.</summary>
+    internal void MarkChanged()
+    {
+        if (Pending || _world is null) return;
+        Pending = true;
+        _world.Changed(this);
+    }
+
+    internal void Detach() => Transform.Colliders?.Remove(this);
 
     internal static void Axes(in Matrix4x4 m, out Vector3 x, out Vector3 y, out Vector3 z, out Vector3 scale)
     {

@@ -66,6 +66,9 @@ public sealed class PhysicsBody : Component
         if (active) Register();
     }
 
+    // The colliders below now belong to another body: this one or the one above it.
+    internal override void InvokeDestroy() => GameEngine.Current.Physics.BodyChanged(this);
+
     private void Register()
     {
         if (_registered || IsDestroyed) return;

@@ -1,28 +1,32 @@
 namespace Pelmora.Engine;
 
 /// <summary>
-/// The physics of the scene. Each fixed step (<see cref="Step"/>): gather the colliders in play and hash
-/// them into the broad-phase grid, move the non-kinematic bodies, find the overlapping pairs where at
-/// least one side has a body, then send exits, enters and stays. Queries read the transforms as they are
-/// at the call, so they may be used from per-frame code.
+/// The physics of the scene. Colliders tell it when they move, change shape or come into or out of
+/// play, and only those are looked at again: a static collider is hashed into the broad-phase grid
+/// once. Each fixed step (<see cref="Step"/>): bring the changed colliders up to date, move the
+/// non-kinematic bodies, find the overlapping pairs where at least one side has a body (searched from
+/// the body side only, so the cost follows the bodies and what is near them), then send exits, enters
+/// and stays. Queries go through the same grid and see the transforms as they are at the call, so
+/// they may be used from per-frame code.
 /// </summary>
 public sealed class PhysicsWorld
 {
     /// <summary>A layer mask holding every layer.</summary>
     public const int AllLayers = ~0;
 
-    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _changed = new();
     private readonly List<PhysicsBody> _bodies = new();
     private readonly SpatialHashGrid _grid = new();
     private readonly BodyIntegrator _integrator = new();
     private readonly ContactTracker _contacts = new();
     private readonly ContactDispatcher _dispatcher;
     private readonly List<int> _candidates = new();
-    // The colliders in play this step, with their bounds and bodies side by side so the pair filter stays in cache.
-    private Collider[] _active = new Collider[256];
-    private Bounds[] _bounds = new Bounds[256];
-    private PhysicsBody?[] _bodyOf = new PhysicsBody?[256];
-    private int _activeCount;
+    // Colliders in play by grid slot; freed slots are reused.
+    private Collider?[] _slots = new Collider?[256];
+    private readonly List<int> _freeSlots = new();
+    private int _slotCount;
+    // Slots of the colliders in play that belong to a body: where the pair search starts.
+    private readonly List<int> _bodySlots = new();
     private int _nextId;
     private int _stepStamp;
 
@@ -36,25 +40,123 @@ public sealed class PhysicsWorld
     /// <summary>Pairs in contact after the last physics step.</summary>
     public int ContactCount => _contacts.LiveCount;
 
-    internal void Register(Collider collider)
+    /// <summary>Colliders in play: enabled, on an active object and not destroyed.</summary>
+    public int ColliderCount
     {
-        collider.Id = ++_nextId;
-        _colliders.Add(collider);
+        get
+        {
+            Refresh();
+            return _slotCount - _freeSlots.Count;
+        }
     }
 
-    internal void Register(PhysicsBody body) => _bodies.Add(body);
+    internal void Register(Collider collider) => collider.Id = ++_nextId;
+
+    internal void Changed(Collider collider) => _changed.Add(collider);
+
+    internal void Register(PhysicsBody body)
+    {
+        _bodies.Add(body);
+        BodyChanged(body);
+    }
+
+    /// <summary>A body came or went: the colliders below it may now belong to another.</summary>
+    internal void BodyChanged(PhysicsBody body) => MarkTree(body.Transform);
+
+    private static void MarkTree(Transform t)
+    {
+        if (t.Colliders is { } colliders)
+            for (int i = 0; i < colliders.Count; i++) colliders[i].MarkChanged();
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) MarkTree(children[i]);
+    }
 
     internal void Step(float dt)
     {
         _stepStamp++;
-        GatherColliders();
-        _grid.Clear(_activeCount);
-        for (int i = 0; i < _activeCount; i++) _grid.Insert(i, _bounds[i]);
+        Refresh();
+        _bodies.RemoveAll(static b => b.IsDestroyed);
+        GatherBodyColliders();
         MoveBodies(dt);
         _contacts.BeginStep();
         FindContacts();
         _contacts.EndStep();
         _dispatcher.Dispatch(_contacts);
+    }
+
+    /// <summary>Brings every collider that changed since the last look up to date in the grid.</summary>
+    private void Refresh()
+    {
+        // Index loop: nothing here queues more, but the list is read as it stands.
+        for (int i = 0; i < _changed.Count; i++)
+        {
+            var c = _changed[i];
+            c.Pending = false;
+            Update(c);
+        }
+        _changed.Clear();
+    }
+
+    private void Update(Collider c)
+    {
+        if (c.IsDestroyed) c.Detach();
+        if (!c.IsActiveAndEnabled)
+        {
+            if (c.Slot >= 0) Release(c);
+            return;
+        }
+        c.Shape = c.CurrentShape();
+        if (c.Slot < 0)
+        {
+            c.Slot = TakeSlot(c);
+            _grid.Insert(c.Slot, c.Shape.Bounds);
+        }
+        else _grid.Move(c.Slot, c.Shape.Bounds);
+
+        var body = c.AttachedBody;
+        c.StepBody = body;
+        if (body is not null && c.BodySlotIndex < 0)
+        {
+            c.BodySlotIndex = _bodySlots.Count;
+            _bodySlots.Add(c.Slot);
+        }
+        else if (body is null && c.BodySlotIndex >= 0) DropBodySlot(c);
+    }
+
+    private int TakeSlot(Collider c)
+    {
+        int slot;
+        if (_freeSlots.Count > 0)
+        {
+            slot = _freeSlots[^1];
+            _freeSlots.RemoveAt(_freeSlots.Count - 1);
+        }
+        else
+        {
+            if (_slotCount == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+            slot = _slotCount++;
+        }
+        _slots[slot] = c;
+        return slot;
+    }
+
+    private void Release(Collider c)
+    {
+        _grid.Remove(c.Slot);
+        if (c.BodySlotIndex >= 0) DropBodySlot(c);
+        _slots[c.Slot] = null;
+        _freeSlots.Add(c.Slot);
+        c.Slot = -1;
+        c.StepBody = null;
+    }
+
+    private void DropBodySlot(Collider c)
+    {
+        int at = c.BodySlotIndex, last = _bodySlots[^1];
+        _bodySlots[at] = last;
+        _slots[last]!.BodySlotIndex = at;
+        _bodySlots.RemoveAt(_bodySlots.Count - 1);
+        c.BodySlotIndex = -1;
     }
 
     /// <summary>
@@ -66,11 +168,13 @@ public sealed class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         var probe = Probe(center, radius);
-        for (int i = 0; i < _colliders.Count; i++)
+        Candidates(probe.Bounds);
+        for (int i = 0; i < _candidates.Count; i++)
         {
-            var c = _colliders[i];
+            var c = _slots[_candidates[i]]!;
             if (Matches(c, layerMask, probe)) results.Add(c);
         }
+        SortById(results);
         return results.Count;
     }
 
@@ -78,9 +182,29 @@ public sealed class PhysicsWorld
     public bool CheckSphere(Vector3 center, float radius, int layerMask)
     {
         var probe = Probe(center, radius);
-        for (int i = 0; i < _colliders.Count; i++)
-            if (Matches(_colliders[i], layerMask, probe)) return true;
+        Candidates(probe.Bounds);
+        for (int i = 0; i < _candidates.Count; i++)
+            if (Matches(_slots[_candidates[i]]!, layerMask, probe)) return true;
         return false;
+    }
+
+    private void Candidates(in Bounds area)
+    {
+        Refresh();
+        _candidates.Clear();
+        _grid.Query(area, _candidates);
+    }
+
+    // Oldest collider first, the order they were made in, whatever cells they sit in.
+    private static void SortById(List<Collider> found)
+    {
+        for (int i = 1; i < found.Count; i++)
+        {
+            var c = found[i];
+            int j = i - 1;
+            for (; j >= 0 && found[j].Id > c.Id; j--) found[j + 1] = found[j];
+            found[j + 1] = c;
+        }
     }
 
     private static WorldShape Probe(Vector3 center, float radius)
@@ -93,31 +217,16 @@ public sealed class PhysicsWorld
     private static bool Matches(Collider c, int layerMask, in WorldShape probe)
     {
         if (c.IsDestroyed || !LayerTable.MaskContains(layerMask, c.SceneObject.Layer) || !c.IsActiveAndEnabled) return false;
-        var shape = c.CurrentShape();
-        return shape.Bounds.Intersects(probe.Bounds) && ShapeContact.Overlaps(probe, shape);
+        return c.Shape.Bounds.Intersects(probe.Bounds) && ShapeContact.Overlaps(probe, c.Shape);
     }
 
-    // Also drops destroyed colliders and bodies from the registries, keeping their order.
-    private void GatherColliders()
+    private void GatherBodyColliders()
     {
-        _activeCount = 0;
-        int kept = 0;
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _bodySlots.Count; i++)
         {
-            var c = _colliders[i];
-            if (c.IsDestroyed) continue;
-            _colliders[kept++] = c;
-            if (!c.IsActiveAndEnabled) continue;
-            if (_activeCount == _active.Length) GrowActive();
-            int index = _activeCount++;
-            c.ActiveIndex = index;
-            _active[index] = c;
-            c.Shape = c.CurrentShape();
-            _bounds[index] = c.Shape.Bounds;
-            var body = c.AttachedBody;
-            c.StepBody = body;
-            _bodyOf[index] = body;
-            if (body is null || body.IsKinematic) continue;
+            var c = _slots[_bodySlots[i]]!;
+            var body = c.StepBody!;
+            if (body.IsKinematic) continue;
             if (body.StepStamp != _stepStamp)
             {
                 body.StepStamp = _stepStamp;
@@ -125,16 +234,6 @@ public sealed class PhysicsWorld
             }
             body.StepColliders.Add(c);
         }
-        _colliders.RemoveRange(kept, _colliders.Count - kept);
-        _bodies.RemoveAll(static b => b.IsDestroyed);
-    }
-
-    private void GrowActive()
-    {
-        int size = _active.Length * 2;
-        Array.Resize(ref _active, size);
-        Array.Resize(ref _bounds, size);
-        Array.Resize(ref _bodyOf, size);
     }
 
     private void MoveBodies(float dt)
@@ -148,38 +247,31 @@ public sealed class PhysicsWorld
                 body.StepStamp = _stepStamp;
                 body.StepColliders.Clear();
             }
-            _integrator.Move(body, dt, Gravity, _grid, _active);
-            // The grid still holds the old cells; adding the new ones is enough, as every hit is checked against current bounds.
-            var moved = body.StepColliders;
-            for (int j = 0; j < moved.Count; j++)
-            {
-                int index = moved[j].ActiveIndex;
-                _bounds[index] = moved[j].Shape.Bounds;
-                _grid.Insert(index, _bounds[index]);
-            }
+            _integrator.Move(body, dt, Gravity, _grid, _slots);
+            // The moved colliders have queued themselves; the next body must meet them where they are now.
+            Refresh();
         }
     }
 
     private void FindContacts()
     {
-        for (int i = 0; i < _activeCount; i++)
+        for (int k = 0; k < _bodySlots.Count; k++)
         {
-            var body = _bodyOf[i];
-            if (body is null) continue;
-            var bounds = _bounds[i];
+            int i = _bodySlots[k];
+            var c = _slots[i]!;
+            var body = c.StepBody;
+            var bounds = c.Shape.Bounds;
             _candidates.Clear();
             _grid.Query(bounds, _candidates);
-            Collider? c = null;
-            for (int k = 0; k < _candidates.Count; k++)
+            for (int n = 0; n < _candidates.Count; n++)
             {
-                int j = _candidates[k];
+                int j = _candidates[n];
                 if (j == i) continue;
-                var other = _bodyOf[j];
-                // A pair of two bodies is handled once, from the lower index; colliders of one body never touch.
+                var o = _slots[j]!;
+                var other = o.StepBody;
+                // A pair of two bodies is handled once, from the lower slot; colliders of one body never touch.
                 if (other is not null && (other == body || j < i)) continue;
-                if (!bounds.Intersects(_bounds[j])) continue;
-                c ??= _active[i];
-                var o = _active[j];
+                if (!bounds.Intersects(o.Shape.Bounds)) continue;
                 if (!ShapeContact.Test(c.Shape, o.Shape, out var normal, out _, out var point)) continue;
                 _contacts.Report(c, o, c.IsTrigger || o.IsTrigger, normal, point);
             }

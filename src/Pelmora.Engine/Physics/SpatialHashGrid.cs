@@ -1,130 +1,136 @@
 namespace Pelmora.Engine;
 
 /// <summary>
-/// Broad phase: items (indices into the step's collider array) hashed into uniform cells by their
-/// bounds. Rebuilt each physics step; the arrays only grow, so a steady scene allocates nothing.
-/// Items spanning too many cells (long ground strips) are kept aside and offered to every query.
+/// Broad phase: items (collider slots) hashed into uniform cells by their bounds, kept from step to
+/// step. An item is re-hashed only when it moves into other cells, so a static collider costs nothing
+/// after its insert. Items spanning too many cells go to a level of cells sixteen times larger, and
+/// the few too large even for that (a floor under everything) are offered to every query.
 /// </summary>
 internal sealed class SpatialHashGrid
 {
-    private const int MaxCellsPerItem = 256;
-    private const int CellLimit = 1 << 20; // keeps far-away coordinates from overflowing the cell maths
+    private const int MaxCellsPerItem = 64;
+    private const float CoarseFactor = 16f;
+    private const byte Fine = 0, Coarse = 1, Huge = 2, Absent = 255;
 
-    private float _cellSize = 2f;
-    private float _inverseCell = 0.5f;
-    private int[] _heads = new int[1024];
-    private int _mask = 1023;
-    private int[] _next = new int[4096];
-    private int[] _item = new int[4096];
-    private int[] _key = new int[4096];
-    private int _entryCount;
-    private int _lastEntryCount;
-    private int[] _stamps = new int[1024];
+    private GridLevel _fine = new(2f);
+    private GridLevel _coarse = new(2f * CoarseFactor);
+    private byte[] _level = Array.Empty<byte>();
+    private int[] _handle = Array.Empty<int>(); // first entry in its level, or the index in the huge list
+    private CellRange[] _range = Array.Empty<CellRange>();
+    private Bounds[] _bounds = Array.Empty<Bounds>();
+    private int[] _stamps = Array.Empty<int>();
     private int _stamp;
-    private int _itemCount;
-    private readonly List<int> _large = new();
+    private int _capacity;
+    private readonly List<int> _huge = new();
 
     public float CellSize
     {
-        get => _cellSize;
+        get => _fine.CellSize;
         set
         {
             if (!(value > 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "Cell size must be a positive number.");
-            _cellSize = value;
-            _inverseCell = 1f / value;
+            _fine = new GridLevel(value);
+            _coarse = new GridLevel(value * CoarseFactor);
+            _huge.Clear();
+            for (int i = 0; i < _capacity; i++)
+            {
+                if (_level[i] == Absent) continue;
+                _level[i] = Absent;
+                Insert(i, _bounds[i]);
+            }
         }
-    }
-
-    public void Clear(int itemCount)
-    {
-        _itemCount = itemCount;
-        if (_stamps.Length < itemCount) _stamps = new int[Math.Max(itemCount, _stamps.Length * 2)];
-        // Sized from the last build so chains stay short; a full hash per entry skips the collisions left.
-        _lastEntryCount = Math.Max(_lastEntryCount, _entryCount);
-        int wanted = 1024;
-        while (wanted < Math.Max(itemCount, _lastEntryCount) * 2) wanted <<= 1;
-        if (_heads.Length < wanted)
-        {
-            _heads = new int[wanted];
-            _mask = wanted - 1;
-        }
-        Array.Fill(_heads, -1);
-        _entryCount = 0;
-        _large.Clear();
     }
 
     public void Insert(int item, in Bounds bounds)
     {
-        Cells(bounds, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
-        long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-        if (cells > MaxCellsPerItem) { _large.Add(item); return; }
-        for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                for (int z = z0; z <= z1; z++)
-                    AddEntry(Hash(x, y, z), item);
+        EnsureCapacity(item + 1);
+        if (_level[item] != Absent) throw new InvalidOperationException($"Item {item} is already in the grid.");
+        _bounds[item] = bounds;
+        var range = _fine.Range(bounds);
+        if (range.Count <= MaxCellsPerItem) Place(item, Fine, range, _fine.Add(item, range));
+        else if ((range = _coarse.Range(bounds)).Count <= MaxCellsPerItem) Place(item, Coarse, range, _coarse.Add(item, range));
+        else
+        {
+            Place(item, Huge, default, _huge.Count);
+            _huge.Add(item);
+        }
+    }
+
+    /// <summary>Follows an item to new bounds; nothing is re-hashed while it stays in the same cells.</summary>
+    public void Move(int item, in Bounds bounds)
+    {
+        _bounds[item] = bounds;
+        byte level = _level[item];
+        if (level == Fine && _fine.Range(bounds) == _range[item]) return;
+        if (level == Coarse && _fine.Range(bounds).Count > MaxCellsPerItem && _coarse.Range(bounds) == _range[item]) return;
+        Remove(item);
+        Insert(item, bounds);
+    }
+
+    public void Remove(int item)
+    {
+        switch (_level[item])
+        {
+            case Fine: _fine.Remove(_handle[item]); break;
+            case Coarse: _coarse.Remove(_handle[item]); break;
+            case Huge:
+                int at = _handle[item], last = _huge[^1];
+                _huge[at] = last;
+                _handle[last] = at;
+                _huge.RemoveAt(_huge.Count - 1);
+                break;
+            default: return;
+        }
+        _level[item] = Absent;
     }
 
     /// <summary>Appends every item that may overlap <paramref name="bounds"/>, each once.</summary>
     public void Query(in Bounds bounds, List<int> results)
     {
         if (++_stamp == int.MaxValue) { Array.Clear(_stamps); _stamp = 1; }
-        Cells(bounds, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
-        long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-        if (cells > MaxCellsPerItem)
+        var fine = _fine.Range(bounds);
+        if (fine.Count <= MaxCellsPerItem) _fine.Query(fine, _stamps, _stamp, results);
+        else
         {
-            for (int i = 0; i < _itemCount; i++) results.Add(i);
-            return;
+            // A probe this large is rare: every fine item is a candidate.
+            for (int i = 0; i < _capacity; i++)
+                if (_level[i] == Fine) Offer(i, results);
         }
-        for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                for (int z = z0; z <= z1; z++)
-                {
-                    int key = Hash(x, y, z);
-                    for (int e = _heads[key & _mask]; e >= 0; e = _next[e])
-                    {
-                        if (_key[e] != key) continue;
-                        int item = _item[e];
-                        if (_stamps[item] == _stamp) continue;
-                        _stamps[item] = _stamp;
-                        results.Add(item);
-                    }
-                }
-        for (int i = 0; i < _large.Count; i++)
+        var coarse = _coarse.Range(bounds);
+        if (coarse.Count <= MaxCellsPerItem) _coarse.Query(coarse, _stamps, _stamp, results);
+        else
         {
-            int item = _large[i];
-            if (_stamps[item] == _stamp) continue;
-            _stamps[item] = _stamp;
-            results.Add(item);
+            for (int i = 0; i < _capacity; i++)
+                if (_level[i] == Coarse) Offer(i, results);
         }
+        for (int i = 0; i < _huge.Count; i++) Offer(_huge[i], results);
     }
 
-    private void AddEntry(int key, int item)
+    private void Offer(int item, List<int> results)
     {
-        if (_entryCount == _next.Length)
-        {
-            Array.Resize(ref _next, _next.Length * 2);
-            Array.Resize(ref _item, _item.Length * 2);
-            Array.Resize(ref _key, _key.Length * 2);
-        }
-        int bucket = key & _mask;
-        _item[_entryCount] = item;
-        _key[_entryCount] = key;
-        _next[_entryCount] = _heads[bucket];
-        _heads[bucket] = _entryCount++;
+        if (_stamps[item] == _stamp) return;
+        _stamps[item] = _stamp;
+        results.Add(item);
     }
 
-    private void Cells(in Bounds b, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
+    private void Place(int item, byte level, in CellRange range, int handle)
     {
-        x0 = Cell(b.Min.X); y0 = Cell(b.Min.Y); z0 = Cell(b.Min.Z);
-        x1 = Cell(b.Max.X); y1 = Cell(b.Max.Y); z1 = Cell(b.Max.Z);
+        _level[item] = level;
+        _range[item] = range;
+        _handle[item] = handle;
     }
 
-    private int Cell(float v)
+    private void EnsureCapacity(int count)
     {
-        float c = MathF.Floor(v * _inverseCell);
-        if (!(c > -CellLimit)) return -CellLimit; // also catches NaN
-        return c < CellLimit ? (int)c : CellLimit;
+        if (count <= _capacity) return;
+        int size = Math.Max(256, _capacity * 2);
+        while (size < count) size *= 2;
+        Array.Resize(ref _level, size);
+        Array.Fill(_level, Absent, _capacity, size - _capacity);
+        Array.Resize(ref _handle, size);
+        Array.Resize(ref _range, size);
+        Array.Resize(ref _bounds, size);
+        Array.Resize(ref _stamps, size);
+        _capacity = size;
     }
-
-    private static int Hash(int x, int y, int z) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)z * 83492791u));
 }

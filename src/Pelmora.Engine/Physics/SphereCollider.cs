@@ -5,7 +5,7 @@ public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;
 
-    public float Radius { get => _radius; set => _radius = CheckLength(value, nameof(Radius)); }
+    public float Radius { get => _radius; set { _radius = CheckLength(value, nameof(Radius)); MarkChanged(); } }
 
     internal override WorldShape BuildShape(in Matrix4x4 m)
     {

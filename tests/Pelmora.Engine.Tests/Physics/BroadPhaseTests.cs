@@ -46,12 +46,93 @@ public class BroadPhaseTests
         Assert.True(s.Engine.Physics.ContactCount > 100, "the crowd should be dense enough to mean something");
     }
 
+    /// <summary>
+    /// The grid keeps colliders from step to step and hears of changes; every way a collider can change
+    /// between steps must reach it: moves of the object or a parent, shape edits, disabling, deactivating,
+    /// destroying, a body added or removed above, and re-parenting.
+    /// </summary>
+    [Fact]
+    public void The_kept_grid_follows_every_kind_of_change_between_steps()
+    {
+        var s = new PhysicsScene();
+        var rng = new Random(11);
+        var colliders = new List<Collider>();
+        var holders = new List<SceneObject>();
+        for (int h = 0; h < 12; h++)
+        {
+            var holder = s.Object("holder" + h, new Vector3(Next(rng, -10, 10), 0, Next(rng, -10, 10)));
+            if (h % 2 == 0) holder.AddComponent<PhysicsBody>(b => b.IsKinematic = true);
+            holders.Add(holder);
+        }
+        for (int i = 0; i < 200; i++)
+        {
+            var parent = i % 4 == 0 ? holders[rng.Next(holders.Count)].Transform : null;
+            var o = new SceneObject("c" + i, parent);
+            o.Transform.Position = new Vector3(Next(rng, -12, 12), Next(rng, -1, 1), Next(rng, -12, 12));
+            if (i % 5 == 1) o.AddComponent<PhysicsBody>(b => b.IsKinematic = true);
+            colliders.Add((i % 3) switch
+            {
+                0 => (Collider)o.AddComponent<BoxCollider>(c => c.Size = new Vector3(Next(rng, 0.3f, 2), Next(rng, 0.3f, 2), Next(rng, 0.3f, 2))),
+                1 => o.AddComponent<SphereCollider>(c => c.Radius = Next(rng, 0.2f, 1.2f)),
+                _ => o.AddComponent<CapsuleCollider>(c => { c.Radius = Next(rng, 0.2f, 0.6f); c.Height = Next(rng, 0.5f, 3); }),
+            });
+        }
+
+        var physics = s.Engine.Physics;
+        var found = new List<Collider>();
+        for (int round = 0; round < 40; round++)
+        {
+            for (int n = 0; n < 25; n++)
+            {
+                var c = colliders[rng.Next(colliders.Count)];
+                if (c.IsDestroyed) continue;
+                switch (rng.Next(11))
+                {
+                    case 0: c.Enabled = !c.Enabled; break;
+                    case 1: c.SceneObject.SetActive(!c.SceneObject.ActiveSelf); break;
+                    case 2: if (rng.Next(4) == 0) EngineObject.Destroy(c); break;
+                    case 3: if (c is SphereCollider sphere) sphere.Radius = Next(rng, 0.2f, 3f); else c.Center = new Vector3(Next(rng, -2, 2), 0, 0); break;
+                    case 4: c.Transform.SetParent(rng.Next(2) == 0 ? null : holders[rng.Next(holders.Count)].Transform, true); break;
+                    case 5:
+                        var body = c.GetComponent<PhysicsBody>();
+                        if (body is null) c.SceneObject.AddComponent<PhysicsBody>(b => b.IsKinematic = true);
+                        else EngineObject.Destroy(body);
+                        break;
+                    case 6:
+                        var holder = holders[rng.Next(holders.Count)];
+                        holder.Transform.Position += new Vector3(Next(rng, -4, 4), 0, Next(rng, -4, 4));
+                        break;
+                    case 7: c.Transform.LocalScale = new Vector3(Next(rng, 0.5f, 2f)); break;
+                    default: c.Transform.Position += new Vector3(Next(rng, -3, 3), Next(rng, -0.5f, 0.5f), Next(rng, -3, 3)); break;
+                }
+            }
+
+            // A query between steps sees the changes at once.
+            var at = new Vector3(Next(rng, -10, 10), 0, Next(rng, -10, 10));
+            float radius = Next(rng, 0.5f, 4f);
+            physics.OverlapSphere(at, radius, PhysicsWorld.AllLayers, found);
+            Assert.Equal(BruteForceOverlaps(colliders, at, radius), found);
+
+            s.Step();
+            Assert.Equal(BruteForcePairs(colliders), physics.ContactCount);
+            Assert.Equal(colliders.Count(c => c.IsActiveAndEnabled), physics.ColliderCount);
+        }
+        Assert.Contains(colliders, c => c.IsDestroyed);
+    }
+
+    private static List<Collider> BruteForceOverlaps(List<Collider> colliders, Vector3 at, float radius)
+    {
+        var probe = WorldShape.Sphere(at, radius);
+        return colliders.Where(c => c.IsActiveAndEnabled && ShapeContact.Overlaps(probe, c.CurrentShape())).ToList();
+    }
+
     private static int BruteForcePairs(List<Collider> colliders)
     {
         int pairs = 0;
         for (int i = 0; i < colliders.Count; i++)
             for (int j = i + 1; j < colliders.Count; j++)
             {
+                if (!colliders[i].IsActiveAndEnabled || !colliders[j].IsActiveAndEnabled) continue;
                 var a = colliders[i].AttachedBody;
                 var b = colliders[j].AttachedBody;
                 if ((a is null && b is null) || a == b) continue;
