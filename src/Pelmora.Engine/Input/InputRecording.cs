@@ -11,6 +11,11 @@ public sealed class InputRecording
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
+    /// <summary>More than four hours of play at 60 frames a second with a finger moving in every frame.</summary>
+    public const int MaxEvents = 1_000_000;
+    /// <summary>Bytes a recording of <see cref="MaxEvents"/> events takes, with room to spare.</summary>
+    public const long MaxFileBytes = 128L << 20;
+
     /// <summary>The first frame the recording covered; replays keep the spacing from here.</summary>
     public int StartFrame { get; set; }
     public int ScreenWidth { get; set; }
@@ -21,7 +26,11 @@ public sealed class InputRecording
 
     public string ToJson() => JsonSerializer.Serialize(this, Options);
 
-    /// <summary>Reads a recording, refusing one that is malformed (unknown actions included) or whose events run backwards in time.</summary>
+    /// <summary>
+    /// Reads a recording, refusing one that is malformed (unknown actions included), whose events run
+    /// backwards in time, that holds more events than hours of play make, or that has more fingers down at
+    /// once than the touch layer can have.
+    /// </summary>
     public static InputRecording FromJson(string json, string source = "input recording")
     {
         InputRecording? r;
@@ -31,13 +40,22 @@ public sealed class InputRecording
         r.Events ??= new List<TouchRecord>();
         r.Commands ??= new List<CommandRecord>();
         if (r.ScreenWidth < 0 || r.ScreenHeight < 0) throw new InvalidDataException($"{source}: negative screen size");
+        if (r.StartFrame < 0) throw new InvalidDataException($"{source}: negative start frame {r.StartFrame}");
+        if (r.Events.Count > MaxEvents)
+            throw new InvalidDataException($"{source}: {r.Events.Count} events; a recording may hold at most {MaxEvents}");
         int previous = r.StartFrame;
+        var down = new HashSet<int>();
         for (int i = 0; i < r.Events.Count; i++)
         {
             var e = r.Events[i];
             if (e.Frame < previous)
                 throw new InvalidDataException($"{source}: event {i} is at frame {e.Frame}, before frame {previous}");
+            if (!float.IsFinite(e.X) || !float.IsFinite(e.Y))
+                throw new InvalidDataException($"{source}: event {i} has a position that is not a finite number");
             previous = e.Frame;
+            if (e.Action == TouchAction.Release) down.Remove(e.Finger);
+            else if (e.Action == TouchAction.Press && down.Add(e.Finger) && down.Count > TouchInput.MaxFingers)
+                throw new InvalidDataException($"{source}: event {i} puts {down.Count} fingers down at once; there can be at most {TouchInput.MaxFingers}");
         }
         previous = r.StartFrame;
         for (int i = 0; i < r.Commands.Count; i++)
@@ -59,5 +77,12 @@ public sealed class InputRecording
         File.Move(temp, full, overwrite: true);
     }
 
-    public static InputRecording Load(string path) => FromJson(File.ReadAllText(path), path);
+    /// <summary>Reads the file the user named, whatever kind it is, but never more than <see cref="MaxFileBytes"/> of it.</summary>
+    public static InputRecording Load(string path)
+    {
+        using var stream = File.OpenRead(path);
+        var bytes = RegularFile.ReadAtMost(stream, MaxFileBytes)
+                    ?? throw new InvalidDataException($"{path}: larger than the {MaxFileBytes} bytes a recording may take");
+        return FromJson(System.Text.Encoding.UTF8.GetString(bytes), path);
+    }
 }

@@ -15,6 +15,8 @@ public sealed class TouchInput
     private List<UiCommand> _commands = new();
     private List<UiCommand> _applyingCommands = new();
     private readonly List<Finger> _active = new();
+    // The fingers down, by index: a lookup costs the same however many fingers come and go.
+    private readonly Dictionary<int, Finger> _down = new();
     private readonly List<Finger> _touching = new();
     private readonly List<Finger> _pressed = new();
     private readonly List<Finger> _lifted = new();
@@ -36,6 +38,12 @@ public sealed class TouchInput
     public event Action<Finger>? OnFingerTap;
     /// <summary>Raised every frame in which a finger touches. The list is reused each frame: read it during the call only.</summary>
     public event Action<List<Finger>>? OnGesture;
+
+    /// <summary>
+    /// Fingers that can be down at once: ten on a touch screen, the mouse and the keyboard's made-up
+    /// finger. Presses beyond it are ignored until a finger lifts.
+    /// </summary>
+    public const int MaxFingers = 12;
 
     /// <summary>A lift counts as a tap when the finger was down at most this long (unscaled seconds)...</summary>
     public float TapSeconds { get; set; } = 0.5f;
@@ -196,7 +204,7 @@ public sealed class TouchInput
         if (_playback is null) return;
         var events = _playback.Events;
         int frame = _engine.Time.FrameCount;
-        while (_playbackNext < events.Count && events[_playbackNext].Frame + _playbackShift <= frame)
+        while (_playbackNext < events.Count && (long)events[_playbackNext].Frame + _playbackShift <= frame)
         {
             var e = events[_playbackNext++];
             Enqueue(e.Action, e.Finger, e.Position);
@@ -213,9 +221,11 @@ public sealed class TouchInput
         switch (e.Action)
         {
             case TouchAction.Press when finger is null:
+                if (_down.Count >= MaxFingers) break;
                 finger = _spare.Count > 0 ? _spare.Pop() : new Finger();
                 finger.Begin(e.Finger, e.Position);
                 _active.Add(finger);
+                _down.Add(e.Finger, finger);
                 _pressed.Add(finger);
                 break;
             // A press of a finger that is already down is taken as a move, so a missed release cannot leave two.
@@ -225,18 +235,14 @@ public sealed class TouchInput
                 break;
             case TouchAction.Release when finger is not null:
                 finger.IsDown = false;
+                _down.Remove(e.Finger);
                 finger.IsTap = finger.Age <= TapSeconds && finger.FarthestFromStart < TapThreshold;
                 _lifted.Add(finger);
                 break;
         }
     }
 
-    private Finger? FindDown(int index)
-    {
-        for (int i = 0; i < _active.Count; i++)
-            if (_active[i].IsDown && _active[i].Index == index) return _active[i];
-        return null;
-    }
+    private Finger? FindDown(int index) => _down.GetValueOrDefault(index);
 
     // The finger's state once everything already queued has been applied.
     private bool PendingState(int index, out Vector2 position)

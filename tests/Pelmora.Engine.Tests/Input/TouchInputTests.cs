@@ -229,10 +229,80 @@ public class TouchInputTests
     [InlineData("{\"StartFrame\":1,\"Events\":[{\"Frame\":1,\"Action\":0,\"Finger\":0,\"X\":1,\"Y\":1}]}", "not a valid recording")]
     [InlineData("null", "empty recording")]
     [InlineData("{\"ScreenWidth\":-1}", "negative screen size")]
+    [InlineData("{\"StartFrame\":-5}", "negative start frame")]
+    [InlineData("{\"StartFrame\":1,\"Events\":[null]}", "not a valid recording")]
+    [InlineData("{\"StartFrame\":1,\"Events\":[{\"Frame\":1,\"Action\":\"Press\",\"Finger\":0,\"X\":1e39,\"Y\":1}]}", "not a finite number")]
+    [InlineData("{\"StartFrame\":1,\"Events\":[{\"Frame\":3000000000,\"Action\":\"Press\",\"Finger\":0,\"X\":1,\"Y\":1}]}", "not a valid recording")]
     public void A_damaged_recording_is_refused_with_the_reason(string json, string reason)
     {
         var e = Assert.Throws<InvalidDataException>(() => InputRecording.FromJson(json, "bug-report.json"));
         Assert.StartsWith("bug-report.json: ", e.Message);
         Assert.Contains(reason, e.Message);
+    }
+
+    private static string Presses(int fingers, int frame = 1) =>
+        string.Join(",", Enumerable.Range(0, fingers).Select(f => $"{{\"Frame\":{frame},\"Action\":\"Press\",\"Finger\":{f},\"X\":1,\"Y\":1}}"));
+
+    private static string Releases(int fingers, int frame) =>
+        string.Join(",", Enumerable.Range(0, fingers).Select(f => $"{{\"Frame\":{frame},\"Action\":\"Release\",\"Finger\":{f},\"X\":0,\"Y\":0}}"));
+
+    [Fact]
+    public void A_recording_with_more_fingers_down_than_a_player_has_or_more_events_than_hours_of_play_is_refused()
+    {
+        var tooMany = Assert.Throws<InvalidDataException>(() => InputRecording.FromJson($"{{\"StartFrame\":1,\"Events\":[{Presses(TouchInput.MaxFingers + 1)}]}}", "r.json"));
+        Assert.Contains($"at most {TouchInput.MaxFingers}", tooMany.Message);
+
+        // As many as can be down, lifted, and as many again: never more at once than the cap.
+        var ok = InputRecording.FromJson($"{{\"StartFrame\":1,\"Events\":[{Presses(TouchInput.MaxFingers)},{Releases(TouchInput.MaxFingers, 2)},{Presses(TouchInput.MaxFingers, 3)}]}}");
+        Assert.Equal(3 * TouchInput.MaxFingers, ok.Events.Count);
+
+        // A million fingers pressed in one frame: refused whole, before any of it is played.
+        var million = Assert.Throws<InvalidDataException>(() => InputRecording.FromJson($"{{\"StartFrame\":1,\"Events\":[{Presses(InputRecording.MaxEvents + 1)}]}}", "r.json"));
+        Assert.Contains($"at most {InputRecording.MaxEvents}", million.Message);
+        Assert.DoesNotContain('\n', million.Message);
+    }
+
+    [Fact]
+    public void A_file_longer_than_any_recording_is_refused_unread()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"pelmora-long-{Guid.NewGuid():N}.json");
+        try
+        {
+            using (var s = File.Create(path)) s.SetLength(InputRecording.MaxFileBytes + 1);
+            var e = Assert.Throws<InvalidDataException>(() => InputRecording.Load(path));
+            Assert.Contains("larger than", e.Message);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void Presses_beyond_the_fingers_a_player_has_are_ignored_until_one_lifts_and_lifted_fingers_are_forgotten()
+    {
+        var h = new EngineHarness();
+        var touch = h.Engine.Touch;
+        var journal = new TouchJournal(h.Engine);
+        for (int f = 0; f < TouchInput.MaxFingers + 5; f++) touch.Press(f, new Vector2(f, f));
+        h.Step();
+        Assert.Equal(TouchInput.MaxFingers, touch.Fingers.Count);
+        Assert.Equal(TouchInput.MaxFingers, journal.Lines.Count(l => l.Contains(" down ")));
+
+        touch.Release(0);
+        touch.Release(TouchInput.MaxFingers + 1); // was never down: nothing to lift
+        touch.Press(TouchInput.MaxFingers + 2, new Vector2(5, 5));
+        h.Step();
+        Assert.Equal(new[] { "2 down 14@(5,5)", "2 up 0@(0,0)", "2 tap 0@(0,0)" }, journal.Lines.Where(l => !l.Contains("gesture")).Skip(TouchInput.MaxFingers));
+
+        // Thousands of fingers come and go one after another; each is a finger of its own while down.
+        for (int f = 1; f < TouchInput.MaxFingers; f++) touch.Release(f);
+        touch.Release(TouchInput.MaxFingers + 2);
+        h.Step();
+        for (int f = 100; f < 5_000; f++)
+        {
+            touch.Press(f, new Vector2(1, 1));
+            touch.Release(f);
+        }
+        h.Step();
+        Assert.Equal(4_900, journal.Lines.Count(l => l.StartsWith("4 tap ")));
+        Assert.DoesNotContain(touch.Fingers, f => f.IsDown);
     }
 }
