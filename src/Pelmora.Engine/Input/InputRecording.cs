@@ -41,8 +41,8 @@ public sealed class InputRecording
         r.Commands ??= new List<CommandRecord>();
         if (r.ScreenWidth < 0 || r.ScreenHeight < 0) throw new InvalidDataException($"{source}: negative screen size");
         if (r.StartFrame < 0) throw new InvalidDataException($"{source}: negative start frame {r.StartFrame}");
-        if (r.Events.Count > MaxEvents)
-            throw new InvalidDataException($"{source}: {r.Events.Count} events; a recording may hold at most {MaxEvents}");
+        if (r.Events.Count > MaxEvents || r.Commands.Count > MaxEvents)
+            throw new InvalidDataException($"{source}: {Math.Max(r.Events.Count, r.Commands.Count)} events; a recording may hold at most {MaxEvents} of each kind");
         int previous = r.StartFrame;
         var down = new HashSet<int>();
         for (int i = 0; i < r.Events.Count; i++)
