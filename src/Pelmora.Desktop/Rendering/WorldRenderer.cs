@@ -43,6 +43,9 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     /// <summary>Shapes drawn in the last frame, after capsules were split into their parts.</summary>
     public int InstanceCount { get; private set; }
 
+    private static readonly Rgba SkyZenithTint = new(0.16f, 0.32f, 0.72f);
+    private const float SkyZenithShare = 0.45f;
+
     public void Draw(GameEngine engine)
     {
         var camera = Camera.Main;
@@ -52,7 +55,7 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
             InstanceCount = 0;
             return;
         }
-        Raylib.ClearBackground(ColorBytes.Opaque(camera.Background));
+        DrawSky(camera.Background);
 
         var view = MirroredSpace.ViewOf(camera);
         _eye = view.Position;
@@ -67,6 +70,16 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         Rlgl.EnableDepthMask();
         for (int i = 0; i < MeshCount; i++) _late[i].Draw(_shader);
         Raylib.EndMode3D();
+    }
+
+    // The sky deepens upwards from the fog colour at the horizon, so the fog still meets it there.
+    // One opaque, unblended quad over the upper part of the screen.
+    private static void DrawSky(Rgba horizon)
+    {
+        var zenith = Rgba.Lerp(horizon, SkyZenithTint, SkyZenithShare);
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Raylib.ClearBackground(ColorBytes.Opaque(horizon));
+        Raylib.DrawRectangleGradientV(0, 0, w, h * 2 / 3, ColorBytes.Opaque(zenith), ColorBytes.Opaque(horizon));
     }
 
     private void Collect(IReadOnlyList<SceneObject> objects, int frame)

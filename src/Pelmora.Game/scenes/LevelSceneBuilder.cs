@@ -47,7 +47,9 @@ public static class LevelSceneBuilder
         for (int i = 0; i < levels.Count; i++)
         {
             var level = levels[i].Level;
-            engine.Templates.Register(StageName(i + 1), () => TrackBuilder.Build(engine, level, laneWidth));
+            int number = i + 1;
+            engine.Templates.Register(StageName(number), () =>
+                TrackBuilder.Build(engine, level, laneWidth, scenery: SceneryTheme.ForLevel(number), seed: number));
         }
     }
 

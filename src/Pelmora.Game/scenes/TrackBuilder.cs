@@ -11,7 +11,10 @@ public static class TrackBuilder
     public const float SegmentLength = 4f;
     public const float GroundThickness = 0.5f;
 
-    public static SceneObject Build(GameEngine engine, LevelDefinition level, float laneWidth, Transform parent = null)
+    /// <param name="scenery">What stands beside the track; none when null.</param>
+    /// <param name="seed">Where the scenery stands, so a stage looks the same every time it is built.</param>
+    public static SceneObject Build(GameEngine engine, LevelDefinition level, float laneWidth, Transform parent = null,
+        SceneryTheme scenery = null, int seed = 0)
     {
         var stage = new SceneObject("Stage " + level.Name, parent);
         var pathObject = new SceneObject("Track", stage.Transform) { Tag = "Spline" };
@@ -34,6 +37,7 @@ public static class TrackBuilder
         var placer = new TrackPlacer(path, laneWidth, level.Lanes, stage.Transform);
         BuildGround(engine, placer, length, gaps);
         foreach (var f in level.Features) TrackFeatureTemplates.Place(engine, placer, f);
+        if (scenery is not null) TrackScenery.Build(placer, length, scenery, seed);
         stage.AddComponent<TrackLayout>().Fill(level, path, laneWidth);
         return stage;
     }

@@ -1,0 +1,44 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>The colours and kinds of the scenery beside a stage's track; even and odd levels take turns.</summary>
+public sealed record SceneryTheme
+{
+    /// <summary>Trees and bushes (meadow) or towers and mesas (dusk).</summary>
+    public bool Towers { get; init; }
+    public Rgba Foliage { get; init; }
+    public Rgba FoliageDark { get; init; }
+    public Rgba Trunk { get; init; }
+    public Rgba Rock { get; init; }
+    public Rgba Tower { get; init; }
+    public Rgba TowerTop { get; init; }
+    public Rgba Cloud { get; init; }
+
+    public static readonly SceneryTheme Dusk = new()
+    {
+        Towers = true,
+        Foliage = new Rgba(0.55f, 0.62f, 0.3f),
+        FoliageDark = new Rgba(0.42f, 0.5f, 0.25f),
+        Trunk = new Rgba(0.45f, 0.3f, 0.2f),
+        Rock = new Rgba(0.72f, 0.46f, 0.34f),
+        Tower = new Rgba(0.8f, 0.52f, 0.36f),
+        TowerTop = new Rgba(0.92f, 0.7f, 0.5f),
+        Cloud = new Rgba(1f, 0.9f, 0.82f),
+    };
+
+    public static readonly SceneryTheme Meadow = new()
+    {
+        Towers = false,
+        Foliage = new Rgba(0.3f, 0.66f, 0.32f),
+        FoliageDark = new Rgba(0.2f, 0.5f, 0.26f),
+        Trunk = new Rgba(0.42f, 0.28f, 0.18f),
+        Rock = new Rgba(0.6f, 0.62f, 0.66f),
+        Tower = new Rgba(0.86f, 0.84f, 0.78f),
+        TowerTop = new Rgba(0.75f, 0.3f, 0.26f),
+        Cloud = new Rgba(1f, 1f, 1f),
+    };
+
+    /// <summary>The theme of a level by its number, matching the parity of the stage dressing.</summary>
+    public static SceneryTheme ForLevel(int number) => number % 2 == 0 ? Dusk : Meadow;
+}
