@@ -7,4 +7,5 @@ public sealed record LevelDefinition
     public int Lanes { get; init; } = 3;
     public List<TrackPoint> Track { get; init; } = new();
     public List<TrackFeature> Features { get; init; } = new();
+    public List<EnemyPlacement> Enemies { get; init; } = new();
 }

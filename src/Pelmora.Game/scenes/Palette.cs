@@ -18,6 +18,14 @@ public static class Palette
     public static readonly Rgba Stopper = new(0.45f, 0.45f, 0.55f);
     public static readonly Rgba Finish = new(0.2f, 0.85f, 0.4f);
     public static readonly Rgba Shadow = new(0.1f, 0.08f, 0.05f, 0.3f);
+    public static readonly Rgba EnemyVest = new(0.78f, 0.12f, 0.16f);
+    public static readonly Rgba ShooterVest = new(0.45f, 0.18f, 0.68f);
+    public static readonly Rgba EnemySkin = new(0.52f, 0.64f, 0.36f);
+    public static readonly Rgba EnemyLegs = new(0.16f, 0.14f, 0.14f);
+    public static readonly Rgba Gun = new(0.12f, 0.12f, 0.14f);
+    public static readonly Rgba Bullet = new(1f, 0.35f, 0.1f);
+    public static readonly Rgba Crate = new(0.7f, 0.48f, 0.25f);
+    public static readonly Rgba Barrel = new(0.3f, 0.42f, 0.62f);
     public static readonly Rgba Void = new(0.1f, 0.1f, 0.2f, 0f);
 
     public static readonly Rgba TextShadow = new(0.05f, 0.05f, 0.12f, 0.6f);

@@ -37,6 +37,7 @@ public static class TrackBuilder
         var placer = new TrackPlacer(path, laneWidth, level.Lanes, stage.Transform);
         BuildGround(engine, placer, length, gaps);
         foreach (var f in level.Features) TrackFeatureTemplates.Place(engine, placer, f);
+        PlaceEnemies(engine, placer, level.Enemies ?? new(), EnemyTuning.Default);
         if (scenery is not null) TrackScenery.Build(placer, length, scenery, seed);
         stage.AddComponent<TrackLayout>().Fill(level, path, laneWidth);
         return stage;
@@ -68,6 +69,16 @@ public static class TrackBuilder
             Primitive.Add(segment.Transform, "Decoration", ShapeKind.Box, new Vector3(-width / 2f, GroundThickness / 2f + 0.08f, 0), new Vector3(0.25f, 0.16f, SegmentLength + 0.08f), Palette.Kerb);
             Primitive.Add(segment.Transform, "Decoration", ShapeKind.Box, new Vector3(width / 2f, GroundThickness / 2f + 0.08f, 0), new Vector3(0.25f, 0.16f, SegmentLength + 0.08f), Palette.Kerb);
         }
+    }
+
+    // Enemies first, so each prop can be tied to the enemy nearest to it.
+    private static void PlaceEnemies(GameEngine engine, TrackPlacer placer, List<EnemyPlacement> placements, EnemyTuning tuning)
+    {
+        var enemies = new List<EnemyStateMachine>();
+        foreach (var e in placements)
+            if (!EnemyKinds.IsProp(e.Kind)) enemies.Add(EnemyTemplates.Place(engine, placer, e, enemies, tuning).GetComponent<EnemyStateMachine>());
+        foreach (var e in placements)
+            if (EnemyKinds.IsProp(e.Kind)) EnemyTemplates.Place(engine, placer, e, enemies, tuning);
     }
 
     private static bool InGap(float distance, List<(float Start, float End)> gaps)

@@ -20,7 +20,7 @@ public static class TrackFeatureTemplates
             FeatureTypes.High => HighBar(placer, f),
             FeatureTypes.Block => Obstacle(placer, f, "Block", 0f, BlockHeight, Palette.Obstacle),
             FeatureTypes.Gap => Gap(placer, f),
-            FeatureTypes.Stopper => Stopper(placer, f),
+            FeatureTypes.Stopper => Stopper(engine, placer, f),
             FeatureTypes.Finish => Finish(placer, f),
             _ => throw new ArgumentException($"Unknown feature type '{f.Type}'."),
         };
@@ -60,7 +60,7 @@ public static class TrackFeatureTemplates
         return o;
     }
 
-    private static SceneObject Stopper(TrackPlacer placer, TrackFeature f)
+    private static SceneObject Stopper(GameEngine engine, TrackPlacer placer, TrackFeature f)
     {
         var (centre, width) = Span(placer, f);
         var o = new SceneObject("Stopper", placer.Parent) { Tag = "Stopper" };
@@ -71,6 +71,7 @@ public static class TrackFeatureTemplates
         o.AddComponent<ShapeRenderer>(r => { r.Size = size; r.Offset = middle; r.Color = Palette.Stopper.WithAlpha(0.85f); });
         var relay = o.AddComponent<TriggerCrasher>(t => t._tag = new[] { PlayerTemplate.RunnerTag });
         o.AddComponent<MoveStopper>(m => m.triggerCrasher = relay);
+        EnemyTemplates.Guards(engine, placer, f, EnemyTuning.Default);
         return o;
     }
 

@@ -17,11 +17,19 @@ public sealed class TrackPlacer(SplinePath path, float laneWidth, int lanes, Tra
     /// </summary>
     public void Place(Transform t, float distance, float sideways, float up)
     {
+        var (position, rotation) = Pose(distance, sideways, up);
+        t.Position = position;
+        if (rotation is { } r) t.Rotation = r;
+    }
+
+    /// <summary>The place and the facing down the track (none where the track runs straight up or down).</summary>
+    public (Vector3 Position, Quaternion? Rotation) Pose(float distance, float sideways, float up)
+    {
         var point = Path.GetPointAtDistance(distance);
         var direction = Path.GetDirectionAtDistance(distance);
         direction.Y = 0;
-        t.Position = point + new Vector3(sideways, up, 0);
-        if (direction.LengthSquared() > 1e-6f) t.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
+        var position = point + new Vector3(sideways, up, 0);
+        return direction.LengthSquared() > 1e-6f ? (position, Transform.LookRotation(direction, Vector3.UnitY)) : (position, null);
     }
 
     public float LaneOffset(int lane) => lane * LaneWidth;

@@ -1,0 +1,56 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>
+/// An enemy's proximity volume: the set of runners inside it, counted by scene object, and the flag that
+/// one is close. Hidden when its enemy dies.
+/// </summary>
+public sealed class EnemyDistanceController : Behaviour
+{
+    private bool _areTheyClose;
+    internal HealthController healthController;
+    private readonly List<SceneObject> _enemies = new();
+    private int _count;
+    internal TriggerCrasher _trigger;
+    internal SceneObject baseObj;
+
+    public bool AreTheyClose => _areTheyClose;
+    public int Count => _count;
+
+    protected override void Start()
+    {
+        _enemies.Clear();
+        healthController.OnThisPlayerDie += _ => SceneObject.SetActive(false);
+        _trigger.OnTriggerEnterCollider += Check;
+        _trigger.OnTriggerExitCollider += CheckExit;
+    }
+
+    private void Check(Collider other)
+    {
+        if (other.SceneObject != baseObj) Addenemy(other.SceneObject);
+    }
+
+    private void CheckExit(Collider other)
+    {
+        if (other.SceneObject != baseObj) SubtractEnemy(other.SceneObject);
+    }
+
+    public void Addenemy(SceneObject obj)
+    {
+        if (!_enemies.Contains(obj)) _enemies.Add(obj);
+        Recount();
+    }
+
+    public void SubtractEnemy(SceneObject obj)
+    {
+        _enemies.Remove(obj);
+        Recount();
+    }
+
+    private void Recount()
+    {
+        _count = _enemies.Count;
+        _areTheyClose = _count > 0;
+    }
+}

@@ -1,0 +1,29 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>A loose prop at rest until a watched enemy dies; then it is flung with an impulse.</summary>
+public sealed class Thrower : Behaviour
+{
+    private PhysicsBody _rb;
+    internal Vector3 _vector3Direction;
+    internal HealthController HealthController;
+    internal bool _randomValue;
+    /// <summary>Kept for designers; the push is always an impulse.</summary>
+    internal ForceMode forceMode;
+
+    protected override void Start()
+    {
+        if (!IsLive(HealthController)) return;
+        HealthController.OnThisPlayerDie += _ => Thorw();
+        _rb = GetComponent<PhysicsBody>();
+        if (!_randomValue) return;
+        _vector3Direction = new Vector3(Rand.Range(-1, 1), Rand.Range(-1, 1), Rand.Range(-1, 1));
+    }
+
+    public void Thorw()
+    {
+        _rb.IsKinematic = false;
+        _rb.AddForce(_vector3Direction, ForceMode.Impulse);
+    }
+}
