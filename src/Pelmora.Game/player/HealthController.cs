@@ -34,8 +34,14 @@ public sealed class HealthController : Behaviour
     private void CheckContact(Collider other)
     {
         if (!other.CompareTag(tagName) && !other.CompareTag(tagNameDeath) && !other.CompareTag(_obstacle)) return;
+        ReportDeath(other);
+    }
+
+    /// <summary>Reports a death by <paramref name="killer"/> whatever its tag, once, like a lethal contact.</summary>
+    internal void ReportDeath(Collider killer)
+    {
         if (called) return;
         called = true;
-        _onThisPlayerDie?.Invoke(other);
+        _onThisPlayerDie?.Invoke(killer);
     }
 }

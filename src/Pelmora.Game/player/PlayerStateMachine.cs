@@ -202,6 +202,11 @@ public sealed class PlayerStateMachine : Behaviour
                 _vfx.PlayDieParticles();
                 SetAnimBool(_fall, true);
                 break;
+            case MoveStopper.StopperTag:
+                // Halted at a wall for too long: the round cannot go on.
+                _vfx.PlayDieParticles();
+                SetAnimBool(_dieSimple, true);
+                break;
         }
         GameFlowService.Instance.gameEvents.EndRound(false);
         StopPlayer();

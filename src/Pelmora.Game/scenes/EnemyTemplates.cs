@@ -41,24 +41,26 @@ public static class EnemyTemplates
 
     public static EnemyStateMachine Melee(GameEngine engine, Transform parent, Vector3 position, Quaternion rotation, EnemyTuning tuning)
     {
-        var parts = Common(engine, "Fighter", parent, position, rotation, Palette.EnemyVest, tuning.MeleeReach, tuning);
+        var parts = Common(engine, "Fighter", parent, position, rotation, Palette.EnemyVest, tuning.MeleeReach, tuning.MeleeWidth, tuning);
         var fist = new SceneObject("Fist", parts.Root.Transform) { Tag = LethalTag };
         fist.Transform.LocalPosition = new Vector3(0, 1.2f, tuning.FistForward);
         fist.AddComponent<SphereCollider>(s => { s.Radius = tuning.FistRadius; s.IsTrigger = true; });
         fist.SetActive(false);
-        parts.Root.AddComponent<StrikeTiming>(s => { s._player = parts.Baked; s._damageArea = fist; s._enemy = parts.Machine; });
-        return Finish(parts, fist, fist, null);
+        var machine = Finish(parts, fist, fist, null);
+        parts.Root.AddComponent<StrikeTiming>(s => { s._player = parts.Baked; s._damageArea = fist; s._enemy = machine; });
+        return machine;
     }
 
     public static EnemyStateMachine Shooter(GameEngine engine, Transform parent, Vector3 position, Quaternion rotation, EnemyTuning tuning)
     {
-        var parts = Common(engine, "Gunman", parent, position, rotation, Palette.ShooterVest, tuning.ShooterReach, tuning);
+        var parts = Common(engine, "Gunman", parent, position, rotation, Palette.ShooterVest, tuning.ShooterReach, tuning.ShooterWidth, tuning);
         var gun = EnemyFigure.AddGun(parts.Figure);
         var muzzle = new SceneObject("Muzzle", parts.Root.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0.6f, 1.45f, 0.9f);
+        // Nearer the middle than the gun hand, so a shot down the fighter's own lane meets a runner in it.
+        muzzle.Transform.LocalPosition = new Vector3(0.3f, 1.3f, 0.9f);
 
         var close = new SceneObject("CloseRange", parts.Root.Transform);
-        Volume(close, tuning.ShooterCloseRange);
+        Volume(close, tuning.ShooterCloseRange, tuning.MeleeWidth);
         var closeRelay = close.AddComponent<TriggerCrasher>(t => t._tag = new[] { PlayerTemplate.RunnerTag });
         var bullet = BulletTemplate(engine, tuning);
         var shooter = parts.Root.AddComponent<ShooterEnemy>(s =>
@@ -100,7 +102,7 @@ public static class EnemyTemplates
 
     // What every enemy has: a body the player's fist kills, a proximity volume ahead, its effects, the
     // baked animations and the figure they pose. The state machine is added last, once all is wired.
-    private static Parts Common(GameEngine engine, string name, Transform parent, Vector3 position, Quaternion rotation, Rgba vest, float reach, EnemyTuning tuning)
+    private static Parts Common(GameEngine engine, string name, Transform parent, Vector3 position, Quaternion rotation, Rgba vest, float reach, float width, EnemyTuning tuning)
     {
         var p = new Parts();
         var root = p.Root = new SceneObject(name, parent) { Tag = EnemyTag };
@@ -126,7 +128,7 @@ public static class EnemyTemplates
         });
 
         var near = new SceneObject("Proximity", root.Transform);
-        Volume(near, reach);
+        Volume(near, reach, width);
         var nearRelay = near.AddComponent<TriggerCrasher>(t => t._tag = new[] { PlayerTemplate.RunnerTag });
         p.Proximity = near.AddComponent<EnemyDistanceController>(d =>
         {
@@ -166,13 +168,13 @@ public static class EnemyTemplates
         new BakedClip(t.DieSeconds, loop: false, 0f),
     };
 
-    // A trigger box from just behind the enemy to the given distance ahead of it, about a lane wide.
-    private static void Volume(SceneObject o, float ahead)
+    // A trigger box from just behind the enemy to the given distance ahead of it.
+    private static void Volume(SceneObject o, float ahead, float width)
     {
         const float behind = 0.5f;
         o.AddComponent<BoxCollider>(b =>
         {
-            b.Size = new Vector3(1.6f, 2.2f, ahead + behind);
+            b.Size = new Vector3(width, 2.2f, ahead + behind);
             b.Center = new Vector3(0, 1.1f, (ahead - behind) / 2f);
             b.IsTrigger = true;
         });

@@ -142,6 +142,8 @@ public class TrackRunTests
     public void A_stopper_halts_a_runner_that_is_not_dashing_and_lets_a_dashing_one_through()
     {
         var stopped = new LevelRun(Levels.Straight(200, Levels.Feature(FeatureTypes.Stopper, 30)));
+        // Without its guards, so nothing but the wall acts on the runner for the first 2 s.
+        foreach (var guard in stopped.H.Engine.AllObjects.Where(o => o.Name == "Guard").ToList()) guard.SetActive(false);
         stopped.StartWithoutTap();
         Assert.True(stopped.H.RunUntil(() => !stopped.Rig.Follower.Following, 600));
         stopped.H.Step(30);
