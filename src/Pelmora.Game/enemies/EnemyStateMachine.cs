@@ -61,16 +61,11 @@ public sealed class EnemyStateMachine : Behaviour
     {
         _deathCube.SetActive(false);
         GameFlowService.Instance.roundCollectables.AddToKills();
-        ShakeCamera();
         _vfxManager.PlayHitParticles();
         _enemyCurrentState.ExitState();
         _enemyCurrentState = _enemyStateFactory.DieState();
         _enemyCurrentState.EnterState();
         new Waiter().SetValues(DeathEffectsDelay, _deathEffects);
-    }
-
-    private void ShakeCamera()
-    {
     }
 
     private void DeathEffects()
