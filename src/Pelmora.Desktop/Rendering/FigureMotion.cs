@@ -43,8 +43,9 @@ internal sealed class FigureMotion
         Follow(animator, 0f, snap: true);
     }
 
-    public void Advance(AnimatorController animator)
+    public void Advance(AnimatorController animator, PoseNames names)
     {
+        Names = names;
         float now = animator.PlaybackTime;
         float step = now - _lastTime;
         _lastTime = now;
@@ -64,7 +65,7 @@ internal sealed class FigureMotion
         Fall = Toward(Fall, a.GetBool(n.Fall) ? 1f : 0f, step, DeathBlend, snap);
 
         int dashing = -1;
-        for (int i = 0; i < n.Dash.Length && dashing < 0; i++)
+        for (int i = 0; i < n.Dash.Count && dashing < 0; i++)
             if (a.GetBool(n.Dash[i])) dashing = i;
         if (dashing >= 0)
         {

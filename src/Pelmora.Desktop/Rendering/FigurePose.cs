@@ -1,3 +1,5 @@
+using Pelmora.Engine;
+
 namespace Pelmora.Desktop.Rendering;
 
 /// <summary>

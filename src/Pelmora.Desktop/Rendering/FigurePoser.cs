@@ -4,7 +4,8 @@ namespace Pelmora.Desktop.Rendering;
 
 /// <summary>
 /// Poses, at draw time only, every figure whose object carries an <see cref="AnimatorController"/> and has a child
-/// named "Figure" with parts LegL, LegR, Torso, ArmL, ArmR, Head. Engine transforms are left alone: each posed
+/// named <see cref="FigureParts.Figure"/> with the parts of <see cref="FigureParts"/>, by the animator bools its
+/// <see cref="FigurePoses"/> names. Engine transforms are left alone: each posed
 /// part (and the figure itself, for anything else under it) gets a correction that the renderer multiplies onto
 /// the world matrix of every shape at or below it.
 /// </summary>
@@ -56,14 +57,15 @@ internal sealed class FigurePoser
 
     private void PoseFigure(AnimatorController animator, int frame)
     {
-        var figure = FindChild(animator.Transform, FigureParts.FigureName);
+        var figure = FindChild(animator.Transform, FigureParts.Figure);
         if (figure is null || !figure.SceneObject.ActiveInHierarchy) return;
         var figureWorld = figure.LocalToWorld;
         if (!Matrix4x4.Invert(figureWorld, out var toFigure)) return;
 
         var motion = _motions.Touch(animator, frame, out bool created);
-        if (created) motion.Start(animator, PoseNames.For(animator));
-        else motion.Advance(animator);
+        var names = FigurePoses.For(animator);
+        if (created) motion.Start(animator, names);
+        else motion.Advance(animator, names);
 
         Array.Clear(_parts);
         for (int i = 0; i < figure.ChildCount; i++)

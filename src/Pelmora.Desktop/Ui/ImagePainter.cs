@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Pelmora.Desktop.Ui;
 
 /// <summary>
-/// Draws UI images as flat shapes (see <see cref="SpriteShape"/> for the names understood). A partly filled
+/// Draws UI images as the flat shapes of <see cref="SpriteShape"/>. A partly filled
 /// plain rectangle is drawn as its visible part; a partly filled shape is drawn whole and clipped to it.
 /// </summary>
 internal static class ImagePainter
@@ -18,22 +18,11 @@ internal static class ImagePainter
     private static readonly Rgba CoinRim = new(0.78f, 0.5f, 0.05f);
     private static readonly Rgba CoinShine = new(1f, 0.95f, 0.65f);
 
-    public static SpriteShape ShapeOf(string sprite)
-    {
-        if (string.IsNullOrEmpty(sprite)) return SpriteShape.Rectangle;
-        if (sprite.Equals("round", StringComparison.OrdinalIgnoreCase) || sprite.Equals("rounded", StringComparison.OrdinalIgnoreCase))
-            return SpriteShape.Round;
-        if (sprite.Equals("pill", StringComparison.OrdinalIgnoreCase)) return SpriteShape.Pill;
-        if (sprite.Equals("circle", StringComparison.OrdinalIgnoreCase)) return SpriteShape.Circle;
-        if (sprite.Equals("coin", StringComparison.OrdinalIgnoreCase)) return SpriteShape.Coin;
-        return SpriteShape.Rectangle;
-    }
-
     public static void Draw(in UiDrawItem item, ScreenMap map)
     {
         if (item.Color.A <= 0f || item.VisibleRect.Width <= 0f || item.VisibleRect.Height <= 0f) return;
         var visible = map.ToWindow(item.VisibleRect);
-        var shape = ShapeOf(item.Sprite);
+        var shape = item.Shape;
         if (shape == SpriteShape.Rectangle)
         {
             Raylib.DrawRectangleRec(visible, ColorBytes.From(item.Color));

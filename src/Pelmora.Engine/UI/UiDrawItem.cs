@@ -2,7 +2,7 @@ namespace Pelmora.Engine;
 
 /// <summary>
 /// One thing for the host to draw, in screen pixels. For an image, <see cref="VisibleRect"/> is the filled
-/// part of <see cref="Rect"/> and <see cref="Sprite"/> the optional shape name; for text it equals the
+/// part of <see cref="Rect"/> and <see cref="Shape"/> what it is drawn as; for text it equals the
 /// rectangle and <see cref="FontSize"/> is in pixels.
 /// </summary>
 public readonly record struct UiDrawItem(
@@ -10,7 +10,7 @@ public readonly record struct UiDrawItem(
     ScreenRect Rect,
     ScreenRect VisibleRect,
     Rgba Color,
-    string? Sprite,
+    SpriteShape Shape,
     string? Text,
     float FontSize,
     UiTextAlignment Alignment);

@@ -10,8 +10,7 @@ public sealed class UiImage : UiGraphic
 
     public UiFillDirection FillDirection { get; set; } = UiFillDirection.LeftToRight;
 
-    /// <summary>A shape or sprite name the host may draw instead of a plain rectangle.</summary>
-    public string? Sprite { get; set; }
+    public SpriteShape Shape { get; set; }
 
     public ScreenRect FilledRect(ScreenRect rect)
     {
@@ -26,5 +25,5 @@ public sealed class UiImage : UiGraphic
     }
 
     internal override UiDrawItem ToDrawItem(ScreenRect rect, float pixelsPerUnit) =>
-        new(UiDrawKind.Image, rect, FilledRect(rect), Color, Sprite, null, 0f, UiTextAlignment.Center);
+        new(UiDrawKind.Image, rect, FilledRect(rect), Color, Shape, null, 0f, UiTextAlignment.Center);
 }

@@ -16,5 +16,5 @@ public sealed class UiText : UiGraphic
     public UiTextAlignment Alignment { get; set; } = UiTextAlignment.Center;
 
     internal override UiDrawItem ToDrawItem(ScreenRect rect, float pixelsPerUnit) =>
-        new(UiDrawKind.Text, rect, rect, Color, null, Text, FontSize * pixelsPerUnit, Alignment);
+        new(UiDrawKind.Text, rect, rect, Color, SpriteShape.Rectangle, Text, FontSize * pixelsPerUnit, Alignment);
 }

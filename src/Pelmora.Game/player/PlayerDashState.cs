@@ -68,7 +68,7 @@ public sealed class PlayerDashState : PlayerBaseState
         _ctx.PlayerAnimatorController.SetTrigger(StepTrigger(n));
         _ctx.SetAnimBool(_ctx.Dash[n], true);
         _ctx.OnEnterDashState?.Invoke(true, n);
-        if (n == _ctx.Dash.Length - 1) _ctx.ShouldReset = true;
+        if (n == _ctx.Dash.Count - 1) _ctx.ShouldReset = true;
     }
 
     private void StopDash()

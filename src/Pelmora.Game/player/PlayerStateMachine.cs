@@ -15,12 +15,8 @@ public sealed class PlayerStateMachine : Behaviour
     public PlayerMoveState MoveState;
     public GapController GapController;
     public SceneObject AgileCube;
-    internal string[] _dash = { "Dash0", "Dash1", "Dash2" };
-    internal string _fall = "Fall";
-    internal string _swipeRight = "SwipeRight";
-    internal string _swipeLeft = "SwipeLeft";
-    internal string _jump = "Jump";
-    internal string _downAnimate = "Roll";
+    // The animator bools of each pose; the same set is on the figure for the host to pose it by.
+    internal PoseNames _poses = PoseNames.Default;
     internal PathFollower _pathFollower;
     internal float _jumpOffset;
     internal SceneObject _character;
@@ -33,8 +29,6 @@ public sealed class PlayerStateMachine : Behaviour
     internal float _normalSpeed;
     internal float _slowSpeed;
     internal float _speedIncreasment;
-    internal string _dieKnockBack = "DieKnockBack";
-    internal string _dieSimple = "DieSimple";
     public Action OnreciveBool;
     internal float _lengthOfDash;
     internal HealthController _healthController;
@@ -78,12 +72,12 @@ public sealed class PlayerStateMachine : Behaviour
         _falseRoll = FalseRoll;
     }
 
-    public string[] Dash => _dash;
-    public string Fall => _fall;
-    public string SwipeRight => _swipeRight;
-    public string SwipedLeft => _swipeLeft;
-    public string Jump => _jump;
-    public string DownAnimate => _downAnimate;
+    public IReadOnlyList<string> Dash => _poses.Dash;
+    public string Fall => _poses.Fall;
+    public string SwipeRight => _poses.SwipeRight;
+    public string SwipedLeft => _poses.SwipeLeft;
+    public string Jump => _poses.Jump;
+    public string DownAnimate => _poses.Roll;
     public float JumpOffset => _jumpOffset;
     public SceneObject Character => _character;
     public Transform[] LanePose => _lanePos;
@@ -91,8 +85,8 @@ public sealed class PlayerStateMachine : Behaviour
     public float NormalSpeed => _normalSpeed;
     public float SlowSpeed => _slowSpeed;
     public float SpeedIncreasement => _speedIncreasment;
-    public string DieKnockBack => _dieKnockBack;
-    public string DieSimple => _dieSimple;
+    public string DieKnockBack => _poses.DieKnockBack;
+    public string DieSimple => _poses.DieSimple;
     public PositionChecker PositionChecker => _positionChecker;
     public float LengthOfDash => _lengthOfDash;
     public HealthController HealthController => _healthController;
@@ -155,7 +149,7 @@ public sealed class PlayerStateMachine : Behaviour
         GameFlowService.Instance.InputController.OnFingerDownn -= _startFollow;
         UIService.Instance.uiManager.StartPanel.SetActive(false);
         _onStartRun?.Invoke();
-        SetAnimBool("Run", true);
+        SetAnimBool(_poses.Run, true);
         _pathFollower.Following = true;
     }
 
@@ -192,15 +186,15 @@ public sealed class PlayerStateMachine : Behaviour
         {
             case "Fist":
                 _vfx.PlayHitParticles();
-                SetAnimBool(_dieKnockBack, true);
+                SetAnimBool(DieKnockBack, true);
                 break;
             case "Obstacle":
                 _vfx.PlayDieParticles();
-                SetAnimBool(_dieSimple, true);
+                SetAnimBool(DieSimple, true);
                 break;
             case "Empty":
                 _vfx.PlayDieParticles();
-                SetAnimBool(_fall, true);
+                SetAnimBool(Fall, true);
                 break;
             case MoveStopper.StopperTag:
                 // Halted at a wall for too long: the round cannot go on.
@@ -218,9 +212,9 @@ public sealed class PlayerStateMachine : Behaviour
 
     public void AnimationFinished()
     {
-        SetAnimBool(_swipeRight, false);
-        SetAnimBool(_swipeLeft, false);
-        SetAnimBool(_downAnimate, false);
+        SetAnimBool(SwipeRight, false);
+        SetAnimBool(SwipedLeft, false);
+        SetAnimBool(DownAnimate, false);
         _movingRight = _movingLeft = _movingUp = _movingDown = false;
     }
 
@@ -233,7 +227,7 @@ public sealed class PlayerStateMachine : Behaviour
     private void FalseRoll()
     {
         OnRollFinished?.Invoke();
-        SetAnimBool(_downAnimate, false);
+        SetAnimBool(DownAnimate, false);
     }
 
     public void cancelWait() => waiter?.CancelWait();

@@ -19,6 +19,8 @@ public static class PlayerTemplate
 
         var root = rig.Root = new SceneObject("Player");
         root.Transform.Position = start;
+        // The same pose names drive the state machine's animator bools and the host's posing of the figure.
+        var poses = root.AddComponent<FigurePoses>().Names;
         rig.Follower = root.AddComponent<PathFollower>();
         rig.Stamina = root.AddComponent<DashStamina>();
         var positionChecker = root.AddComponent<PositionChecker>(p => p._groundLayer = ground);
@@ -80,6 +82,7 @@ public static class PlayerTemplate
             p.GapController = gap;
             p.AgileCube = rig.Marker;
             p._pathFollower = rig.Follower;
+            p._poses = poses;
             p._jumpOffset = tuning.LaneWidth;
             p._character = character;
             p._swipeController = rig.Swipes;

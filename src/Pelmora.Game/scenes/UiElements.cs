@@ -46,11 +46,12 @@ internal static class UiElements
     }
 
     /// <summary>A decoration by default: it does not take the pointer from what lies under it.</summary>
-    public static UiImage Image(SceneObject o, Rgba color, string sprite = null, bool raycast = false) =>
-        o.AddComponent<UiImage>(i => { i.Color = color; i.Sprite = sprite; i.RaycastTarget = raycast; });
+    public static UiImage Image(SceneObject o, Rgba color, SpriteShape shape = SpriteShape.Rectangle, bool raycast = false) =>
+        o.AddComponent<UiImage>(i => { i.Color = color; i.Shape = shape; i.RaycastTarget = raycast; });
 
-    public static UiImage Image(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, Rgba color, string sprite = null) =>
-        Image(Rect(name, parent, anchor, size, offset), color, sprite);
+    public static UiImage Image(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, Rgba color,
+        SpriteShape shape = SpriteShape.Rectangle) =>
+        Image(Rect(name, parent, anchor, size, offset), color, shape);
 
     public static UiText Text(SceneObject o, string text, float fontSize, Rgba color, UiTextAlignment alignment = UiTextAlignment.Center) =>
         o.AddComponent<UiText>(t => { t.Text = text; t.FontSize = fontSize; t.Color = color; t.Alignment = alignment; });
@@ -71,7 +72,7 @@ internal static class UiElements
     public static UiButton Button(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, string label, float fontSize, Rgba color)
     {
         var o = Rect(name, parent, anchor, size, offset);
-        Image(o, color, "rounded", raycast: true);
+        Image(o, color, SpriteShape.Round, raycast: true);
         var button = o.AddComponent<UiButton>();
         Text(Fill("Label", o.Transform), label, fontSize, Palette.ButtonText);
         return button;

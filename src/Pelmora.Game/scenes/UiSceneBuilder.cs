@@ -71,7 +71,7 @@ public static class UiSceneBuilder
         ShadowedText("Moves", t, new Vector2(0.5f, 0.72f), new Vector2(1000, 70), Vector2.Zero, "Swipe to dodge, jump and roll", 48, Palette.TextLight);
         ShadowedText("Dash", t, new Vector2(0.5f, 0.68f), new Vector2(1000, 70), Vector2.Zero, "Tap to dash", 48, Palette.TextLight);
         var hint = Rect("Hint", t, new Vector2(0.5f, 0.26f), new Vector2(720, 150), Vector2.Zero);
-        Image(hint, Palette.Backdrop, "rounded");
+        Image(hint, Palette.Backdrop, SpriteShape.Round);
         Text(Fill("Label", hint.Transform), "TAP TO START", 72, Palette.TextLight);
         return panel;
     }
@@ -82,12 +82,12 @@ public static class UiSceneBuilder
         var t = panel.Transform;
 
         var counter = Rect("Coins", t, TopRight, new Vector2(330, 120), new Vector2(-195, -110));
-        Image(counter, Palette.Backdrop, "rounded");
-        Image("Icon", counter.Transform, new Vector2(0f, 0.5f), new Vector2(80, 80), new Vector2(70, 0), Palette.Coin, "circle");
+        Image(counter, Palette.Backdrop, SpriteShape.Round);
+        Image("Icon", counter.Transform, new Vector2(0f, 0.5f), new Vector2(80, 80), new Vector2(70, 0), Palette.Coin, SpriteShape.Circle);
         s.Coins = Text("Count", counter.Transform, new Vector2(1f, 0.5f), new Vector2(200, 100), new Vector2(-120, 0), "0", 64, Palette.TextLight, UiTextAlignment.Right);
 
         ShadowedText("DashLabel", t, Bottom, new Vector2(400, 60), new Vector2(0, 250), "DASH", 44, Palette.TextLight);
-        var bar = Image("StaminaBack", t, Bottom, new Vector2(660, 76), new Vector2(0, 180), Palette.StaminaBack, "rounded");
+        var bar = Image("StaminaBack", t, Bottom, new Vector2(660, 76), new Vector2(0, 180), Palette.StaminaBack, SpriteShape.Round);
         var fill = Image("StaminaBar", bar.Transform, Centre, new Vector2(640, 56), Vector2.Zero, Palette.StaminaFill);
         fill.FillDirection = UiFillDirection.LeftToRight;
 
@@ -113,7 +113,7 @@ public static class UiSceneBuilder
         var t = card.Transform;
         ShadowedText("Title", t, Top, new Vector2(860, 140), new Vector2(0, -130), "LEVEL COMPLETE!", 84, Palette.TextGold);
         Text("Caption", t, Centre, new Vector2(800, 80), new Vector2(0, 150), "COINS GAINED", 52, Palette.TextLight);
-        Image("Icon", t, Centre, new Vector2(100, 100), new Vector2(-150, 20), Palette.Coin, "circle");
+        Image("Icon", t, Centre, new Vector2(100, 100), new Vector2(-150, 20), Palette.Coin, SpriteShape.Circle);
         s.CoinsGained = Text("Gained", t, Centre, new Vector2(300, 140), new Vector2(60, 20), "0", 120, Palette.TextLight, UiTextAlignment.Left);
         s.ContinueButton = Button("ContinueButton", t, Bottom, new Vector2(620, 150), new Vector2(0, 160), "CONTINUE", 64, Palette.ButtonGo);
         s.ContinueButton.IsDefault = true;
@@ -141,7 +141,7 @@ public static class UiSceneBuilder
     private static SceneObject Card(Transform panel)
     {
         var card = Rect("Card", panel, Centre, new Vector2(920, 880), new Vector2(0, 60));
-        Image(card, Palette.Card, "rounded", raycast: true);
+        Image(card, Palette.Card, SpriteShape.Round, raycast: true);
         return card;
     }
 }

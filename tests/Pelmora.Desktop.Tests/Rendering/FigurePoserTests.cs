@@ -78,6 +78,20 @@ public class FigurePoserTests
     }
 
     [Fact]
+    public void A_figure_is_posed_by_the_bools_its_pose_names_give_and_not_by_the_default_ones()
+    {
+        var rig = new FigureRig();
+        rig.Holder.AddComponent<FigurePoses>(p => p.Names = new PoseNames { Jump = "Hop" });
+        rig.Animator.SetBool("Jump", true);
+        rig.Frame(15);
+        Assert.InRange(MathF.Min(rig.End("LegL").Y, rig.End("LegR").Y), -0.02f, 0.02f);
+
+        rig.Animator.SetBool("Hop", true);
+        rig.Frame(15);
+        Assert.True(rig.End("LegL").Y > 0.5f && rig.End("LegR").Y > 0.35f, $"feet at {rig.End("LegL").Y} and {rig.End("LegR").Y}");
+    }
+
+    [Fact]
     public void A_roll_curls_the_figure_to_about_half_its_height_without_sinking_into_the_ground()
     {
         var rig = new FigureRig();

@@ -7,8 +7,6 @@ namespace Pelmora.Desktop.Tests;
 /// <summary>The game's runner figure under an animator, posed the way the renderer poses it, with posed points read back in world space.</summary>
 internal sealed class FigureRig
 {
-    public static readonly string[] PartNames = { "LegL", "LegR", "Torso", "ArmL", "ArmR", "Head" };
-
     public readonly EngineHarness H = new();
     public readonly SceneObject Holder;
     public readonly AnimatorController Animator;
@@ -59,7 +57,7 @@ internal sealed class FigureRig
     public (float Low, float High) Span()
     {
         float low = float.MaxValue, high = float.MinValue;
-        foreach (var name in PartNames)
+        foreach (var name in FigureParts.Names)
         {
             var size = Part(name).SceneObject.GetComponent<ShapeRenderer>().Size / 2;
             for (int i = 0; i < 8; i++)

@@ -1,0 +1,18 @@
+namespace Pelmora.Engine;
+
+/// <summary>
+/// The shape the host draws a UI image as. The image's colour tints all of them, the coin included
+/// (white leaves it gold).
+/// </summary>
+public enum SpriteShape
+{
+    Rectangle,
+    /// <summary>A rectangle with rounded corners (a quarter of its shorter side, at most a twentieth of the window).</summary>
+    Round,
+    /// <summary>Fully rounded ends.</summary>
+    Pill,
+    /// <summary>The largest circle centred in the rectangle.</summary>
+    Circle,
+    /// <summary>A gold disc with a darker rim and a shine.</summary>
+    Coin,
+}
