@@ -26,7 +26,7 @@ public static class CoinBurstTemplate
         var root = Rect(Name, null, Centre, new Vector2(CoinSize), Vector2.Zero);
         var images = Rect("Images", root.Transform, Centre, new Vector2(CoinSize), Vector2.Zero);
         for (int i = 0; i < Coins; i++)
-            Image("Coin" + i, images.Transform, Centre, new Vector2(CoinSize), Vector2.Zero, Rgba.White, "coin");
+            Image("Coin" + i, images.Transform, Centre, new Vector2(CoinSize), Vector2.Zero, Rgba.White, SpriteShape.Coin);
         // The icon is only reset and re-attached by the effect; it shows nothing of its own.
         var icon = Rect("Icon", root.Transform, Centre, new Vector2(CoinSize), Vector2.Zero);
         root.AddComponent<UiCollectableVfx>(v =>
