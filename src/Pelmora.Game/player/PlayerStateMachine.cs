@@ -199,7 +199,7 @@ public sealed class PlayerStateMachine : Behaviour
             case MoveStopper.StopperTag:
                 // Halted at a wall for too long: the round cannot go on.
                 _vfx.PlayDieParticles();
-                SetAnimBool(_dieSimple, true);
+                SetAnimBool(DieSimple, true);
                 break;
         }
         GameFlowService.Instance.gameEvents.EndRound(false);
