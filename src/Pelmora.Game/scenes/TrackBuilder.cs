@@ -55,7 +55,7 @@ public static class TrackBuilder
             float mid = d + SegmentLength / 2f;
             if (InGap(mid, gaps)) continue;
             var segment = new SceneObject("Segment " + index, ground.Transform) { Layer = groundLayer };
-            placer.Place(segment.Transform, mid, 0f, -GroundThickness / 2f);
+            placer.PlaceOnSlope(segment.Transform, mid, 0f, -GroundThickness / 2f);
             // A hair of overlap hides the seams between segments on the bends.
             var size = new Vector3(width, GroundThickness, SegmentLength + 0.08f);
             segment.AddComponent<BoxCollider>(b => b.Size = size);

@@ -32,5 +32,14 @@ public sealed class TrackPlacer(SplinePath path, float laneWidth, int lanes, Tra
         return direction.LengthSquared() > 1e-6f ? (position, Transform.LookRotation(direction, Vector3.UnitY)) : (position, null);
     }
 
+    /// <summary>As <see cref="Place"/>, but tilted with the path's slope: for the road itself, so a climb is a ramp, not steps.</summary>
+    public void PlaceOnSlope(Transform t, float distance, float sideways, float up)
+    {
+        var point = Path.GetPointAtDistance(distance);
+        var direction = Path.GetDirectionAtDistance(distance);
+        t.Position = point + new Vector3(sideways, up, 0);
+        if (direction.LengthSquared() > 1e-6f) t.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
+    }
+
     public float LaneOffset(int lane) => lane * LaneWidth;
 }

@@ -58,9 +58,10 @@ public class GameRoundsTests
     {
         using var folder = new TempFolder();
         var game = new BootedGame(folder.Path);
-        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, 5);
+        int last = Levels.ShippedCount;
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, last);
         game.RunToLevel();
-        Assert.Equal(5, ActiveStageNumber(game));
+        Assert.Equal(last, ActiveStageNumber(game));
         game.TouchToStart();
         game.EndRound(win: true);
         Assert.Equal(1, game.Saved(PrefKeys.LEVEL));
@@ -75,7 +76,7 @@ public class GameRoundsTests
         Assert.Equal(1, ActiveStageNumber(again));
         Assert.Equal(new[]
         {
-            ("Start", "Level_5loop0"), ("Complete", "Level_5loop0"),
+            ("Start", $"Level_{last}loop0"), ("Complete", $"Level_{last}loop0"),
             ("Start", "Level_1loop1"), ("Start", "Level_1loop1"),
         }, again.QueuedProgressions());
     }

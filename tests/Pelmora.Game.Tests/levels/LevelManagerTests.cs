@@ -54,9 +54,14 @@ public class LevelManagerTests
         Assert.True(levels.Bg[0].ActiveSelf);
     }
 
+    public static TheoryData<int, int> SavedLevelsWithoutAStage() => new()
+    {
+        { Levels.ShippedCount + 2, 2 },
+        { 0, Levels.ShippedCount },
+    };
+
     [Theory]
-    [InlineData(7, 2)]
-    [InlineData(0, 5)]
+    [MemberData(nameof(SavedLevelsWithoutAStage))]
     public void A_saved_level_without_a_stage_plays_the_stage_it_wraps_to_and_keeps_the_saved_value(int saved, int stage)
     {
         using var folder = new TempFolder();

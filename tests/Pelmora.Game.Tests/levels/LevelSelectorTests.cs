@@ -19,7 +19,7 @@ public class LevelSelectorTests
         game.H.Step();
         var selector = SceneObject.FindComponentInScene<LevelSelectorUI>();
         var buttons = Buttons(selector);
-        var names = new[] { "Level 1", "Level 2", "Level 3", "Level 4", "Level 5" };
+        var names = Enumerable.Range(1, Levels.ShippedCount).Select(n => $"Level {n}").ToArray();
         Assert.Equal(names, buttons.Select(Label));
         Assert.Equal(names, buttons.Select(b => b.SceneObject.Name));
 

@@ -69,7 +69,7 @@ public class ShippedLevelTests
     public void Every_shipped_track_ends_at_its_second_control_point_and_its_gaps_fit_the_ground_segments()
     {
         var levels = Shipped();
-        Assert.InRange(levels.Count, 3, 5);
+        Assert.True(levels.Count >= 12, $"{levels.Count} levels ship");
         foreach (var (file, level) in levels)
         {
             Assert.True(level.Track.Count == 2, $"{file}: the after-win stop needs the track's end to be control point 1");

@@ -5,6 +5,9 @@ namespace Pelmora.Game.Tests;
 /// <summary>Level definitions for tests: the shipped test track and small hand-made ones.</summary>
 internal static class Levels
 {
+    /// <summary>How many levels the game ships.</summary>
+    public static int ShippedCount => LevelSceneBuilder.LoadLevels(Path.Combine(GameBoot.ContentFolder, "levels")).Count;
+
     public static LevelDefinition TestTrack() =>
         LevelFile.Load(Path.Combine(AppContext.BaseDirectory, "content", "levels", "test-track.json"));
 

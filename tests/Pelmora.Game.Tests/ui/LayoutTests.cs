@@ -75,7 +75,7 @@ public class LayoutTests
         game.RunToScene(LevelLoader.SelectorScene);
         game.H.Step();
         var selector = SceneObject.FindComponentInScene<LevelSelectorUI>();
-        Assert.Equal(5, selector.c_levels.ChildCount);
+        Assert.Equal(Levels.ShippedCount, selector.c_levels.ChildCount);
         AssertReadable(selector.SceneObject, selector.GetComponent<Canvas>());
     }
 }
