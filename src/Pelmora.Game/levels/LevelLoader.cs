@@ -9,9 +9,6 @@ namespace Pelmora.Game;
 /// </summary>
 public sealed class LevelLoader : Behaviour
 {
-    public const int SelectorScene = 1;
-    public const int LevelScene = 2;
-
     public static LevelLoader Instance;
 
     static LevelLoader() => GameEngine.StaticsReset += () => Instance = null;
@@ -32,13 +29,13 @@ public sealed class LevelLoader : Behaviour
 
     /// <summary>The scene of the saved level: after a win the level has already moved on, after a loss it has not.</summary>
     public void LoadNextLevel() =>
-        Engine.Scenes.Load(loadInOneScene ? LevelScene : SaveData.Instance.GetLevel() + 1);
+        Engine.Scenes.Load((int)GameScene.Level + (loadInOneScene ? 0 : SaveData.Instance.GetLevel() - 1));
 
-    public void LoadLevelSelector() => Engine.Scenes.Load(SelectorScene);
+    public void LoadLevelSelector() => Engine.Scenes.Load((int)GameScene.LevelSelector);
 
     public void LoadSpecificLevel(int index, int manualSetLevel)
     {
         SaveData.Instance.SetManualLevel(manualSetLevel);
-        Engine.Scenes.Load(loadInOneScene ? LevelScene : index);
+        Engine.Scenes.Load(loadInOneScene ? (int)GameScene.Level : index);
     }
 }

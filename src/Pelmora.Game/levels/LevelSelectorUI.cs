@@ -8,7 +8,8 @@ public sealed class LevelSelectorUI : BehaviourX
 {
     internal Template button;
     internal Transform c_levels;
-    internal int ignoreScenes = 2;
+    // The scenes ahead of level 1's in a build with one scene per level.
+    internal int ignoreScenes = (int)GameScene.Level;
 
     protected override void Start()
     {
@@ -23,7 +24,7 @@ public sealed class LevelSelectorUI : BehaviourX
             for (int n = 1; n <= loader.levelsCount; n++)
             {
                 int level = n;
-                AddButton(n, () => LevelLoader.Instance.LoadSpecificLevel(LevelLoader.LevelScene, level));
+                AddButton(n, () => LevelLoader.Instance.LoadSpecificLevel((int)GameScene.Level, level));
             }
             return;
         }

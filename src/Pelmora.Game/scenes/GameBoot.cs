@@ -4,15 +4,11 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// Sets up a fresh engine: where progress and analytics are kept, the stage templates of the shipped
-/// levels and the scene list (0 start-up, 1 the level selector, 2 the level scene holding every stage),
-/// then queues the start-up scene.
+/// levels and the scene list of <see cref="GameScene"/> (the level scene holds every stage), then queues
+/// the start-up scene.
 /// </summary>
 public static class GameBoot
 {
-    public const string StartupScene = "Startup";
-    public const string SelectorScene = "LevelSelector";
-    public const string LevelScene = "Level";
-
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     public static void Install(GameEngine engine, GameOptions options) =>
@@ -32,16 +28,18 @@ public static class GameBoot
         var tuning = PlayerTuning.Default;
         LevelSceneBuilder.RegisterStages(engine, levels, tuning.LaneWidth);
         int count = levels.Count;
-        engine.Scenes.SetBuild(new[]
+        var scenes = new SceneDefinition[Enum.GetValues<GameScene>().Length];
+        Put(scenes, GameScene.Startup, _ => StartupSceneBuilder.Build(count, options.LevelSelect));
+        Put(scenes, GameScene.LevelSelector, _ => LevelSelectorSceneBuilder.Build());
+        Put(scenes, GameScene.Level, e =>
         {
-            new SceneDefinition(StartupScene, _ => StartupSceneBuilder.Build(count, options.LevelSelect)),
-            new SceneDefinition(SelectorScene, _ => LevelSelectorSceneBuilder.Build()),
-            new SceneDefinition(LevelScene, e =>
-            {
-                LevelSceneBuilder.Build(e, count, tuning);
-                if (options.Autoplay) new SceneObject("AutoPlayer").AddComponent<AutoPlayer>();
-            }),
+            LevelSceneBuilder.Build(e, count, tuning);
+            if (options.Autoplay) new SceneObject("AutoPlayer").AddComponent<AutoPlayer>();
         });
-        engine.Scenes.Load(0);
+        engine.Scenes.SetBuild(scenes);
+        engine.Scenes.Load((int)GameScene.Startup);
     }
+
+    private static void Put(SceneDefinition[] scenes, GameScene scene, Action<GameEngine> build) =>
+        scenes[(int)scene] = new SceneDefinition(scene.ToString(), build);
 }

@@ -74,5 +74,5 @@ public sealed class UiManager : BehaviourX
     public void UpdateHudCollectables() =>
         _uiPanelHud.UpdateMoneyText(GameFlowService.Instance.roundCollectables.GetCurrentCollectables(), 0.2f);
 
-    public void LoadLevelSelector() => Engine.Scenes.Load(LevelLoader.SelectorScene);
+    public void LoadLevelSelector() => Engine.Scenes.Load((int)GameScene.LevelSelector);
 }

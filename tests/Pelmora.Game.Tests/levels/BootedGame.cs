@@ -34,7 +34,7 @@ internal sealed class BootedGame
     /// <summary>Steps until a level scene is up and its player has been started.</summary>
     public void RunToLevel()
     {
-        RunToScene(LevelLoader.LevelScene);
+        RunToScene((int)GameScene.Level);
         Assert.True(H.RunUntil(() => EngineObject.IsLive(Flow) && Flow.PlayerStateMachine.Enabled, 5));
     }
 

@@ -91,7 +91,7 @@ public class LevelManagerTests
         game.Flow.LevelManager.loadLevelSelctor();
         Assert.Null(Updater.OnUpdate);
         Assert.False(tween.IsActive);
-        game.RunToScene(LevelLoader.SelectorScene);
+        game.RunToScene((int)GameScene.LevelSelector);
         Assert.Equal(0, hooked);
     }
 

@@ -15,7 +15,7 @@ public class LevelSelectorTests
     {
         using var folder = new TempFolder();
         var game = new BootedGame(folder.Path, levelSelect: true);
-        game.RunToScene(LevelLoader.SelectorScene);
+        game.RunToScene((int)GameScene.LevelSelector);
         game.H.Step();
         var selector = SceneObject.FindComponentInScene<LevelSelectorUI>();
         var buttons = Buttons(selector);
@@ -33,7 +33,7 @@ public class LevelSelectorTests
         var settings = game.Screens.uiPanelHud.settingsBtn;
         Assert.True(settings.IsActiveAndEnabled);
         game.Click(settings);
-        game.RunToScene(LevelLoader.SelectorScene);
+        game.RunToScene((int)GameScene.LevelSelector);
     }
 
     [Fact]

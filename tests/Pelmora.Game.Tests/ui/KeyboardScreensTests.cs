@@ -48,12 +48,12 @@ public class KeyboardScreensTests
     {
         using var folder = new TempFolder();
         var game = new BootedGame(folder.Path, levelSelect: true);
-        game.RunToScene(LevelLoader.SelectorScene);
+        game.RunToScene((int)GameScene.LevelSelector);
         game.H.Step();
 
         game.Engine.Touch.Synthetic.QueueTap();     // the made-up finger sits on the middle button
         game.H.Step(5);
-        Assert.Equal(LevelLoader.SelectorScene, game.Scene);
+        Assert.Equal((int)GameScene.LevelSelector, game.Scene);
         Assert.Equal("Level 1", UiInput.Focused.SceneObject.Name);
 
         game.H.Command(UiCommand.Right);

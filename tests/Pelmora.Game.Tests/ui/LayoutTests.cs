@@ -72,7 +72,7 @@ public class LayoutTests
     {
         using var folder = new TempFolder();
         var game = new BootedGame(folder.Path, levelSelect: true);
-        game.RunToScene(LevelLoader.SelectorScene);
+        game.RunToScene((int)GameScene.LevelSelector);
         game.H.Step();
         var selector = SceneObject.FindComponentInScene<LevelSelectorUI>();
         Assert.Equal(Levels.ShippedCount, selector.c_levels.ChildCount);
