@@ -1,3 +1,4 @@
+using Pelmora.Desktop.Audio;
 using Pelmora.Desktop.Hosting;
 using Pelmora.Desktop.Input;
 using Pelmora.Engine;
@@ -29,6 +30,7 @@ public static class Program
             return 0;
         }
         if (options.CheckScreenshotPath is not null) return ScreenshotCheck.Run(options.CheckScreenshotPath);
+        if (options.ExportSoundsPath is not null) return SoundExport.Run(options.ExportSoundsPath);
         return new DesktopHost(options, replay).Run();
     }
 }

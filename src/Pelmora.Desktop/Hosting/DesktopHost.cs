@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pelmora.Desktop.Audio;
 using Pelmora.Desktop.Input;
 using Pelmora.Desktop.Rendering;
 using Pelmora.Desktop.Ui;
@@ -25,6 +26,7 @@ internal sealed class DesktopHost
     private InputFeeder _input;
     private WorldRenderer _world;
     private CanvasPainter _canvas;
+    private RaylibAudioBackend _audio;
 
     /// <param name="replay">A recording to play, already read and checked; null for live input only.</param>
     public DesktopHost(HostOptions options, InputRecording replay)
@@ -56,6 +58,7 @@ internal sealed class DesktopHost
             _input = new InputFeeder(_engine);
             _world = new WorldRenderer();
             _canvas = new CanvasPainter();
+            OpenAudio();
             _engine.DrawStage = DrawFrame;
             if (_options.Seed is null) _engine.Log.Info($"Random seed {seed} (replay with --seed {seed}).");
             try
@@ -82,9 +85,18 @@ internal sealed class DesktopHost
             // Saved even when the game failed: that is when the recording is wanted most.
             saved = SaveRecording();
             _world?.Dispose();
+            _audio?.Dispose();
             Raylib.CloseWindow();
         }
         return saved ? code : 1;
+    }
+
+    // A machine without a sound device (a virtual display, a server) plays on in silence.
+    private void OpenAudio()
+    {
+        _audio = RaylibAudioBackend.TryOpen();
+        if (_audio is null) _engine.Log.Info("Sound is off: no audio device could be opened.");
+        else _engine.Audio.Backend = _audio;
     }
 
     private void StartRecordOrReplay()

@@ -23,6 +23,7 @@ internal sealed class HostOptions
           --record FILE          record the session's finger input and save it as JSON on exit
           --replay FILE          play a recorded session's input (live input resumes after it)
           --fixed-step           step every frame by exactly 1/60 s, so a replay with the same seed plays the same
+          --export-sounds DIR    write every sound of the game as a WAV file into DIR, then exit
           --check-screenshot FILE.png
                                  exit 0 if the image holds more than one colour, 1 if it is blank
           -h, --help             show this text
@@ -42,6 +43,7 @@ internal sealed class HostOptions
     public string ReplayPath { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool FixedStep { get; private set; }
+    public string ExportSoundsPath { get; private set; }
 
     /// <summary>The frame delta of <c>--fixed-step</c>.</summary>
     public const float FixedFrameSeconds = 1f / 60f;
@@ -83,6 +85,7 @@ internal sealed class HostOptions
                 case "--screenshot": o.ScreenshotPath = PngPath(arg, Value()); break;
                 case "--check-screenshot": o.CheckScreenshotPath = PngPath(arg, Value()); break;
                 case "--data-dir": o.DataDirectory = Folder(arg, Value()); break;
+                case "--export-sounds": o.ExportSoundsPath = Folder(arg, Value()); break;
                 case "--record": o.RecordPath = OutputFile(arg, Value()); break;
                 case "--replay": o.ReplayPath = InputFile(arg, Value()); break;
                 case "--level-select": NoValue(); o.LevelSelect = true; break;
@@ -102,6 +105,8 @@ internal sealed class HostOptions
             throw new UsageException("--record and --replay are used apart.");
         if (o.CheckScreenshotPath is not null && count > 1)
             throw new UsageException("--check-screenshot is used on its own.");
+        if (o.ExportSoundsPath is not null && count > 1)
+            throw new UsageException("--export-sounds is used on its own.");
         return o;
     }
 

@@ -28,6 +28,8 @@ public sealed class GameEngine
     public TouchInput Touch { get; }
     public TweenEngine Tweens { get; }
     public RenderSettings Rendering { get; } = new();
+    /// <summary>The voices sounding; the host or a test sets its backend.</summary>
+    public AudioSystem Audio { get; } = new();
     /// <summary>The preference store; the host swaps in the file store of the data folder.</summary>
     public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
     /// <summary>The two SDK stand-ins; in memory until the host points them at the data folder.</summary>
@@ -85,6 +87,7 @@ public sealed class GameEngine
         Sequences.ResumeFrameWaits();                 // 7
         Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime); // 8
         Behaviours.RunLateUpdates();                  // 9
+        Audio.Advance(Time.UnscaledDeltaTime);
         DrawStage?.Invoke();                          // 10
         Sequences.ResumeEndOfFrameWaits();            // 11
         Objects.Compact();

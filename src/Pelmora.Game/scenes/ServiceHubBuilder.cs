@@ -24,6 +24,7 @@ public static class ServiceHubBuilder
         public PlayerRig Rig;
         /// <summary>The coin fly-to-counter template every enemy of the level spawns at its death.</summary>
         public Template CoinBurst;
+        public SoundSceneBuilder.Sound Sound;
     }
 
     public static void BuildPersistentServices(int levelsCount)
@@ -80,6 +81,7 @@ public static class ServiceHubBuilder
         hub.Player = hub.Rig.Player;
         cameraController._target = hub.Rig.Root.Transform;
         hub.Screens.Hud._dashStamina = hub.Rig.Stamina;
+        hub.Sound = SoundSceneBuilder.Build(hub);
 
         var flowObject = new SceneObject("GameFlowService");
         hub.Flow = flowObject.AddComponent<GameFlowService>(g =>

@@ -76,11 +76,12 @@ public class ScreensTests
         run.H.Step();
         Assert.Equal("0", s.CoinsGained.Text);
         Assert.Equal(9, run.H.Engine.Prefs.GetInt(PrefKeys.COIN));
+        int wired = s.ContinueButton.OnClick.Count; // the continue, and the scene's click sound
 
         s.Manager.ChangeToPanel(UiManager.PanelScreen.Hud);
         s.Manager.ChangeToPanel(UiManager.PanelScreen.Win);
         run.H.Step(2);
-        Assert.Equal(1, s.ContinueButton.OnClick.Count);
+        Assert.Equal(wired, s.ContinueButton.OnClick.Count);
     }
 
     [Theory]

@@ -1,0 +1,68 @@
+namespace Pelmora.Engine;
+
+/// <summary>
+/// The voices sounding now, advanced in real time once a frame and reported to the backend. With no
+/// backend the game is silent but keeps the same voices, so what plays does not depend on the device.
+/// </summary>
+public sealed class AudioSystem
+{
+    private readonly List<AudioVoice> _voices = new();
+
+    public IAudioBackend? Backend { get; set; }
+    public IReadOnlyList<AudioVoice> Voices => _voices;
+
+    internal bool IsPlaying(AudioSource source)
+    {
+        for (int i = 0; i < _voices.Count; i++)
+            if (_voices[i].Source == source) return true;
+        return false;
+    }
+
+    internal void PlayMain(AudioSource source, AudioClip clip)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+            if (_voices[i].Source == source && !_voices[i].OneShot) StopAt(i);
+        Start(new AudioVoice(source, clip, false, 1f));
+    }
+
+    internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
+        Start(new AudioVoice(source, clip, true, volumeScale));
+
+    internal void StopAll(AudioSource source)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+            if (_voices[i].Source == source) StopAt(i);
+    }
+
+    private void Start(AudioVoice voice)
+    {
+        _voices.Add(voice);
+        Backend?.Started(voice);
+    }
+
+    private void StopAt(int index)
+    {
+        var voice = _voices[index];
+        _voices.RemoveAt(index);
+        Backend?.Stopped(voice);
+    }
+
+    /// <summary>Moves every voice on by <paramref name="unscaledDelta"/>; clips that ran out stop, looping ones wrap.</summary>
+    internal void Advance(float unscaledDelta)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (v.Source.IsDestroyed) { StopAt(i); continue; }
+            float length = v.Clip.Length;
+            float position = v.Position + unscaledDelta * MathF.Abs(v.Pitch);
+            if (position >= length)
+            {
+                if (!v.Loops || length <= 0f) { StopAt(i); continue; }
+                position %= length;
+            }
+            v.Position = position;
+            Backend?.Update(v);
+        }
+    }
+}

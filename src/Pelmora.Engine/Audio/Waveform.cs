@@ -1,0 +1,3 @@
+namespace Pelmora.Engine;
+
+public enum Waveform { Sine, Square, Triangle, Saw, Noise }

@@ -1,0 +1,27 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>
+/// The scene's wiring of sounds to the game's callback lists and buttons: moves, dashes, the round's
+/// end and every button click of the canvas (hidden panels included).
+/// </summary>
+public sealed class SoundCueBindings : Behaviour
+{
+    internal SfxManager _sfx;
+    internal PlayerStateMachine _player;
+    internal GameEvents _events;
+    internal Canvas _canvas;
+
+    protected override void Start()
+    {
+        _player.OnreciveBool += () => _sfx.PlayOneShot(SoundNames.Swipe);
+        _player.onMoveUp += _ => _sfx.PlayOneShot(SoundNames.Jump);
+        _player.OnMoveDown += () => _sfx.PlayOneShot(SoundNames.Roll);
+        _player.OnEnterDashState += (entered, _) => { if (entered) _sfx.PlayOneShot(SoundNames.Dash); };
+        _events.OnPlayerWon += () => _sfx.Play(SoundNames.Win);
+        _events.OnPlayerLost += () => _sfx.Play(SoundNames.Death);
+        foreach (var button in _canvas.SceneObject.GetComponentsInChildren<UiButton>(includeInactive: true))
+            button.OnClick.AddListener(() => _sfx.PlayOneShot(SoundNames.Click));
+    }
+}

@@ -1,0 +1,69 @@
+using Pelmora.Engine;
+using static Pelmora.Game.UiElements;
+
+namespace Pelmora.Game;
+
+/// <summary>
+/// The level scene's sound: the mixer and sound manager on one object, the ambient loop on the ambient
+/// group, the bindings of sounds to the game's events, and the sound switch with its buttons on the
+/// start screen and the HUD.
+/// </summary>
+public static class SoundSceneBuilder
+{
+    public sealed class Sound
+    {
+        public SfxManager Sfx;
+        public MixerController Mixer;
+        public AudioSource Ambient;
+        public SoundToggle Toggle;
+        public UiRect StartButton;
+        public UiButton HudButton;
+    }
+
+    public static Sound Build(ServiceHubBuilder.Hub hub)
+    {
+        var sound = new Sound();
+        var o = new SceneObject("Sound");
+        sound.Mixer = o.AddComponent<MixerController>(m => m.masterMixer = SoundBank.BuildMixer());
+        sound.Sfx = o.AddComponent<SfxManager>(s => s.soundsArray = SoundBank.BuildEntries());
+
+        var ambient = new SceneObject("Ambient", o.Transform);
+        sound.Ambient = ambient.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = SoundBank.Ambient;
+            a.Volume = SoundBank.AmbientLoop.Volume;
+            a.Loop = true;
+            a.PlayOnAwake = true;
+        });
+        sound.Mixer.SetMixer(MixerController.SoundType.ambient, sound.Ambient);
+
+        // The start screen's switch is only drawn: the press on it is the round's first touch, which
+        // the toggle watches for (see SoundToggle); the HUD's is a plain button.
+        var startSwitch = Rect("SoundButton", hub.Ui.startPanel.Transform, TopRight, new Vector2(300, 110), new Vector2(-170, -110));
+        Image(startSwitch, Palette.ButtonQuiet, "rounded");
+        Text(Fill("Label", startSwitch.Transform), SoundToggle.OffLabel, 44, Palette.ButtonText);
+        sound.StartButton = startSwitch.GetComponent<UiRect>();
+        sound.HudButton = Button("SoundButton", hub.Ui.hudPanel.Transform, TopLeft, new Vector2(250, 100), new Vector2(155, -235), SoundToggle.OffLabel, 44, Palette.ButtonQuiet);
+        var switches = new[] { startSwitch, sound.HudButton.SceneObject };
+        sound.Toggle = o.AddComponent<SoundToggle>(t =>
+        {
+            t._sfx = sound.Sfx;
+            t._labels = Array.ConvertAll(switches, b => b.GetComponentInChildren<UiText>(includeInactive: true));
+            t._backs = Array.ConvertAll(switches, b => b.GetComponent<UiImage>());
+            t._onColor = Palette.ButtonQuiet;
+            t._offColor = Palette.ButtonMuted;
+            t._startSwitch = sound.StartButton;
+        });
+        sound.HudButton.OnClick.AddListener(sound.Toggle.Toggle);
+
+        hub.Ui.losePanel.AddComponent<PlaySoundOnEnable>(p => { p._sfx = sound.Sfx; p._sound = SoundNames.Lose; });
+        o.AddComponent<SoundCueBindings>(b =>
+        {
+            b._sfx = sound.Sfx;
+            b._player = hub.Player;
+            b._events = hub.Events;
+            b._canvas = hub.Screens.Canvas;
+        });
+        return sound;
+    }
+}
