@@ -16,7 +16,8 @@ public sealed class SoundCueBindings : Behaviour
     protected override void Start()
     {
         _player.OnreciveBool += () => _sfx.PlayOneShot(SoundNames.Swipe);
-        _player.onMoveUp += _ => _sfx.PlayOneShot(SoundNames.Jump);
+        // The list also hears "not jumping" every frame on the ground.
+        _player.onMoveUp += up => { if (up) _sfx.PlayOneShot(SoundNames.Jump); };
         _player.OnMoveDown += () => _sfx.PlayOneShot(SoundNames.Roll);
         _player.OnEnterDashState += (entered, _) => { if (entered) _sfx.PlayOneShot(SoundNames.Dash); };
         _events.OnPlayerWon += () => _sfx.Play(SoundNames.Win);

@@ -78,9 +78,9 @@ public class SoundTests
         run.Tap();
         run.Events.EndRound(true);
         var names = rec.Plays.Select(p => p.Clip).ToList();
-        Assert.Contains(SoundNames.Jump, names);
-        Assert.Contains(SoundNames.Swipe, names);
-        Assert.Contains(SoundNames.Dash, names);
+        Assert.Single(names, SoundNames.Jump);
+        Assert.Single(names, SoundNames.Swipe);
+        Assert.Single(names, SoundNames.Dash);
         Assert.Equal(SoundNames.Win, names[^1]);
         Assert.All(rec.Plays, p => Assert.Equal(0f, p.Volume)); // a fresh install is muted
     }
