@@ -15,7 +15,9 @@ public sealed class SoundCueBindings : Behaviour
 
     protected override void Start()
     {
-        _player.OnreciveBool += () => _sfx.PlayOneShot(SoundNames.Swipe);
+        // A vertical swipe is acted on in each frame the finger keeps moving: one whoosh covers them.
+        var swipe = Source(SoundNames.Swipe);
+        _player.OnreciveBool += () => { if (!swipe.IsPlaying) swipe.Play(); };
         // The list also hears "not jumping" every frame on the ground.
         _player.onMoveUp += up => { if (up) _sfx.PlayOneShot(SoundNames.Jump); };
         _player.OnMoveDown += () => _sfx.PlayOneShot(SoundNames.Roll);
@@ -24,5 +26,12 @@ public sealed class SoundCueBindings : Behaviour
         _events.OnPlayerLost += () => _sfx.Play(SoundNames.Death);
         foreach (var button in _canvas.SceneObject.GetComponentsInChildren<UiButton>(includeInactive: true))
             button.OnClick.AddListener(() => _sfx.PlayOneShot(SoundNames.Click));
+    }
+
+    private AudioSource Source(string name)
+    {
+        foreach (var e in _sfx.Entries)
+            if (e.name == name) return e.Source;
+        throw new InvalidOperationException($"The scene's sound list has no '{name}'.");
     }
 }
