@@ -40,7 +40,7 @@ public static class SoundSceneBuilder
         // The start screen's switch is only drawn: the press on it is the round's first touch, which
         // the toggle watches for (see SoundToggle); the HUD's is a plain button.
         var startSwitch = Rect("SoundButton", hub.Ui.startPanel.Transform, TopRight, new Vector2(300, 110), new Vector2(-170, -110));
-        Image(startSwitch, Palette.ButtonQuiet, "rounded");
+        Image(startSwitch, Palette.ButtonQuiet, SpriteShape.Round);
         Text(Fill("Label", startSwitch.Transform), SoundToggle.OffLabel, 44, Palette.ButtonText);
         sound.StartButton = startSwitch.GetComponent<UiRect>();
         sound.HudButton = Button("SoundButton", hub.Ui.hudPanel.Transform, TopLeft, new Vector2(250, 100), new Vector2(155, -235), SoundToggle.OffLabel, 44, Palette.ButtonQuiet);
