@@ -1,9 +1,26 @@
 namespace Pelmora.Engine;
 
 /// <summary>
-/// The virtual-camera rig's brain on the main camera: in its late step it places the camera on the
-/// highest-priority live virtual camera.
+/// The rig's brain on the real camera: every late step it brings the live virtual camera up to date and
+/// puts the camera where it is, with its lens. A disabled brain leaves the camera where it stands.
 /// </summary>
 public sealed class CameraBrain : Behaviour
 {
+    private VirtualCamera? _shown;
+
+    public VirtualCamera? ActiveVirtualCamera => _shown;
+
+    protected internal override void LateUpdate()
+    {
+        var live = Engine.CameraRig.Live;
+        if (live is null) return;
+        // A camera that has just gone live is shown where it belongs, not damped in from the last one.
+        bool snap = !ReferenceEquals(live, _shown);
+        _shown = live;
+        live.UpdateState(Time.DeltaTime, snap);
+        Transform.Position = live.Transform.Position;
+        Transform.Rotation = live.Transform.Rotation;
+        var camera = GetComponent<Camera>();
+        if (camera is not null) camera.FieldOfView = live.Lens.FieldOfView;
+    }
 }

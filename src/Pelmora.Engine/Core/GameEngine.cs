@@ -39,6 +39,7 @@ public sealed class GameEngine
     public ObjectPool Pool { get; }
     public UiSystem Ui { get; }
     public ParticleWorld Particles { get; }
+    public CameraRig CameraRig { get; } = new();
     internal ObjectRegistry Objects { get; } = new();
     internal BehaviourRegistry Behaviours { get; }
 

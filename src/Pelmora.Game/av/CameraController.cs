@@ -2,40 +2,61 @@ using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
-/// <summary>Follows the runner from behind and above; freezes where it is when the player stops.</summary>
+/// <summary>
+/// The game camera's modes: a lens that keeps the horizontal field of view on any screen shape, a looser
+/// follow while a dash step runs, and a stop when the player stops.
+/// </summary>
 public sealed class CameraController : Behaviour
 {
-    public static readonly Vector3 DefaultOffset = new(0, 6.5f, -8.5f);
-    public static readonly Vector3 DefaultLookAhead = new(0, 1f, 6f);
+    private const float DegToRad = 0.017453292f;
+    private const float RadToDeg = 57.29578f;
 
-    internal Transform _target;
-    internal Vector3 _offset = DefaultOffset;
-    internal Vector3 _lookAhead = DefaultLookAhead;
-    /// <summary>How quickly the camera catches up, per second.</summary>
-    internal float _damping = 6f;
+    internal VirtualCamera _virtualCam;
+    internal CameraBrain cameraBrain;
+    internal CameraShake _cameraShake;
+    public float horizontalFoV = 40f;
 
-    public bool Frozen { get; private set; }
+    private readonly Action<bool> _controlDash;
 
-    /// <summary>Freezes the camera where it is when the player stops.</summary>
-    public void DisableCamera() => Frozen = true;
+    public CameraController() => _controlDash = ControlDash;
 
-    protected override void Start()
+    public VirtualCamera VCam => _virtualCam;
+    public CameraShake CameraShake => _cameraShake;
+
+    /// <summary>The vertical field of view, in degrees, that shows <paramref name="horizontal"/> degrees across a screen of that size.</summary>
+    public static float VerticalFieldOfView(float horizontal, int width, int height)
     {
-        if (IsLive(_target)) Place(1f);
+        float h = height, w = width;
+        float v = 2f * MathF.Atan(MathF.Tan(horizontal * 0.5f * DegToRad) * h / w);
+        return v * RadToDeg;
     }
 
-    protected override void LateUpdate()
+    protected override void Awake()
     {
-        if (Frozen || !IsLive(_target)) return;
-        Place(1f - MathF.Exp(-_damping * Time.UnscaledDeltaTime));
+        var screen = Engine.Screen;
+        _virtualCam.Lens.FieldOfView = VerticalFieldOfView(horizontalFoV, screen.Width, screen.Height);
     }
 
-    // Moves the share k of the way to the place behind the target and looks ahead of it.
-    private void Place(float k)
+    protected override void Start() => StaticClass.Instance.OnDash += _controlDash;
+
+    private void ControlDash(bool dashing)
     {
-        var rotation = _target.Rotation;
-        var wanted = _target.Position + Vector3.Transform(_offset, rotation);
-        Transform.Position = Vector3.Lerp(Transform.Position, wanted, k);
-        Transform.LookAt(_target.Position + Vector3.Transform(_lookAhead, rotation));
+        if (dashing) DashModeDamping();
+        else NormalModeDamping();
     }
+
+    public void NormalModeDamping() => SetDamping(0.5f);
+
+    public void DashModeDamping() => SetDamping(1f);
+
+    private void SetDamping(float value)
+    {
+        var body = _virtualCam.GetComponent<FollowBody>();
+        body.ZDamping = value;
+        body.YDamping = value;
+        body.XDamping = value;
+    }
+
+    /// <summary>Leaves the camera where it is for the rest of the scene.</summary>
+    public void DisableCamera() => cameraBrain.Enabled = false;
 }

@@ -21,6 +21,7 @@ public static class ServiceHubBuilder
         public UiManager Ui;
         public UiSceneBuilder.Screens Screens;
         public Camera Camera;
+        public CameraRigBuilder.Rig CameraRig;
         public PlayerRig Rig;
         /// <summary>The coin fly-to-counter template every enemy of the level spawns at its death.</summary>
         public Template CoinBurst;
@@ -41,15 +42,9 @@ public static class ServiceHubBuilder
     public static Hub Build(GameEngine engine, Vector3 playerStart, PlayerTuning tuning)
     {
         var hub = new Hub();
-        var cameraPosition = playerStart + CameraController.DefaultOffset;
-        var cameraTarget = playerStart + CameraController.DefaultLookAhead;
-
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = cameraPosition;
-        cam.Transform.LookAt(cameraTarget);
-        hub.Camera = cam.AddComponent<Camera>();
-        cam.AddComponent<CameraBrain>();
-        var cameraController = cam.AddComponent<CameraController>();
+        hub.CameraRig = CameraRigBuilder.Build(playerStart);
+        hub.Camera = hub.CameraRig.Camera;
+        var cameraController = hub.CameraRig.Controller;
 
         var services = new SceneObject("Services");
         services.AddComponent<GameSettings>();
@@ -79,7 +74,7 @@ public static class ServiceHubBuilder
         hub.Input = input.AddComponent<InputController>(i => { i._rotationSpeedX = tuning.SwipeScaleX; i._rotationSpeedY = tuning.SwipeScaleY; });
         hub.Rig = PlayerTemplate.Build(engine, tuning, hub.Input, playerStart);
         hub.Player = hub.Rig.Player;
-        cameraController._target = hub.Rig.Root.Transform;
+        CameraRigBuilder.Follow(hub.CameraRig, hub.Rig.Root.Transform);
         hub.Screens.Hud._dashStamina = hub.Rig.Stamina;
         hub.Sound = SoundSceneBuilder.Build(hub);
 
