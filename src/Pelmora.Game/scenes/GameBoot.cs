@@ -17,7 +17,7 @@ public static class GameBoot
     /// <param name="levelsFolder">Folder of the level files; a set with any unsound file is refused whole.</param>
     public static void Install(GameEngine engine, GameOptions options, string levelsFolder)
     {
-        var levels = LevelSceneBuilder.LoadLevels(levelsFolder);
+        var levels = LevelFolder.Load(levelsFolder);
         if (options.DataDirectory is { } dir)
         {
             engine.Prefs = new FilePreferenceStore(dir, engine.Log);

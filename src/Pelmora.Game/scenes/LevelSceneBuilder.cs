@@ -10,36 +10,7 @@ namespace Pelmora.Game;
 /// </summary>
 public static class LevelSceneBuilder
 {
-    public const string FilePattern = "level-*.json";
-
     public static string StageName(int level) => "Stage_" + level.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// The level files of a folder in level order: "level-1.json", "level-2.json", … with no number
-    /// missing. Any unsound file refuses the whole set.
-    /// </summary>
-    public static List<(string File, LevelDefinition Level)> LoadLevels(string folder)
-    {
-        var numbered = new SortedDictionary<int, string>();
-        foreach (var path in Directory.EnumerateFiles(folder, FilePattern))
-        {
-            var name = Path.GetFileName(path);
-            var number = Path.GetFileNameWithoutExtension(path)["level-".Length..];
-            if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                throw new LevelFileException(name, "file name", "must be level-N.json with N a level number from 1");
-            if (!numbered.TryAdd(n, path))
-                throw new LevelFileException(name, "file name", $"names level {n} again, after {Path.GetFileName(numbered[n])}");
-        }
-        if (numbered.Count == 0) throw new LevelFileException(FilePattern, "folder", $"'{folder}' holds no level files");
-        var levels = new List<(string, LevelDefinition)>();
-        foreach (var (n, path) in numbered)
-        {
-            if (n != levels.Count + 1)
-                throw new LevelFileException(Path.GetFileName(path), "file name", $"level {levels.Count + 1} is missing before it");
-            levels.Add((Path.GetFileName(path), LevelFile.Load(path)));
-        }
-        return levels;
-    }
 
     /// <summary>Registers each level's stage as the template <see cref="StageName"/> of its number.</summary>
     public static void RegisterStages(GameEngine engine, IReadOnlyList<(string File, LevelDefinition Level)> levels, float laneWidth)
@@ -56,8 +27,7 @@ public static class LevelSceneBuilder
     public static ServiceHubBuilder.Hub Build(GameEngine engine, int levelsCount, PlayerTuning tuning = null)
     {
         tuning ??= PlayerTuning.Default;
-        // The tracker does not outlive its scene, and the hub reports the level start at its creation.
-        new SceneObject("GameAnalytics").AddComponent<GameAnalyticsTracker>();
+        ServiceHubBuilder.BuildTracker();
 
         var stages = new SceneObject[levelsCount];
         var names = new string[levelsCount];
@@ -68,10 +38,8 @@ public static class LevelSceneBuilder
             stages[i].SetActive(false);
         }
 
-        // The runner starts where the saved level's track does, facing down it.
-        var path = TrackOf(stages[LevelManager.StageIndexOf(SaveData.Instance.GetLevel(), levelsCount)]);
-        var hub = ServiceHubBuilder.Build(engine, path.GetPointAtDistance(0), tuning);
-        hub.Rig.Root.Transform.Rotation = Transform.LookRotation(path.GetDirectionAtDistance(0), Vector3.UnitY);
+        var shown = stages[LevelManager.StageIndexOf(SaveData.Instance.GetLevel(), levelsCount)];
+        var hub = ServiceHubBuilder.BuildAtStartOf(engine, TrackOf(shown), tuning);
         Dress(hub.Levels, stages, names, StageDressingBuilder.Build());
         return hub;
     }

@@ -28,13 +28,22 @@ public static class ServiceHubBuilder
         public SoundSceneBuilder.Sound Sound;
     }
 
+    /// <summary>For a level scene built without the start-up scene: the start-up's services and the level's tracker.</summary>
     public static void BuildPersistentServices(int levelsCount)
     {
-        var save = new SceneObject("SaveData");
-        save.AddComponent<SaveData>(s => s._levelsCount = levelsCount);
-        new SceneObject("GAInitializer").AddComponent<GAInitializer>();
-        new SceneObject("GameAnalytics").AddComponent<GameAnalyticsTracker>();
-        new SceneObject("Facebook").AddComponent<FacebookTracker>();
+        StartupSceneBuilder.BuildServices(levelsCount);
+        BuildTracker();
+    }
+
+    /// <summary>The level's analytics tracker; it does not outlive its scene, and must be built before the hub, which reports the level start at its creation.</summary>
+    public static void BuildTracker() => new SceneObject("GameAnalytics").AddComponent<GameAnalyticsTracker>();
+
+    /// <summary>The services with the runner at the start of <paramref name="track"/>, facing down it.</summary>
+    public static Hub BuildAtStartOf(GameEngine engine, SplinePath track, PlayerTuning tuning)
+    {
+        var hub = Build(engine, track.GetPointAtDistance(0), tuning);
+        hub.Rig.Root.Transform.Rotation = Transform.LookRotation(track.GetDirectionAtDistance(0), Vector3.UnitY);
+        return hub;
     }
 
     public static Hub Build(GameEngine engine, Vector3 playerStart) => Build(engine, playerStart, PlayerTuning.Default);

@@ -10,9 +10,7 @@ public static class StartupSceneBuilder
 {
     public static LevelLoader Build(int levelsCount, bool manualLoad)
     {
-        new SceneObject("SaveData").AddComponent<SaveData>(s => s._levelsCount = levelsCount);
-        new SceneObject("GAInitializer").AddComponent<GAInitializer>();
-        new SceneObject("Facebook").AddComponent<FacebookTracker>();
+        BuildServices(levelsCount);
         var loader = new SceneObject("LevelLoader");
         loader.AddComponent<PelmoraKeepAcrossScenes>();
         return loader.AddComponent<LevelLoader>(l =>
@@ -21,5 +19,13 @@ public static class StartupSceneBuilder
             l.loadInOneScene = true;
             l.levelsCount = levelsCount;
         });
+    }
+
+    /// <summary>The saved data and the two SDK trackers; a level scene built alone builds them itself.</summary>
+    public static void BuildServices(int levelsCount)
+    {
+        new SceneObject("SaveData").AddComponent<SaveData>(s => s._levelsCount = levelsCount);
+        new SceneObject("GAInitializer").AddComponent<GAInitializer>();
+        new SceneObject("Facebook").AddComponent<FacebookTracker>();
     }
 }

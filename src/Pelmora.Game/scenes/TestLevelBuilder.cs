@@ -5,6 +5,7 @@ namespace Pelmora.Game;
 /// <summary>
 /// A level scene with one stage built from a definition, standing in for every level: the services,
 /// the runner at the track's start, the parity dressings. Built alone, without the start-up scene.
+/// A fixture kept in the game assembly because both the tests and the benchmarks build it; the game never does.
 /// </summary>
 public static class TestLevelBuilder
 {
@@ -22,10 +23,7 @@ public static class TestLevelBuilder
             l.levelsCount = LevelsCount;
         });
         var stage = TrackBuilder.Build(engine, level, tuning.LaneWidth);
-        var path = LevelSceneBuilder.TrackOf(stage);
-        var hub = ServiceHubBuilder.Build(engine, path.GetPointAtDistance(0), tuning);
-        // The runner stands facing down the track before the run starts.
-        hub.Rig.Root.Transform.Rotation = Transform.LookRotation(path.GetDirectionAtDistance(0), Vector3.UnitY);
+        var hub = ServiceHubBuilder.BuildAtStartOf(engine, LevelSceneBuilder.TrackOf(stage), tuning);
         var stages = new SceneObject[LevelsCount];
         Array.Fill(stages, stage);
         LevelSceneBuilder.Dress(hub.Levels, stages, new string[LevelsCount], StageDressingBuilder.Build());

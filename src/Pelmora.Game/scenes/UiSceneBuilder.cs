@@ -107,16 +107,11 @@ public static class UiSceneBuilder
 
     private static SceneObject BuildWin(Transform root, Screens s)
     {
-        var panel = Fill("WinPanel", root);
-        Image(panel, Palette.Backdrop, raycast: true);
-        var card = Card(panel.Transform);
-        var t = card.Transform;
-        ShadowedText("Title", t, Top, new Vector2(860, 140), new Vector2(0, -130), "LEVEL COMPLETE!", 84, Palette.TextGold);
+        var (panel, t) = EndOfRoundPanel(root, "WinPanel", "LEVEL COMPLETE!", Palette.TextGold);
         Text("Caption", t, Centre, new Vector2(800, 80), new Vector2(0, 150), "COINS GAINED", 52, Palette.TextLight);
         Image("Icon", t, Centre, new Vector2(100, 100), new Vector2(-150, 20), Palette.Coin, SpriteShape.Circle);
         s.CoinsGained = Text("Gained", t, Centre, new Vector2(300, 140), new Vector2(60, 20), "0", 120, Palette.TextLight, UiTextAlignment.Left);
-        s.ContinueButton = Button("ContinueButton", t, Bottom, new Vector2(620, 150), new Vector2(0, 160), "CONTINUE", 64, Palette.ButtonGo);
-        s.ContinueButton.IsDefault = true;
+        s.ContinueButton = EndOfRoundButton(t, "ContinueButton", "CONTINUE", Palette.ButtonGo);
         s.Win = panel.AddComponent<UiPanel_Win>(w => { w._textMesh = s.CoinsGained; w.continueBtn = s.ContinueButton; });
         panel.SetActive(false);
         return panel;
@@ -124,24 +119,30 @@ public static class UiSceneBuilder
 
     private static SceneObject BuildLose(Transform root, Screens s)
     {
-        var panel = Fill("LosePanel", root);
-        Image(panel, Palette.Backdrop, raycast: true);
-        var card = Card(panel.Transform);
-        var t = card.Transform;
-        ShadowedText("Title", t, Top, new Vector2(860, 140), new Vector2(0, -130), "LEVEL FAILED", 84, Palette.TextAlarm);
+        var (panel, t) = EndOfRoundPanel(root, "LosePanel", "LEVEL FAILED", Palette.TextAlarm);
         s.Kills = Text("Kills", t, Centre, new Vector2(800, 100), new Vector2(0, 120), "Kills: 0", 64, Palette.TextLight);
         s.Level = Text("Level", t, Centre, new Vector2(800, 100), new Vector2(0, 0), "Level: 1", 64, Palette.TextLight);
-        s.TryAgainButton = Button("TryAgainButton", t, Bottom, new Vector2(620, 150), new Vector2(0, 160), "TRY AGAIN", 64, Palette.ButtonRetry);
-        s.TryAgainButton.IsDefault = true;
+        s.TryAgainButton = EndOfRoundButton(t, "TryAgainButton", "TRY AGAIN", Palette.ButtonRetry);
         s.Lose = panel.AddComponent<UiPanel_Lose>(l => { l._textMesh = s.Kills; l._textMeshLose = s.Level; l.tryAgainBtn = s.TryAgainButton; });
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject Card(Transform panel)
+    // The win and lose screens: a backdrop over the game, a card with the title on top and one button at the bottom.
+    private static (SceneObject Panel, Transform Card) EndOfRoundPanel(Transform root, string name, string title, Rgba titleColor)
     {
-        var card = Rect("Card", panel, Centre, new Vector2(920, 880), new Vector2(0, 60));
+        var panel = Fill(name, root);
+        Image(panel, Palette.Backdrop, raycast: true);
+        var card = Rect("Card", panel.Transform, Centre, new Vector2(920, 880), new Vector2(0, 60));
         Image(card, Palette.Card, SpriteShape.Round, raycast: true);
-        return card;
+        ShadowedText("Title", card.Transform, Top, new Vector2(860, 140), new Vector2(0, -130), title, 84, titleColor);
+        return (panel, card.Transform);
+    }
+
+    private static UiButton EndOfRoundButton(Transform card, string name, string label, Rgba color)
+    {
+        var button = Button(name, card, Bottom, new Vector2(620, 150), new Vector2(0, 160), label, 64, color);
+        button.IsDefault = true;
+        return button;
     }
 }

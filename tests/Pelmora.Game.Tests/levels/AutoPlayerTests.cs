@@ -8,7 +8,7 @@ public class AutoPlayerTests
     public static TheoryData<int> ShippedLevelNumbers()
     {
         var data = new TheoryData<int>();
-        int count = LevelSceneBuilder.LoadLevels(Path.Combine(GameBoot.ContentFolder, "levels")).Count;
+        int count = LevelFolder.Load(Path.Combine(GameBoot.ContentFolder, "levels")).Count;
         for (int n = 1; n <= count; n++) data.Add(n);
         return data;
     }

@@ -105,7 +105,7 @@ public class LevelManagerTests
         using var folder = new TempFolder();
         var track = File.ReadAllText(Path.Combine(GameBoot.ContentFolder, "levels", "level-1.json"));
         foreach (var f in files) File.WriteAllText(folder.File(f), track);
-        var e = Assert.Throws<LevelFileException>(() => LevelSceneBuilder.LoadLevels(folder.Path));
+        var e = Assert.Throws<LevelFileException>(() => LevelFolder.Load(folder.Path));
         Assert.Contains(named, e.Message);
         Assert.Contains(problem, e.Message);
     }

@@ -8,7 +8,7 @@ public class ShippedLevelTests
     public static readonly TheoryData<int> LevelNumbers = new() { 1, 2, 3, 4, 5 };
 
     private static List<(string File, LevelDefinition Level)> Shipped() =>
-        LevelSceneBuilder.LoadLevels(Path.Combine(GameBoot.ContentFolder, "levels"));
+        LevelFolder.Load(Path.Combine(GameBoot.ContentFolder, "levels"));
 
     /// <summary>
     /// The moves a player makes for each feature, at the distance a steady player would: jump a low

@@ -6,7 +6,7 @@ namespace Pelmora.Game.Tests;
 internal static class Levels
 {
     /// <summary>How many levels the game ships.</summary>
-    public static int ShippedCount => LevelSceneBuilder.LoadLevels(Path.Combine(GameBoot.ContentFolder, "levels")).Count;
+    public static int ShippedCount => LevelFolder.Load(Path.Combine(GameBoot.ContentFolder, "levels")).Count;
 
     public static LevelDefinition TestTrack() =>
         LevelFile.Load(Path.Combine(AppContext.BaseDirectory, "content", "levels", "test-track.json"));
