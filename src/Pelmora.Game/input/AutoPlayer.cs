@@ -18,7 +18,7 @@ public sealed class AutoPlayer : Behaviour
     internal float dashLeadSeconds = 1f;
     /// <summary>How far ahead a lane is judged when choosing where to step.</summary>
     internal float laneLookAheadMetres = 14f;
-    /// <summary>Frames between two start taps while the round waits for its first touch.</summary>
+    /// <summary>Frames between two start presses while the round waits for its first touch.</summary>
     internal int startTapFrames = 20;
 
     private TrackLayout _layout;
@@ -36,7 +36,13 @@ public sealed class AutoPlayer : Behaviour
         if (!player.Enabled || player.IsDead) return;
         if (!RunStarted(flow))
         {
-            if (--_framesToStartTap <= 0) { gestures.QueueTap(); _framesToStartTap = startTapFrames; }
+            // As Space starts it: a made-up tap for the run, and Submit for the start screen's default element.
+            if (--_framesToStartTap <= 0)
+            {
+                gestures.QueueTap();
+                GameEngine.Current.Touch.QueueCommand(UiCommand.Submit);
+                _framesToStartTap = startTapFrames;
+            }
             return;
         }
         if (!FindLayout()) return;

@@ -42,4 +42,5 @@ public static class Palette
     public static readonly Rgba Coin = new(1f, 0.8f, 0.15f);
     public static readonly Rgba StaminaBack = new(0.05f, 0.07f, 0.15f, 0.7f);
     public static readonly Rgba StaminaFill = new(0.3f, 0.85f, 1f);
+    public static readonly Rgba Progress = new(1f, 0.84f, 0.25f);
 }

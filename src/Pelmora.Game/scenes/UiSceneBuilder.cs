@@ -91,6 +91,12 @@ public static class UiSceneBuilder
         var fill = Image("StaminaBar", bar.Transform, Centre, new Vector2(640, 56), Vector2.Zero, Palette.StaminaFill);
         fill.FillDirection = UiFillDirection.LeftToRight;
 
+        var level = Text("LevelNumber", t, Top, new Vector2(340, 70), new Vector2(0, -80), "Level 1", 52, Palette.TextLight);
+        var track = Image("ProgressBack", t, Top, new Vector2(340, 30), new Vector2(0, -145), Palette.StaminaBack, SpriteShape.Round);
+        var progress = Image("Progress", track.Transform, Centre, new Vector2(328, 18), Vector2.Zero, Palette.Progress);
+        progress.FillDirection = UiFillDirection.LeftToRight;
+        panel.AddComponent<UiLevelProgress>(p => { p._label = level; p._fill = progress; });
+
         s.SettingsButton = Button("LevelsButton", t, TopLeft, new Vector2(250, 110), new Vector2(155, -110), "LEVELS", 44, Palette.ButtonQuiet);
         // Arrows and Space steer and dash during the run; they must never land on this button.
         s.SettingsButton.Navigable = false;

@@ -23,9 +23,16 @@ public class GameRoundsTests
         game.TouchToStart();
         for (int i = 0; i < 3; i++) game.Flow.roundCollectables.AddToCollectables();
         game.EndRound(win: true);
-        Assert.Equal("3", game.Screens.uiPanelWin._textMesh.Text);
+        var gained = game.Screens.uiPanelWin._textMesh;
+        Assert.NotEqual("3", gained.Text); // it counts up, from nothing
+        game.H.RunSeconds(1f);
+        Assert.Equal("3", gained.Text);
         Assert.Equal(8, game.Saved(PrefKeys.COIN));
         Assert.Equal(2, game.Saved(PrefKeys.LEVEL));
+        // A coin still in flight at the win lands on the panel's count too.
+        game.Flow.roundCollectables.AddToCollectables();
+        game.H.RunSeconds(1f);
+        Assert.Equal("4", gained.Text);
 
         game.Click(game.Screens.uiPanelWin.continueBtn);
         game.RunToLevel();

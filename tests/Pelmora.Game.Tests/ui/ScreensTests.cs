@@ -162,4 +162,19 @@ public class ScreensTests
         Assert.True(s.Manager.hudPanel.ActiveSelf);
         Assert.False(s.Manager.startPanel.ActiveSelf);
     }
+
+    [Fact]
+    public void The_hud_names_the_level_and_its_bar_fills_from_the_start_to_the_finish_line()
+    {
+        var run = new LevelRun(Levels.Straight(200f)); // finish at 180
+        run.H.Engine.Prefs.SetInt(PrefKeys.LEVEL, 4);
+        var progress = run.Hub.Screens.Manager.HudPanel.GetComponent<UiLevelProgress>();
+        run.StartWithoutTap();
+        run.H.Step();
+        Assert.Equal("Level 4", progress._label.Text);
+        Assert.InRange(progress._fill.FillAmount, 0f, 0.02f);
+        Assert.True(run.RunTo(90f));
+        run.H.Step();
+        Assert.InRange(progress._fill.FillAmount, 0.49f, 0.53f);
+    }
 }
