@@ -14,13 +14,35 @@ namespace Pelmora.Engine;
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
-    internal bool Awoken;
-    internal bool Started;
-    internal bool StartQueued;
-    internal bool EnableSent;
+    private int _updateOrder;
+    private BehaviourState _state;
     internal readonly CallbackSet Callbacks;
 
     protected Behaviour() => Callbacks = CallbackSet.For(GetType());
+
+    internal bool Awoken { get => Has(BehaviourState.Awoken); set => Mark(BehaviourState.Awoken, value); }
+    internal bool Started { get => Has(BehaviourState.Started); set => Mark(BehaviourState.Started, value); }
+    internal bool StartQueued { get => Has(BehaviourState.StartQueued); set => Mark(BehaviourState.StartQueued, value); }
+    private bool EnableSent { get => Has(BehaviourState.EnableSent); set => Mark(BehaviourState.EnableSent, value); }
+
+    private bool Has(BehaviourState flag) => (_state & flag) != 0;
+    private void Mark(BehaviourState flag, bool on) => _state = on ? _state | flag : _state & ~flag;
+
+    /// <summary>
+    /// Where this behaviour's FixedUpdate, Update and LateUpdate run among the others': lower first, equal
+    /// ones in creation order. A behaviour that must see another's work of the same frame says so here
+    /// rather than relying on being built later.
+    /// </summary>
+    public int UpdateOrder
+    {
+        get => _updateOrder;
+        set
+        {
+            if (_updateOrder == value) return;
+            _updateOrder = value;
+            if (GameEngine.HasCurrent) GameEngine.Current.Behaviours.OrderChanged();
+        }
+    }
 
     public bool Enabled
     {

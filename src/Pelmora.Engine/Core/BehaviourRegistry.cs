@@ -1,8 +1,9 @@
 namespace Pelmora.Engine;
 
 /// <summary>
-/// The per-frame walks. Each walk covers the entries present when it starts; a behaviour added during a
-/// walk is first called in the next frame, and destroyed ones are skipped and removed after the frame.
+/// The per-frame walks, each in <see cref="Behaviour.UpdateOrder"/> and then creation order. Each walk
+/// covers the entries present when it starts; a behaviour added during a walk is first called in the
+/// next frame, and destroyed ones are skipped and removed after the frame.
 /// </summary>
 internal sealed class BehaviourRegistry
 {
@@ -14,6 +15,7 @@ internal sealed class BehaviourRegistry
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
     private bool _dirty;
+    private bool _unsorted;
 
     public BehaviourRegistry(GameEngine engine) => _engine = engine;
 
@@ -24,7 +26,10 @@ internal sealed class BehaviourRegistry
         if (cb.LateUpdate) _late.Add(b);
         if (cb.FixedUpdate) _fixed.Add(b);
         if (cb.Pause) _pause.Add(b);
+        if (b.UpdateOrder != 0) _unsorted = true;
     }
+
+    public void OrderChanged() => _unsorted = true;
 
     /// <summary>Called when a behaviour first becomes enabled and active: it is owed its first-frame callback.</summary>
     public void Activate(Behaviour b)
@@ -53,12 +58,22 @@ internal sealed class BehaviourRegistry
         _startBatch.Clear();
     }
 
-    public void RunUpdates() => Walk(_update, 0);
-    public void RunLateUpdates() => Walk(_late, 1);
-    public void RunFixedUpdates() => Walk(_fixed, 2);
+    public void RunUpdates() => Walk(_update, FrameCallback.Update);
+    public void RunLateUpdates() => Walk(_late, FrameCallback.LateUpdate);
+    public void RunFixedUpdates() => Walk(_fixed, FrameCallback.FixedUpdate);
 
-    private void Walk(List<Behaviour> list, int kind)
+    private enum FrameCallback { Update, LateUpdate, FixedUpdate }
+
+    private void Walk(List<Behaviour> list, FrameCallback callback)
     {
+        // Walks never nest, so sorting here cannot move an entry under a walk in progress.
+        if (_unsorted)
+        {
+            _unsorted = false;
+            SortByOrder(_update);
+            SortByOrder(_late);
+            SortByOrder(_fixed);
+        }
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
@@ -66,17 +81,33 @@ internal sealed class BehaviourRegistry
             if (!b.Started || !b.IsActiveAndEnabled) continue;
             try
             {
-                switch (kind)
+                switch (callback)
                 {
-                    case 0: b.Update(); break;
-                    case 1: b.LateUpdate(); break;
+                    case FrameCallback.Update: b.Update(); break;
+                    case FrameCallback.LateUpdate: b.LateUpdate(); break;
                     default: b.FixedUpdate(); break;
                 }
             }
             catch (Exception e) when (!_engine.RethrowCallbackErrors)
             {
-                _engine.Log.Error($"{(kind == 0 ? "Update" : kind == 1 ? "LateUpdate" : "FixedUpdate")} of {b.GetType().Name} on '{b.SceneObject.Name}' failed: {e}");
+                _engine.Log.Error($"{callback} of {b.GetType().Name} on '{b.SceneObject.Name}' failed: {e}");
             }
+        }
+    }
+
+    // Insertion sort: stable, so equal orders keep creation order, and it allocates nothing.
+    private static void SortByOrder(List<Behaviour> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var b = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].UpdateOrder > b.UpdateOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = b;
         }
     }
 

@@ -14,6 +14,11 @@ public sealed class SwipeController : Behaviour
     private bool _right, _left, _up, _down;
     private bool _isFingerUp = true;
 
+    /// <summary>Swipes latch before anything that reads them runs in the same frame: the player serves a swipe in the frame it is made.</summary>
+    public const int LatchOrder = -100;
+
+    public SwipeController() => UpdateOrder = LatchOrder;
+
     public bool Right => _right;
     public bool Left => _left;
     public bool Up => _up;
@@ -31,6 +36,8 @@ public sealed class SwipeController : Behaviour
 
     protected override void Update()
     {
+        // Reads the hub's input controller rather than its own field (kept for the lift): in every scene
+        // the game builds both are the one input controller of the hub.
         var input = GameFlowService.Instance.InputController;
         _swipedAmount = input.ScreenDelta;
         deltaY = input.SwipedAmountY;

@@ -69,6 +69,28 @@ public class InputRulesTests
         Assert.Equal((false, false, false, false), Flags(run));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_swipe_latched_in_a_frame_moves_the_lane_marker_in_that_same_frame(bool latchBuiltAfterPlayer)
+    {
+        var run = new LevelRun(Levels.Straight());
+        if (latchBuiltAfterPlayer)
+        {
+            run.Rig.Swipes.Enabled = false;
+            run.Player._swipeController = new SceneObject("LaterSwipes")
+                .AddComponent<SwipeController>(s => s.inputController = run.Hub.Input);
+        }
+        run.StartWithoutTap();
+        run.H.Step(5);
+        var marker = run.Rig.Marker.Transform;
+        float before = marker.LocalPosition.X;
+
+        run.H.TouchAt(270, 300);
+        run.H.DragBy(60, 0, 1);
+        Assert.Equal(before + PlayerTuning.Default.LaneWidth, marker.LocalPosition.X, 3);
+    }
+
     [Fact]
     public void Equal_weights_go_vertical_and_an_upward_finger_means_up()
     {
