@@ -1,4 +1,3 @@
-using System.Collections;
 using Pelmora.Engine;
 using TovarUtility;
 
@@ -7,7 +6,9 @@ namespace Pelmora.Game;
 /// <summary>
 /// The coin fly-to-counter effect, a pooled HUD object: its coin images burst out from a world object's
 /// place on screen, then fly to the coin counter, and every image that arrives credits one coin. The
-/// images are gathered once per pooled instance and live under the counter between plays.
+/// images are gathered once per pooled instance and live under the counter between plays. The pause
+/// before the flight is a countdown on the per-frame hook, not a step sequence of this object, so hiding
+/// the HUD (the win screen does) never strands coins that were already earned.
 /// </summary>
 public sealed class UiCollectableVfx : Behaviour
 {
@@ -17,7 +18,7 @@ public sealed class UiCollectableVfx : Behaviour
     internal float minTimeToSpread;
     internal float maxTimeToSpread;
     internal Ease type;
-    private WaitForSeconds flowDelay;
+    private float flowDelay;
     private UiRect targetRect;
     internal Transform vfxImageParent;
     internal SceneObject collectableIcon;
@@ -28,8 +29,11 @@ public sealed class UiCollectableVfx : Behaviour
     private Rgba uColor;
     internal Vector3 startScaleLocal = Vector3.One;
 
-    private StepSequence _flight;
+    private readonly Waiter _flight = new();
+    private readonly Action _fly;
     private bool _returned;
+
+    public UiCollectableVfx() => _fly = Fly;
 
     public Ease Type { set => type = value; }
     public UiRect TargetRect { set => targetRect = value; }
@@ -44,7 +48,7 @@ public sealed class UiCollectableVfx : Behaviour
             if (rect is null) continue;
             vfxImages.Add(new CoinImage(this, rect));
         }
-        flowDelay = new WaitForSeconds(maxTimeToSpread);
+        flowDelay = maxTimeToSpread;
         var fx = FxService.Instance;
         if (IsLive(fx)) mainCamera = fx.mainCamera;
         else
@@ -62,7 +66,7 @@ public sealed class UiCollectableVfx : Behaviour
         collectableIcon.Transform.LocalScale = startScaleLocal;
 
         worldTarget = target;
-        StopSequence(_flight);
+        _flight.CancelWait();
         _returned = false;
 
         if (IsLive(mainCamera) && IsLive(worldTarget))
@@ -78,12 +82,11 @@ public sealed class UiCollectableVfx : Behaviour
             var to = Rand.InsideUnitCircle() * radius;
             vfxImages[i].Spread(to, Rand.Range(minTimeToSpread, maxTimeToSpread), uColor, type);
         }
-        _flight = StartSequence(Flight());
+        _flight.SetValues(flowDelay, _fly);
     }
 
-    private IEnumerator Flight()
+    private void Fly()
     {
-        yield return flowDelay;
         // The counter's own anchored position is where the coins settle inside it.
         var goal = targetRect.AnchoredPosition;
         for (int i = 0; i < vfxImages.Count; i++) vfxImages[i].Fly(targetRect.Transform, goal, _moveToTargetTime, type);

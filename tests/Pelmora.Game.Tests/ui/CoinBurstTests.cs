@@ -136,6 +136,17 @@ public class CoinBurstTests
     }
 
     [Fact]
+    public void Hiding_the_hud_before_the_flight_strands_no_coin()
+    {
+        var b = new Burst();
+        b.Play();
+        b.Run.H.Step(2);
+        // The win screen replaces the HUD while the coins are still spreading.
+        UIService.Instance.uiManager.ChangeToPanel(UiManager.PanelScreen.Win);
+        Assert.True(b.Run.H.RunUntil(() => b.Tally == CoinBurstTemplate.Coins, 600));
+    }
+
+    [Fact]
     public void Coins_that_arrive_after_a_loss_are_not_saved()
     {
         var b = new Burst(startCoins: 3);
