@@ -3,8 +3,9 @@ using Pelmora.Engine;
 namespace Pelmora.Desktop.Hosting;
 
 /// <summary>
-/// Prints engine log lines: information to stdout, warnings and errors to stderr. The text goes out as
-/// written (colour markup included); the channel is coloured only when the stream is a terminal.
+/// Prints engine log lines: warnings and errors to stderr always, information lines (the game's routine
+/// chatter) to stdout only when verbose. The text goes out as written (colour markup included); the
+/// channel is coloured only when the stream is a terminal.
 /// </summary>
 internal sealed class ConsoleLogSink
 {
@@ -14,9 +15,11 @@ internal sealed class ConsoleLogSink
 
     private readonly bool _colourOut;
     private readonly bool _colourErr;
+    private readonly bool _verbose;
 
-    public ConsoleLogSink()
+    public ConsoleLogSink(bool verbose)
     {
+        _verbose = verbose;
         bool allowed = Environment.GetEnvironmentVariable("NO_COLOR") is null
                        && Environment.GetEnvironmentVariable("TERM") != "dumb";
         _colourOut = allowed && !Console.IsOutputRedirected;
@@ -34,7 +37,7 @@ internal sealed class ConsoleLogSink
                 Console.Error.WriteLine(_colourErr ? Red + "error: " + entry.Text + Reset : "error: " + entry.Text);
                 break;
             default:
-                Console.Out.WriteLine(entry.Text);
+                if (_verbose) Console.Out.WriteLine(entry.Text);
                 break;
         }
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pelmora.Desktop.Audio;
+using System.Runtime.InteropServices;
 using Pelmora.Desktop.Input;
 using Pelmora.Desktop.Rendering;
 using Pelmora.Desktop.Ui;
@@ -12,16 +13,22 @@ namespace Pelmora.Desktop.Hosting;
 /// <summary>
 /// The window and the frame loop. Each frame: follow the game's pacing settings and the window size,
 /// then one engine step with the real time since the last one; the engine calls back into
-/// <see cref="DrawFrame"/> at its draw stage, which paints the world and then the UI over it. Input is
-/// fed just before the step.
+/// <see cref="DrawFrame"/> at its draw stage, which paints the world and then the UI over it. The devices
+/// are read after every input poll, and the host polls in short steps while it waits out the frame cap,
+/// so every press and release between two frames is fed, in order, just before the next step.
 /// </summary>
 internal sealed class DesktopHost
 {
     private const string Title = "Pelmora Run";
+    // Short enough that two key taps or clicks a few milliseconds apart land in separate polls.
+    private const int PollMilliseconds = 1;
 
     private readonly HostOptions _options;
     private readonly InputRecording _replay;
     private readonly DisplaySync _sync = new();
+    private readonly DeviceSampler _devices = new();
+    private readonly List<DeviceEvent> _events = new();
+    private readonly FrameStats _stats = new();
     private GameEngine _engine;
     private InputFeeder _input;
     private WorldRenderer _world;
@@ -41,7 +48,7 @@ internal sealed class DesktopHost
 
         int seed = _options.Seed ?? Environment.TickCount;
         _engine = new GameEngine(seed);
-        _engine.Log.Sink = new ConsoleLogSink().Write;
+        _engine.Log.Sink = new ConsoleLogSink(_options.Verbose).Write;
 
         // A replay opens at the size it was recorded on and keeps it, so swipe distances mean the same.
         bool replaySized = _replay is { ScreenWidth: > 0, ScreenHeight: > 0 };
@@ -49,23 +56,25 @@ internal sealed class DesktopHost
         if (!replaySized) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(replaySized ? _replay.ScreenWidth : _options.Width, replaySized ? _replay.ScreenHeight : _options.Height, Title);
         if (!Raylib.IsWindowReady()) return NoWindow();
+        // Esc opens the pause screen; quitting is its Quit button or closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
 
         int code = 1;
         bool saved;
         try
         {
             FollowWindowSize();
-            _input = new InputFeeder(_engine);
+            _input = new InputFeeder(_engine, Raylib.ToggleBorderlessWindowed);
             _world = new WorldRenderer();
             _canvas = new CanvasPainter();
             OpenAudio();
             _engine.DrawStage = DrawFrame;
-            if (_options.Seed is null) _engine.Log.Info($"Random seed {seed} (replay with --seed {seed}).");
+            string dataDirectory = _options.DataDirectory ?? DataLocation.Default();
             try
             {
                 GameBoot.Install(_engine, new GameOptions
                 {
-                    DataDirectory = _options.DataDirectory ?? DataLocation.Default(),
+                    DataDirectory = dataDirectory,
                     LevelSelect = _options.LevelSelect,
                     ResetProgress = _options.ResetProgress,
                     Autoplay = _options.Autoplay,
@@ -77,7 +86,12 @@ internal sealed class DesktopHost
                 Console.Error.WriteLine("pelmora: a level file is refused: " + e.Message);
                 return 1;
             }
+            Console.WriteLine(StartLine(seed, dataDirectory));
             StartRecordOrReplay();
+            // Ctrl+C and a polite kill end the game like closing the window: the frame finishes, then
+            // the recording is saved and the summary printed.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
             code = Loop();
         }
         finally
@@ -97,6 +111,22 @@ internal sealed class DesktopHost
         _audio = RaylibAudioBackend.TryOpen();
         if (_audio is null) _engine.Log.Info("Sound is off: no audio device could be opened.");
         else _engine.Audio.Backend = _audio;
+    }
+
+    private void QuitOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _engine.Quit();
+    }
+
+    private string StartLine(int seed, string dataDirectory)
+    {
+        var version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "?";
+        bool analytics = _engine.Analytics.HasKeys, social = _engine.Facebook.HasAppId;
+        string sdk = analytics && social ? "analytics online"
+            : !analytics && !social ? "analytics offline: no keys set"
+            : "analytics offline: some keys missing (--verbose names them)";
+        return $"pelmora {version}: data in {dataDirectory}, seed {seed} (replay with --seed {seed}), {sdk}";
     }
 
     private void StartRecordOrReplay()
@@ -129,33 +159,44 @@ internal sealed class DesktopHost
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
-        int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        int code = 0;
+        _devices.Sample(_events, Stopwatch.GetTimestamp());
+        while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
         {
+            double frameStart = clock.Elapsed.TotalSeconds;
             _sync.Apply(_engine.Time);
             FollowWindowSize();
 
-            double now = clock.Elapsed.TotalSeconds;
-            float delta = _options.FixedStep ? HostOptions.FixedFrameSeconds : (float)(now - last);
-            last = now;
+            float delta = _options.FixedStep ? HostOptions.FixedFrameSeconds : (float)(frameStart - last);
+            last = frameStart;
 
-            _input.Feed();
+            _input.Feed(_events);
+            _events.Clear();
             Raylib.BeginDrawing();
             _engine.Step(delta);
-            frames++;
-            bool final = frames == _options.Frames;
-            bool saved = true;
-            if (final && _options.ScreenshotPath is not null) saved = SaveScreenshot(_options.ScreenshotPath);
-            Raylib.EndDrawing();
-
-            if (final)
-            {
-                double seconds = clock.Elapsed.TotalSeconds;
-                Console.WriteLine($"pelmora: {frames} frames in {seconds:0.00} s ({1000 * seconds / frames:0.0} ms a frame), {_world.InstanceCount} shapes in the last");
-                return saved ? 0 : 1;
-            }
+            bool final = _stats.Count + 1 == _options.Frames;
+            if (final && _options.ScreenshotPath is not null && !SaveScreenshot(_options.ScreenshotPath)) code = 1;
+            long beforePoll = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();           // swaps, then polls the devices once
+            _devices.Sample(_events, beforePoll);
+            if (!final) WaitOutFrame(clock, frameStart + _sync.FrameSeconds);
+            _stats.Add(clock.Elapsed.TotalSeconds - frameStart);
+            if (final) break;
         }
-        return 0;
+        Console.WriteLine(_stats.Summary(clock.Elapsed.TotalSeconds) + $", {_world.InstanceCount} shapes in the last");
+        return code;
+    }
+
+    // Sleeps out the frame cap in short steps, reading the devices after each poll.
+    private void WaitOutFrame(Stopwatch clock, double until)
+    {
+        while (clock.Elapsed.TotalSeconds < until)
+        {
+            Thread.Sleep(PollMilliseconds);
+            long beforePoll = Stopwatch.GetTimestamp();
+            Raylib.PollInputEvents();
+            _devices.Sample(_events, beforePoll);
+        }
     }
 
     private static int NoWindow()

@@ -7,12 +7,16 @@ namespace Pelmora.Desktop.Hosting;
 /// Follows the game's pacing settings: with a vertical sync count above 0 the swap waits for the
 /// display (every n-th refresh approximated by a frame cap) and the target frame rate is ignored;
 /// otherwise a target frame rate above 0 caps the loop, and 0 or less runs it as fast as it goes.
+/// The host waits out the cap itself (<see cref="FrameSeconds"/>), polling input meanwhile; raylib's
+/// own wait is never used, as it would leave the devices unread for most of the frame.
 /// </summary>
 internal sealed class DisplaySync
 {
     private int _appliedVSync = -1;
     private int _appliedTarget = -1;
-    private int _appliedCap = -1;
+
+    /// <summary>The shortest frame the cap allows, in seconds; 0 for no cap.</summary>
+    public double FrameSeconds { get; private set; }
 
     public void Apply(EngineTime time)
     {
@@ -26,10 +30,9 @@ internal sealed class DisplaySync
         int cap = 0;
         if (vsync > 1) cap = Math.Max(1, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) / vsync);
         else if (vsync == 0 && target > 0) cap = target;
-        if (cap != _appliedCap) Raylib.SetTargetFPS(cap);
+        FrameSeconds = cap > 0 ? 1.0 / cap : 0;
 
         _appliedVSync = vsync;
         _appliedTarget = target;
-        _appliedCap = cap;
     }
 }

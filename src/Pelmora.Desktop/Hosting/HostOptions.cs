@@ -24,6 +24,7 @@ internal sealed class HostOptions
           --replay FILE          play a recorded session's input (live input resumes after it)
           --fixed-step           step every frame by exactly 1/60 s, so a replay with the same seed plays the same
           --export-sounds DIR    write every sound of the game as a WAV file into DIR, then exit
+          --verbose              print the game's routine log lines too (warnings and errors always go to stderr)
           --check-screenshot FILE.png
                                  exit 0 if the image holds more than one colour, 1 if it is blank
           -h, --help             show this text
@@ -44,6 +45,7 @@ internal sealed class HostOptions
     public bool ShowHelp { get; private set; }
     public bool FixedStep { get; private set; }
     public string ExportSoundsPath { get; private set; }
+    public bool Verbose { get; private set; }
 
     /// <summary>The frame delta of <c>--fixed-step</c>.</summary>
     public const float FixedFrameSeconds = 1f / 60f;
@@ -92,6 +94,7 @@ internal sealed class HostOptions
                 case "--reset-progress": NoValue(); o.ResetProgress = true; break;
                 case "--autoplay": NoValue(); o.Autoplay = true; break;
                 case "--fixed-step": NoValue(); o.FixedStep = true; break;
+                case "--verbose": NoValue(); o.Verbose = true; break;
                 case "-h":
                 case "--help": NoValue(); o.ShowHelp = true; break;
                 default:

@@ -4,29 +4,30 @@ using Raylib_cs;
 namespace Pelmora.Desktop.Input;
 
 /// <summary>
-/// Turns the window's mouse, touch points and keys into the engine's touch layer once a frame, before
-/// the step: the left button is finger 0, touch points are fingers from 1 on, arrows and W A S D queue
-/// swipes and space a tap. While a recording is replayed live input is left out, so the replay alone
-/// drives the fingers. Focus changes are passed on as the app pausing and resuming.
+/// Hands the device events gathered since the last frame to the engine's touch layer, in the order they
+/// happened: pointers as fingers (a press and a release between the same two frames still make a tap),
+/// arrows, W A S D, the d-pad and stick flicks as made-up swipes, Space, Enter and the pad's south button
+/// as a made-up tap. The keys and buttons also go to the UI as commands: Submit, focus moves (Tab, Shift
+/// Tab, arrows), Back (Esc, the pad's Start). F11 and Alt+Enter switch full screen. A lost focus lifts every
+/// finger, tells the game the app is paused and asks for the pause screen. While a recording is replayed,
+/// live input is left out, so the replay alone drives the game.
 /// </summary>
 internal sealed class InputFeeder
 {
     public const int MouseFinger = 0;
 
-    private static readonly (KeyboardKey Key, SwipeDirection Direction)[] SwipeKeys =
-    {
-        (KeyboardKey.Left, SwipeDirection.Left), (KeyboardKey.A, SwipeDirection.Left),
-        (KeyboardKey.Right, SwipeDirection.Right), (KeyboardKey.D, SwipeDirection.Right),
-        (KeyboardKey.Up, SwipeDirection.Up), (KeyboardKey.W, SwipeDirection.Up),
-        (KeyboardKey.Down, SwipeDirection.Down), (KeyboardKey.S, SwipeDirection.Down),
-    };
-
     private readonly GameEngine _engine;
-    private readonly TouchPointFingers _touchPoints = new(MouseFinger + 1);
+    private readonly Action _toggleFullscreen;
+    private readonly StickFlick _stick = new();
+    private readonly List<int> _down = new();
     private bool _focused = true;
     private bool _replaying;
 
-    public InputFeeder(GameEngine engine) => _engine = engine;
+    public InputFeeder(GameEngine engine, Action toggleFullscreen = null)
+    {
+        _engine = engine;
+        _toggleFullscreen = toggleFullscreen;
+    }
 
     /// <summary>Starts replaying; live input stays out until the last recorded event has been fed.</summary>
     public void Replay(InputRecording recording)
@@ -35,36 +36,112 @@ internal sealed class InputFeeder
         _replaying = true;
     }
 
-    public void Feed()
+    public void Feed(List<DeviceEvent> events)
     {
-        FollowFocus();
-        if (_replaying)
+        if (_replaying && !_engine.Touch.IsReplaying)
         {
-            if (_engine.Touch.IsReplaying) return;
             _replaying = false;
             _engine.Log.Info($"Replay finished at frame {_engine.Time.FrameCount}; live input from here.");
         }
+        for (int i = 0; i < events.Count; i++) Apply(events[i]);
+    }
 
-        var map = ScreenMap.FromWindow();
+    private void Apply(in DeviceEvent e)
+    {
+        switch (e.Kind)
+        {
+            case DeviceEventKind.FocusLost: LoseFocus(); return;
+            case DeviceEventKind.FocusGained: GainFocus(); return;
+            case DeviceEventKind.Key when e.Code == (int)KeyboardKey.F11 || (IsEnter(e.Code) && e.Mods.HasFlag(KeyMods.Alt)):
+                _toggleFullscreen?.Invoke();
+                return;
+        }
+        if (_replaying || !_focused) return;
         var touch = _engine.Touch;
-        // A window without focus may never hear a button go up, so it holds no finger down.
-        touch.SetFinger(MouseFinger, _focused && Raylib.IsMouseButtonDown(MouseButton.Left), map.ToScreen(Raylib.GetMousePosition()));
-        _touchPoints.Feed(touch, map, _focused);
-        if (_focused) FeedKeys(touch.Synthetic);
+        switch (e.Kind)
+        {
+            case DeviceEventKind.PointerDown:
+                if (!_down.Contains(e.Code)) _down.Add(e.Code);
+                touch.Press(e.Code, e.Position);
+                break;
+            case DeviceEventKind.PointerMove:
+                if (_down.Contains(e.Code)) touch.Move(e.Code, e.Position);
+                break;
+            case DeviceEventKind.PointerUp:
+                if (_down.Remove(e.Code)) touch.Release(e.Code);
+                break;
+            case DeviceEventKind.Key: Key((KeyboardKey)e.Code, e.Mods); break;
+            case DeviceEventKind.PadButton: PadButton((GamepadButton)e.Code); break;
+            case DeviceEventKind.PadStick:
+                if (_stick.TryFlick(e.Position, out var direction)) Swipe(direction);
+                break;
+        }
     }
 
-    private void FollowFocus()
+    private void Key(KeyboardKey key, KeyMods mods)
     {
-        bool focused = Raylib.IsWindowFocused();
-        if (focused == _focused) return;
-        _focused = focused;
-        _engine.SetAppPaused(!focused);
+        switch (key)
+        {
+            case KeyboardKey.Left or KeyboardKey.A: Swipe(SwipeDirection.Left); break;
+            case KeyboardKey.Right or KeyboardKey.D: Swipe(SwipeDirection.Right); break;
+            case KeyboardKey.Up or KeyboardKey.W: Swipe(SwipeDirection.Up); break;
+            case KeyboardKey.Down or KeyboardKey.S: Swipe(SwipeDirection.Down); break;
+            case KeyboardKey.Space or KeyboardKey.Enter or KeyboardKey.KpEnter: Tap(); break;
+            case KeyboardKey.Tab: _engine.Touch.QueueCommand(mods.HasFlag(KeyMods.Shift) ? UiCommand.Previous : UiCommand.Next); break;
+            case KeyboardKey.Escape: _engine.Touch.QueueCommand(UiCommand.Back); break;
+        }
     }
 
-    private static void FeedKeys(SyntheticGestures gestures)
+    private void PadButton(GamepadButton button)
     {
-        for (int i = 0; i < SwipeKeys.Length; i++)
-            if (Raylib.IsKeyPressed(SwipeKeys[i].Key)) gestures.QueueSwipe(SwipeKeys[i].Direction);
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) gestures.QueueTap();
+        switch (button)
+        {
+            case GamepadButton.LeftFaceLeft: Swipe(SwipeDirection.Left); break;
+            case GamepadButton.LeftFaceRight: Swipe(SwipeDirection.Right); break;
+            case GamepadButton.LeftFaceUp: Swipe(SwipeDirection.Up); break;
+            case GamepadButton.LeftFaceDown: Swipe(SwipeDirection.Down); break;
+            case GamepadButton.RightFaceDown: Tap(); break;
+            case GamepadButton.MiddleRight: _engine.Touch.QueueCommand(UiCommand.Back); break;
+        }
+    }
+
+    // The same stroke for every device, so the game cannot tell a key from a pad; the UI hears a focus move.
+    private void Swipe(SwipeDirection direction)
+    {
+        _engine.Touch.Synthetic.QueueSwipe(direction);
+        _engine.Touch.QueueCommand(direction switch
+        {
+            SwipeDirection.Left => UiCommand.Left,
+            SwipeDirection.Right => UiCommand.Right,
+            SwipeDirection.Up => UiCommand.Up,
+            _ => UiCommand.Down,
+        });
+    }
+
+    private void Tap()
+    {
+        _engine.Touch.Synthetic.QueueTap();
+        _engine.Touch.QueueCommand(UiCommand.Submit);
+    }
+
+    private static bool IsEnter(int code) => code == (int)KeyboardKey.Enter || code == (int)KeyboardKey.KpEnter;
+
+    // A window without focus may never hear a button go up, so it holds no finger down.
+    private void LoseFocus()
+    {
+        if (!_focused) return;
+        _focused = false;
+        for (int i = 0; i < _down.Count; i++) _engine.Touch.Release(_down[i]);
+        _down.Clear();
+        _stick.Reset();
+        _engine.SetAppPaused(true);
+        if (!_replaying) _engine.Touch.QueueCommand(UiCommand.Pause);
+    }
+
+    private void GainFocus()
+    {
+        if (_focused) return;
+        _focused = true;
+        _engine.SetAppPaused(false);
     }
 }

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Pelmora.Desktop.Input;
 
 /// <summary>
-/// Touch-screen points as fingers. A point keeps its finger for as long as the platform keeps its id,
+/// Touch-screen points as finger events. A point keeps its finger for as long as the platform keeps its id,
 /// even when other points lift and the platform renumbers its list, so a lift never looks like a jump.
 /// </summary>
 internal sealed class TouchPointFingers
@@ -23,24 +23,27 @@ internal sealed class TouchPointFingers
         Array.Fill(_slotIds, NoPoint);
     }
 
-    public void Feed(TouchInput touch, ScreenMap map, bool accept)
+    public void Sample(List<DeviceEvent> into, ScreenMap map)
     {
         Array.Clear(_seen);
-        int count = accept ? Math.Min(Raylib.GetTouchPointCount(), MaxPoints) : 0;
+        int count = Math.Min(Raylib.GetTouchPointCount(), MaxPoints);
         for (int i = 0; i < count; i++)
         {
-            int slot = SlotFor(Raylib.GetTouchPointId(i));
+            int id = Raylib.GetTouchPointId(i);
+            bool known = Array.IndexOf(_slotIds, id) >= 0;
+            int slot = SlotFor(id);
             if (slot < 0) continue;
             _seen[slot] = true;
-            _positions[slot] = map.ToScreen(Raylib.GetTouchPosition(i));
-            touch.SetFinger(_firstFinger + slot, true, _positions[slot]);
+            var at = map.ToScreen(Raylib.GetTouchPosition(i));
+            if (!known) into.Add(DeviceEvent.Down(_firstFinger + slot, at));
+            else if (at != _positions[slot]) into.Add(DeviceEvent.Move(_firstFinger + slot, at));
+            _positions[slot] = at;
         }
         for (int slot = 0; slot < MaxPoints; slot++)
         {
             if (_seen[slot] || _slotIds[slot] == NoPoint) continue;
             _slotIds[slot] = NoPoint;
-            // Lifted where it was last seen: the state form would take any other point as a last move.
-            touch.SetFinger(_firstFinger + slot, false, _positions[slot]);
+            into.Add(DeviceEvent.Up(_firstFinger + slot, _positions[slot]));
         }
     }
 

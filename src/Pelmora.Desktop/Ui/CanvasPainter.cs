@@ -7,11 +7,13 @@ namespace Pelmora.Desktop.Ui;
 
 /// <summary>
 /// Draws the UI over the world: every canvas through one draw list rebuilt each frame (images, then text in
-/// the list's back-to-front order), then the debug GUI's labels on a dark band so they read over any scene.
+/// the list's back-to-front order), a ring round the button the keyboard and the pad would press, then the
+/// debug GUI's labels on a dark band so they read over any scene.
 /// </summary>
 internal sealed class CanvasPainter
 {
     private const float LabelBandAlpha = 0.55f;
+    private static readonly Color FocusRing = new(255, 236, 120, 255);
 
     private readonly UiDrawList _items = new();
     private readonly TextPainter _text = new();
@@ -28,8 +30,20 @@ internal sealed class CanvasPainter
             else _text.Draw(item.Text, map.ToWindow(item.Rect), item.FontSize / map.Scale.Y, item.Alignment, ColorBytes.From(item.Color));
         }
 
+        PaintFocus(map);
         var labels = DebugGui.Labels;
         for (int i = 0; i < labels.Count; i++) PaintLabel(labels[i], map);
+    }
+
+    // Only buttons get the ring: a focused pointer area is the whole screen ("tap to start").
+    private static void PaintFocus(ScreenMap map)
+    {
+        if (UiInput.Focused is not UiButton button || button.GetComponent<UiRect>() is not { } rect) return;
+        var box = map.ToWindow(rect.ScreenRect);
+        float pad = MathF.Max(3f, box.Height * 0.06f);
+        float thick = MathF.Max(2f, box.Height * 0.05f);
+        var ring = new Rectangle(box.X - pad, box.Y - pad, box.Width + 2f * pad, box.Height + 2f * pad);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.35f, 8, thick, FocusRing);
     }
 
     private void PaintLabel(in DebugLabel label, ScreenMap map)

@@ -46,6 +46,12 @@ public sealed class GameEngine
     /// <summary>When true a callback that throws stops the frame (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowCallbackErrors { get; set; }
 
+    /// <summary>Set by <see cref="Quit"/>; the host closes the window after the frame that asked.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game at the end of this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Stage 10 of the frame: the host draws here.</summary>
     public Action? DrawStage { get; set; }
 

@@ -2,7 +2,7 @@ namespace Pelmora.Engine;
 
 /// <summary>
 /// Stand-in for the game-analytics SDK: progression events go to the local event queue and to the
-/// information log. Without its keys it still initialises, offline, and says which setting is missing.
+/// information log. Without its keys it still initialises, offline, and says on the information log which setting is missing.
 /// </summary>
 public sealed class AnalyticsSdk
 {
@@ -20,6 +20,9 @@ public sealed class AnalyticsSdk
     }
 
     public bool IsInitialized { get; private set; }
+
+    /// <summary>True when both keys are set, so initialisation will not go offline.</summary>
+    public bool HasKeys => _settings.GameAnalyticsGameKey is not null && _settings.GameAnalyticsSecretKey is not null;
 
     /// <summary>True when a key was missing at initialisation.</summary>
     public bool IsOffline { get; private set; }
@@ -49,6 +52,7 @@ public sealed class AnalyticsSdk
     private void WarnMissing(EngineLog? log, string setting)
     {
         IsOffline = true;
-        log?.Warning($"GameAnalytics setting missing: {setting}; events stay in the local queue.");
+        // Routine on a machine without keys; the host sums it up in its start line.
+        log?.Info($"GameAnalytics setting missing: {setting}; events stay in the local queue.");
     }
 }

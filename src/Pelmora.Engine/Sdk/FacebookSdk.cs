@@ -2,7 +2,7 @@ namespace Pelmora.Engine;
 
 /// <summary>
 /// Stand-in for the social SDK: initialisation completes at once; app activations go to the local event
-/// queue and to the information log. Without an app id it still initialises, offline, with a warning.
+/// queue and to the information log. Without an app id it still initialises, offline, saying so on the information log.
 /// </summary>
 public sealed class FacebookSdk
 {
@@ -21,6 +21,8 @@ public sealed class FacebookSdk
 
     public bool IsInitialized { get; private set; }
 
+    public bool HasAppId => _settings.FacebookAppId is not null;
+
     /// <summary>True when the app id was missing at initialisation.</summary>
     public bool IsOffline { get; private set; }
 
@@ -29,7 +31,7 @@ public sealed class FacebookSdk
         var log = LogTarget.Resolve(_log);
         IsOffline = _settings.FacebookAppId is null;
         if (IsOffline)
-            log?.Warning($"Facebook setting missing: {SdkSettings.Describe(SdkSettings.FacebookAppIdVariable, "facebookAppId")}; events stay in the local queue.");
+            log?.Info($"Facebook setting missing: {SdkSettings.Describe(SdkSettings.FacebookAppIdVariable, "facebookAppId")}; events stay in the local queue.");
         IsInitialized = true;
         log?.Info(IsOffline ? "Facebook initialised offline." : "Facebook initialised.");
         onInitComplete?.Invoke();

@@ -3,7 +3,8 @@ namespace Pelmora.Engine;
 /// <summary>
 /// Keyboard and pad focus. The reachable elements are the navigable, active selectables of the topmost
 /// canvas that has any, in reading order (top to bottom, then left to right). The focus stays where it is
-/// while its element is reachable; otherwise it goes to the screen's default element, or to none.
+/// while its element is reachable; otherwise it goes to the screen's default element (of several, the one
+/// drawn over the others, as a panel over the screen under it), or to none.
 /// </summary>
 internal static class UiNavigator
 {
@@ -16,8 +17,11 @@ internal static class UiNavigator
         if (ui.FocusedElement is not null && reachable.Contains(ui.FocusedElement)) return ui.FocusedElement;
         ui.FocusedElement = null;
         for (int i = 0; i < reachable.Count; i++)
-            if (reachable[i].IsDefault) return ui.FocusedElement = reachable[i];
-        return null;
+        {
+            var s = reachable[i];
+            if (s.IsDefault && (ui.FocusedElement is null || DrawnLater(s.Transform, ui.FocusedElement.Transform))) ui.FocusedElement = s;
+        }
+        return ui.FocusedElement;
     }
 
     public static void Apply(UiSystem ui, UiCommand command)
@@ -68,6 +72,26 @@ internal static class UiNavigator
             if (cost < bestCost) { bestCost = cost; best = s; }
         }
         return best;
+    }
+
+    // Draw order is tree order: a parent before its children, earlier siblings before later ones.
+    private static bool DrawnLater(Transform a, Transform b)
+    {
+        int da = Depth(a), db = Depth(b);
+        var x = a;
+        var y = b;
+        while (da > db) { x = x.Parent!; da--; }
+        while (db > da) { y = y.Parent!; db--; }
+        if (x == y) return Depth(a) > Depth(b);   // one holds the other: the child is drawn later
+        while (x.Parent != y.Parent) { x = x.Parent!; y = y.Parent!; }
+        return x.GetSiblingIndex() > y.GetSiblingIndex();
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) d++;
+        return d;
     }
 
     private static Vector2 Centre(UiSelectable s) => s.GetComponent<UiRect>()?.ScreenRect.Center ?? Vector2.Zero;

@@ -3,14 +3,15 @@ using Pelmora.Engine;
 namespace Pelmora.Game;
 
 /// <summary>
-/// Scene 0: the services that live as long as the game (saved data, the two SDK trackers and the level
-/// loader); on its first frame the loader opens the level selector or the saved level.
+/// Scene 0: the services that live as long as the game (saved data, the two SDK trackers, the level
+/// loader and the pause screen); on its first frame the loader opens the level selector or the saved level.
 /// </summary>
 public static class StartupSceneBuilder
 {
     public static LevelLoader Build(int levelsCount, bool manualLoad)
     {
         BuildServices(levelsCount);
+        PauseScreenBuilder.Build();
         var loader = new SceneObject("LevelLoader");
         loader.AddComponent<PelmoraKeepAcrossScenes>();
         return loader.AddComponent<LevelLoader>(l =>

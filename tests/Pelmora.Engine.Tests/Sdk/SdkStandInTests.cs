@@ -59,7 +59,8 @@ public class SdkStandInTests
 
         Assert.True(analytics.IsInitialized && analytics.IsOffline);
         Assert.True(initialised && facebook.IsOffline);
-        var warnings = h.Engine.Log.Captured.Where(l => l.Channel == LogChannel.Warning).Select(l => l.Text).ToArray();
+        Assert.DoesNotContain(h.Engine.Log.Captured, l => l.Channel == LogChannel.Warning);
+        var warnings = h.Engine.Log.Captured.Where(l => l.Text.Contains("setting missing")).Select(l => l.Text).ToArray();
         Assert.Equal(2, warnings.Length);
         Assert.Contains(SdkSettings.SecretKeyVariable, warnings[0]);
         Assert.Contains(SdkSettings.FacebookAppIdVariable, warnings[1]);

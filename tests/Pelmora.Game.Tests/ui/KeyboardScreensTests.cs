@@ -63,4 +63,23 @@ public class KeyboardScreensTests
         game.RunToLevel();
         Assert.Equal(5, game.Saved(PrefKeys.LEVEL));
     }
+
+    [Fact]
+    public void A_keyboard_swipe_on_the_start_screen_starts_the_round_and_brings_up_the_hud()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.RunToLevel();
+        int started = 0;
+        game.Flow.gameEvents.OnGameStarted += () => started++;
+        game.H.Swipe(SwipeDirection.Right);
+        game.H.Step();
+        Assert.Equal(1, started);
+        Assert.True(game.Screens.uiPanelHud.SceneObject.ActiveInHierarchy);
+        Assert.False(game.Ui.StartPanel.ActiveSelf);
+        Assert.True(game.Flow.PlayerStateMachine.PathFollower.Following);
+
+        game.H.Tap();
+        Assert.Equal(1, started);
+    }
 }

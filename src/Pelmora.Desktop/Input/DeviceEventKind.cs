@@ -1,0 +1,13 @@
+namespace Pelmora.Desktop.Input;
+
+internal enum DeviceEventKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    Key,
+    PadButton,
+    PadStick,
+    FocusLost,
+    FocusGained,
+}

@@ -1,0 +1,105 @@
+using Pelmora.Engine;
+using Raylib_cs;
+
+namespace Pelmora.Desktop.Input;
+
+/// <summary>
+/// Reads the window's devices after each of raylib's input polls and writes down what changed since the
+/// last poll, in order. Raylib keeps one state per mouse button, so a press and a release inside one poll
+/// leave it as it was: where the X server's raw events can be read, the left button's presses and
+/// releases come from there, each placed where raylib saw the pointer after the poll that read it; else
+/// from the state. Key presses come from raylib's queue, which keeps every press of the poll.
+/// </summary>
+internal sealed class DeviceSampler
+{
+    private const int Pad = 0;
+    private const float StickNoise = 0.02f;
+
+    private static readonly GamepadButton[] PadButtons =
+    {
+        GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight, GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown,
+        GamepadButton.RightFaceDown, GamepadButton.MiddleRight,
+    };
+
+    private readonly TouchPointFingers _touchPoints = new(InputFeeder.MouseFinger + 1);
+    private readonly X11PointerButtons _rawButtons = X11PointerButtons.TryStart();
+    private readonly bool[] _padDown = new bool[PadButtons.Length];
+    private bool _focused = true;
+    private bool _mouseDown;
+    private Vector2 _mouseAt;
+    private Vector2 _stick;
+
+    /// <param name="polledAfter">A <see cref="System.Diagnostics.Stopwatch"/> timestamp taken before the poll began:
+    /// raw button events older than it have reached raylib too, with the pointer moves that came before them.</param>
+    public void Sample(List<DeviceEvent> into, long polledAfter)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused) into.Add(DeviceEvent.Focus(focused));
+        _focused = focused;
+
+        var map = ScreenMap.FromWindow();
+        if (_rawButtons is not null) SampleRawMouse(into, map, polledAfter, focused);
+        else SampleMouse(into, map);
+        _touchPoints.Sample(into, map);
+        SampleKeys(into);
+        SamplePad(into);
+    }
+
+    private void SampleRawMouse(List<DeviceEvent> into, ScreenMap map, long polledAfter, bool focused)
+    {
+        var at = map.ToScreen(Raylib.GetMousePosition());
+        if (_mouseDown && at != _mouseAt) into.Add(DeviceEvent.Move(InputFeeder.MouseFinger, at));
+        while (_rawButtons.TryTake(polledAfter, out bool down))
+        {
+            // A press elsewhere on the desktop is none of the game's business; a release of its own press always is.
+            if (down && !_mouseDown && focused && Raylib.IsCursorOnScreen())
+            {
+                into.Add(DeviceEvent.Down(InputFeeder.MouseFinger, at));
+                _mouseDown = true;
+            }
+            else if (!down && _mouseDown)
+            {
+                into.Add(DeviceEvent.Up(InputFeeder.MouseFinger, at));
+                _mouseDown = false;
+            }
+        }
+        _mouseAt = at;
+    }
+
+    private void SampleMouse(List<DeviceEvent> into, ScreenMap map)
+    {
+        var at = map.ToScreen(Raylib.GetMousePosition());
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down && !_mouseDown) into.Add(DeviceEvent.Down(InputFeeder.MouseFinger, at));
+        else if (_mouseDown && at != _mouseAt) into.Add(DeviceEvent.Move(InputFeeder.MouseFinger, at));
+        if (!down && _mouseDown) into.Add(DeviceEvent.Up(InputFeeder.MouseFinger, at));
+        _mouseDown = down;
+        _mouseAt = at;
+    }
+
+    private static void SampleKeys(List<DeviceEvent> into)
+    {
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            var mods = KeyMods.None;
+            if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) mods |= KeyMods.Shift;
+            if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) mods |= KeyMods.Alt;
+            into.Add(DeviceEvent.Key((KeyboardKey)key, mods));
+        }
+    }
+
+    private void SamplePad(List<DeviceEvent> into)
+    {
+        if (!Raylib.IsGamepadAvailable(Pad)) return;
+        for (int i = 0; i < PadButtons.Length; i++)
+        {
+            bool down = Raylib.IsGamepadButtonDown(Pad, PadButtons[i]);
+            if (down && !_padDown[i]) into.Add(DeviceEvent.Pad(PadButtons[i]));
+            _padDown[i] = down;
+        }
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        if (Vector2.Distance(stick, _stick) < StickNoise) return;
+        _stick = stick;
+        into.Add(DeviceEvent.Stick(stick.X, stick.Y));
+    }
+}

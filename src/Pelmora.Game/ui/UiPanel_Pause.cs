@@ -1,0 +1,56 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>
+/// The pause screen over every scene: Back (Esc, the pad's Start) opens and closes it, a lost window
+/// focus opens it. While it is up time stands still (time scale 0) and the game hears no finger; the
+/// screen's own buttons still take the pointer and the keyboard. Resume brings back the time scale that
+/// was in force (a tutorial's own pause stays a pause); Quit ends the game.
+/// </summary>
+public sealed class UiPanel_Pause : Behaviour
+{
+    internal SceneObject panel;
+    internal UiButton resumeBtn;
+    internal UiButton quitBtn;
+    private float _timeScale = 1f;
+    private Action<UiCommand> _onCommand;
+
+    public bool IsPaused => panel.ActiveSelf;
+
+    protected override void Awake()
+    {
+        _onCommand = OnCommand;
+        Engine.Ui.OnCommand.AddListener(_onCommand);
+        resumeBtn.OnClick.AddListener(Resume);
+        quitBtn.OnClick.AddListener(Quit);
+    }
+
+    protected override void OnDestroy() => Engine.Ui.OnCommand.RemoveListener(_onCommand);
+
+    private void OnCommand(UiCommand command)
+    {
+        if (command == UiCommand.Pause || (command == UiCommand.Back && !IsPaused)) Pause();
+        else if (command == UiCommand.Back) Resume();
+    }
+
+    public void Pause()
+    {
+        if (IsPaused) return;
+        _timeScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+        Engine.Touch.Blocked = true;
+        Engine.Touch.Synthetic.Clear();
+        panel.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        panel.SetActive(false);
+        Engine.Touch.Blocked = false;
+        Time.TimeScale = _timeScale;
+    }
+
+    public void Quit() => Engine.Quit();
+}

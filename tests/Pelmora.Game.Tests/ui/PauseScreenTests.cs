@@ -1,0 +1,81 @@
+using Pelmora.Engine;
+using Pelmora.Game;
+
+namespace Pelmora.Game.Tests;
+
+public class PauseScreenTests
+{
+    private static UiPanel_Pause PauseScreen() => SceneObject.FindComponentInScene<UiPanel_Pause>();
+
+    [Fact]
+    public void A_lost_focus_mid_run_freezes_the_runner_for_as_long_as_it_takes_and_resume_runs_on()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.RunToLevel();
+        game.TouchToStart();
+        game.H.RunSeconds(0.5f);
+        var follower = game.Flow.PlayerStateMachine.PathFollower;
+        int heard = 0;
+        game.Flow.InputController.OnFingerDownn += () => heard++;
+
+        game.H.Command(UiCommand.Pause);             // what the host sends when the window loses focus
+        float at = follower.Distance;
+        game.H.RunSeconds(10f);
+        game.H.TouchAt(60, 60);                      // the game hears no finger while paused
+        game.H.Lift();
+        game.H.Swipe(SwipeDirection.Left);
+        Assert.Equal(at, follower.Distance);
+        Assert.False(game.Flow.gameEvents.RoundIsOver);
+        Assert.Equal(0, heard);
+        Assert.Same(PauseScreen().resumeBtn, UiInput.Focused);
+
+        game.H.Command(UiCommand.Submit);
+        Assert.False(PauseScreen().IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+        game.H.RunSeconds(0.5f);
+        Assert.True(follower.Distance > at + 1f);
+        Assert.False(game.Flow.gameEvents.RoundIsOver);
+    }
+
+    [Fact]
+    public void Back_opens_and_closes_it_over_any_screen_and_keeps_a_tutorials_own_pause()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.RunToLevel();
+        game.EndRound(win: false);
+        Time.TimeScale = 0.05f;
+
+        game.H.Command(UiCommand.Back);
+        Assert.True(PauseScreen().IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+        game.H.Command(UiCommand.Next);              // the keyboard is the pause screen's now
+        Assert.Same(PauseScreen().quitBtn, UiInput.Focused);
+        game.H.Command(UiCommand.Back);
+        Assert.False(PauseScreen().IsPaused);
+        Assert.Equal(0.05f, Time.TimeScale);
+        Assert.Same(game.Screens.uiPanelLose.tryAgainBtn, UiInput.Focused);
+        Assert.False(game.Engine.QuitRequested);
+
+        game.H.Command(UiCommand.Back);
+        game.Click(PauseScreen().quitBtn);
+        Assert.True(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void The_pause_screen_outlives_scene_loads()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, levelSelect: true);
+        game.RunToScene((int)GameScene.LevelSelector);
+        var pause = PauseScreen();
+        game.H.Command(UiCommand.Back);
+        Assert.True(pause.IsPaused);
+        game.H.Command(UiCommand.Submit);
+        game.H.Command(UiCommand.Submit);            // resumed, then the selector's default: level 1
+        game.RunToLevel();
+        Assert.Same(pause, PauseScreen());
+        Assert.False(pause.IsPaused);
+    }
+}
