@@ -6,7 +6,7 @@ namespace Pelmora.Game;
 /// Plays the level by itself through the same made-up finger strokes the keyboard sends: it reads the
 /// active stage's features ahead of the runner and answers each in time, as a steady player would:
 /// a jump for a low barrier or a gap, a roll for a high bar, a lane change around a block and a dash
-/// into a stopper. It knows the road, not the future: every move is judged from where the runner is now.
+/// into a stopper or an enemy in its lane. It knows the road, not the future: every move is judged from where the runner is now.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -16,6 +16,8 @@ public sealed class AutoPlayer : Behaviour
     internal float rollLeadSeconds = 0.6f;
     internal float dodgeLeadSeconds = 1f;
     internal float dashLeadSeconds = 1f;
+    /// <summary>How far ahead of an enemy in its lane it dashes: within one dash step, outside a gunman's close range.</summary>
+    internal float enemyDashMetres = 10f;
     /// <summary>How far ahead a lane is judged when choosing where to step.</summary>
     internal float laneLookAheadMetres = 14f;
     /// <summary>Frames between two start presses while the round waits for its first touch.</summary>
@@ -67,6 +69,7 @@ public sealed class AutoPlayer : Behaviour
         while (_next < features.Count && End(features[_next]) < d - 1f) _next++;
 
         int lane = CurrentLane(player);
+        if (DashAtEnemy(player, gestures, d, lane)) return;
         for (int i = _next; i < features.Count; i++)
         {
             var f = features[i];
@@ -109,6 +112,25 @@ public sealed class AutoPlayer : Behaviour
             default:
                 return false;
         }
+    }
+
+    private bool DashAtEnemy(PlayerStateMachine player, SyntheticGestures gestures, float d, int lane)
+    {
+        if (player.IsDashing || player.DashStamina.currentValue < player.AmounttoDecreaseWhileDash) return false;
+        var enemies = _layout.Level.Enemies;
+        if (enemies is null) return false;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (EnemyKinds.IsProp(e.Kind)) continue;
+            float ahead = e.At - d;
+            if (ahead < 0f || ahead > enemyDashMetres) continue;
+            int enemyLane = e.Lane ?? (int)MathF.Round((e.X ?? 0f) / _layout.LaneWidth);
+            if (enemyLane != lane) continue;
+            gestures.QueueTap();
+            return true;
+        }
+        return false;
     }
 
     // The side (+1 right, −1 left) of the nearest lane that nothing blocks from here to a little past the

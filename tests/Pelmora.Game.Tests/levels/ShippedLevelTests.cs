@@ -13,13 +13,16 @@ public class ShippedLevelTests
     /// <summary>
     /// The moves a player makes for each feature, at the distance a steady player would: jump a low
     /// barrier 5 units before it, roll 6 before a high bar, jump a gap 3.5 before its edge, dash 10
-    /// before a stopper, and step into the nearest free lane 10 before a block.
+    /// before a stopper, step into the nearest free lane 10 before a block, and dash 10 before an enemy
+    /// in the lane it runs in.
     /// </summary>
     private static List<(float At, Action Move)> Moves(LevelDefinition level, EngineHarness h)
     {
         var moves = new List<(float, Action)>();
         int lane = 0;
-        foreach (var f in level.Features.OrderBy(f => f.At))
+        var enemies = level.Enemies.Where(e => !EnemyKinds.IsProp(e.Kind))
+            .Select(e => new TrackFeature { Type = e.Kind, At = e.At, Lanes = new[] { e.Lane ?? (int)MathF.Round(e.X.Value / 2f) } });
+        foreach (var f in level.Features.Concat(enemies).OrderBy(f => f.At))
         {
             switch (f.Type)
             {
@@ -27,6 +30,7 @@ public class ShippedLevelTests
                 case FeatureTypes.High: moves.Add((f.At - 6f, () => h.Swipe(SwipeDirection.Down))); break;
                 case FeatureTypes.Gap: moves.Add((f.At - 3.5f, () => h.Swipe(SwipeDirection.Up))); break;
                 case FeatureTypes.Stopper: moves.Add((f.At - 10f, () => h.Tap())); break;
+                case EnemyKinds.Melee or EnemyKinds.Shooter when f.Lanes[0] == lane: moves.Add((f.At - 10f, () => h.Tap())); break;
                 case FeatureTypes.Block when f.Lanes.Contains(lane):
                     int target = new[] { -1, 0, 1 }.Where(l => !f.Lanes.Contains(l)).OrderBy(l => Math.Abs(l - lane)).First();
                     var direction = target < lane ? SwipeDirection.Left : SwipeDirection.Right;
@@ -59,6 +63,7 @@ public class ShippedLevelTests
         }
         Assert.True(game.Flow.gameEvents.RoundIsOver, $"{level.Name}: the round is still on at {follower.Distance:0.0}");
         Assert.Equal(("Complete", $"Level_{number}loop0"), game.QueuedProgressions()[^1]);
+        if (level.Enemies.Count > 0) Assert.True(game.Flow.roundCollectables.GetCurrentKills() > 0, $"{level.Name}: no enemy was smashed");
         Assert.True(game.H.RunUntil(() => !follower.Following, 600), $"{level.Name}: the runner never stopped");
         Assert.True(follower.Distance > follower.Path.Length - 6f, $"{level.Name}: stopped at {follower.Distance:0.0} of {follower.Path.Length:0.0}");
     }
