@@ -53,6 +53,21 @@ internal sealed class FigureMotion
         Follow(animator, Math.Min(step, LongestStep), snap: step < 0f);
     }
 
+    /// <summary>A baked figure's pose as its clip has it now: the clip does its own blending.</summary>
+    public void Take(in BakedPose pose, float time)
+    {
+        Time = time;
+        Run = pose.Swing;
+        Jump = 0f;
+        Roll = 0f;
+        Dash = pose.Punch;
+        DashSide = pose.PunchSide >= 0f ? 1f : -1f;
+        DieSimple = pose.DieSimple;
+        DieKnockBack = pose.DieKnockBack;
+        Fall = pose.Fall;
+        Lean = pose.Lean;
+    }
+
     private void Follow(AnimatorController a, float step, bool snap)
     {
         var n = Names;

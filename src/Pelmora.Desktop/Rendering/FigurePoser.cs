@@ -7,17 +7,19 @@ namespace Pelmora.Desktop.Rendering;
 /// named <see cref="FigureParts.Figure"/> with the parts of <see cref="FigureParts"/>, by the animator bools its
 /// <see cref="FigurePoses"/> names. Engine transforms are left alone: each posed
 /// part (and the figure itself, for anything else under it) gets a correction that the renderer multiplies onto
-/// the world matrix of every shape at or below it.
+/// the world matrix of every shape at or below it. A figure under a <see cref="BakedAnimationPlayer"/> instead is
+/// posed from the keys of the clip it plays, at the time in the clip.
 /// </summary>
 internal sealed class FigurePoser
 {
     private readonly FrameKeyedStates<AnimatorController, FigureMotion> _motions = new();
+    private readonly FrameKeyedStates<BakedAnimationPlayer, FigureMotion> _baked = new();
     private readonly Dictionary<Transform, Matrix4x4> _corrections = new(ReferenceEqualityComparer.Instance);
     private readonly Transform[] _parts = new Transform[FigureParts.Count];
     private readonly Matrix4x4[] _poses = new Matrix4x4[FigureParts.Count];
 
     /// <summary>Figures posed in the last frame.</summary>
-    public int FigureCount => _motions.Count;
+    public int FigureCount => _motions.Count + _baked.Count;
 
     public void Pose(IReadOnlyList<SceneObject> objects, int frame)
     {
@@ -35,9 +37,15 @@ internal sealed class FigurePoser
                     PoseFigure(animator, frame);
                     break;
                 }
+                if (components[c] is BakedAnimationPlayer baked && !baked.IsDestroyed)
+                {
+                    PoseBaked(baked, frame);
+                    break;
+                }
             }
         }
         _motions.Sweep(frame);
+        _baked.Sweep(frame);
     }
 
     /// <summary>
@@ -59,14 +67,28 @@ internal sealed class FigurePoser
     {
         var figure = FindChild(animator.Transform, FigureParts.Figure);
         if (figure is null || !figure.SceneObject.ActiveInHierarchy) return;
-        var figureWorld = figure.LocalToWorld;
-        if (!Matrix4x4.Invert(figureWorld, out var toFigure)) return;
-
         var motion = _motions.Touch(animator, frame, out bool created);
         var names = FigurePoses.For(animator);
         if (created) motion.Start(animator, names);
         else motion.Advance(animator, names);
+        Apply(figure, motion);
+    }
 
+    private void PoseBaked(BakedAnimationPlayer player, int frame)
+    {
+        var clip = player.CurrentClip;
+        if (clip is null) return;
+        var figure = FindChild(player.Transform, FigureParts.Figure);
+        if (figure is null || !figure.SceneObject.ActiveInHierarchy) return;
+        var motion = _baked.Touch(player, frame, out _);
+        motion.Take(clip.Sample(player.TimeInClip), player.TimeInClip);
+        Apply(figure, motion);
+    }
+
+    private void Apply(Transform figure, FigureMotion motion)
+    {
+        var figureWorld = figure.LocalToWorld;
+        if (!Matrix4x4.Invert(figureWorld, out var toFigure)) return;
         Array.Clear(_parts);
         for (int i = 0; i < figure.ChildCount; i++)
         {

@@ -159,14 +159,34 @@ public static class EnemyTemplates
         });
     }
 
-    // Idle breathes on a loop; the attack swings on a loop while a runner stays close; the fall plays once.
-    // Idle and the fall mark their start, which puts a drawn fist away.
-    private static BakedClip[] Clips(EnemyTuning t) => new[]
+    // Idle sways on the spot in a loop; the attack winds up, throws the right fist out at the blow and draws
+    // it back, again while a runner stays close; the fall knocks the figure over once. Idle and the fall mark
+    // their start, which puts a drawn fist away.
+    private static BakedClip[] Clips(EnemyTuning t)
     {
-        new BakedClip(t.IdleSeconds, loop: true, 0f),
-        new BakedClip(t.SwingSeconds, loop: true, t.StrikeAt, t.RecoverAt),
-        new BakedClip(t.DieSeconds, loop: false, 0f),
-    };
+        var rest = new BakedPose(Swing: 0.12f);
+        var windUp = new BakedPose(Swing: 0f, Punch: 0.15f);
+        var blow = new BakedPose(Punch: 1f);
+        return new[]
+        {
+            new BakedClip(t.IdleSeconds, loop: true, 0f) { Keys = new[] { new BakedKey(0f, rest) } },
+            new BakedClip(t.SwingSeconds, loop: true, t.StrikeAt, t.RecoverAt)
+            {
+                Keys = new[]
+                {
+                    new BakedKey(0f, rest),
+                    new BakedKey(t.StrikeAt - 0.2f, windUp),
+                    new BakedKey(t.StrikeAt, blow),
+                    new BakedKey(t.RecoverAt, blow),
+                    new BakedKey(t.SwingSeconds, rest),
+                },
+            },
+            new BakedClip(t.DieSeconds, loop: false, 0f)
+            {
+                Keys = new[] { new BakedKey(0f, default), new BakedKey(t.DieSeconds * 0.75f, new BakedPose(DieKnockBack: 1f)) },
+            },
+        };
+    }
 
     // A trigger box from just behind the enemy to the given distance ahead of it.
     private static void Volume(SceneObject o, float ahead, float width)
