@@ -24,6 +24,8 @@ public sealed class PlayerDashState : PlayerBaseState
     public override void CheckSwitchState()
     {
         if (_ctx.Transform.Position.Z - startPoseZ <= _ctx.LengthOfDash) return;
+        // The refill is measured from the HUD bar's fill, which mirrors the stamina's last published value
+        // clamped to 0..1: the dash needs the HUD built and wired to the stamina.
         float shown = UIService.Instance.uiManager.UiPanelHud.Bar.FillAmount;
         _ctx.DashStamina.SetStamina(_ctx.SubtractRate, 1f - shown);
         ExitState();
@@ -51,6 +53,7 @@ public sealed class PlayerDashState : PlayerBaseState
         if (!(_ctx.DashStamina.currentValue > _ctx.AmounttoDecreaseWhileDash)) return;
 
         StopDash();
+        // FillRate holds the drain's rate (seconds per full bar); see the state machine's fields.
         _ctx.DashStamina.SetStamina(_ctx.FillRate, -_ctx.AmounttoDecreaseWhileDash);
         StaticClass.Instance.OnDash?.Invoke(true);
         _ctx.ActivateFist();

@@ -52,6 +52,9 @@ public sealed class PlayerStateMachine : Behaviour
     private bool _isDead;
     internal DashStamina _dashStamina;
     internal float _amounttoDecreaseWhileDash;
+    // The names are the wrong way round and kept: _fillRate is the seconds per full bar of the drain
+    // while dashing, _subtractRate those of the refill after it (the builder sets them from DrainRate
+    // and RefillRate).
     internal float _fillRate;
     internal float _subtractRate;
     internal int _magiCount;

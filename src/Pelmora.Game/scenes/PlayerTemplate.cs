@@ -101,6 +101,7 @@ public static class PlayerTemplate
             p.GroundChecker = rig.Ground;
             p._dashStamina = rig.Stamina;
             p._amounttoDecreaseWhileDash = tuning.DashCost;
+            // Crossed names on purpose: the state machine's "fill" rate is the drain's (see its fields).
             p._fillRate = tuning.DrainRate;
             p._subtractRate = tuning.RefillRate;
             p._magiCount = tuning.CopiesPerDash;

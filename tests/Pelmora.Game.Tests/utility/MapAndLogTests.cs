@@ -39,11 +39,21 @@ public class MapAndLogTests
     [InlineData(-1, 0)]
     public void Random_elements_are_distinct_picks_of_the_requested_count(int count, int expected)
     {
-        var picked = new[] { 1, 2, 3 }.GetRandomElements(count);
+        var picked = new[] { 1, 2, 3 }.GetRandomElements(count, new RandomSource(7));
         Assert.Equal(expected, picked.Count);
         Assert.Equal(expected, picked.Distinct().Count());
         Assert.All(picked, p => Assert.Contains(p, new[] { 1, 2, 3 }));
         Assert.Throws<ArgumentNullException>(() => LinqHelpers.GetRandomElements<int>(null, 1));
+    }
+
+    [Fact]
+    public void Random_elements_come_from_the_engine_s_seed_so_a_seeded_run_picks_the_same()
+    {
+        var source = Enumerable.Range(0, 20).ToArray();
+        var first = source.GetRandomElements(5, new RandomSource(42));
+        Assert.Equal(first, source.GetRandomElements(5, new RandomSource(42)));
+        new EngineHarness(seed: 42);
+        Assert.Equal(first, source.GetRandomElements(5));
     }
 
     private sealed class Chatty : BehaviourX
