@@ -6,13 +6,18 @@ public static class Program
 {
     /// <summary>
     /// <c>--quick</c> prints a short manual measurement of physics, <c>--level</c> one of a whole level's
-    /// frame; anything else goes to BenchmarkDotNet.
+    /// frame, <c>--particles</c> one of many effects playing; anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--quick")
         {
             QuickRun.Run();
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "--particles")
+        {
+            ParticleRunMeasure.Run();
             return 0;
         }
         if (args.Length > 0 && args[0] == "--level")

@@ -32,13 +32,13 @@ public static class ParticleSet
         var hit = Effect("Hit", p =>
         {
             p.Color = new Rgba(1f, 0.9f, 0.3f);
-            p.Duration = 0.1f; p.BurstCount = 14; p.Lifetime = 0.4f; p.Speed = 6f; p.Spread = 180f;
-            p.Gravity = 0f; p.StartSize = 0.28f; p.Shape = ParticleShape.Cube;
+            p.Duration = 0.1f; p.BurstCount = 18; p.Lifetime = 0.5f; p.Speed = 7f; p.Spread = 180f;
+            p.Gravity = 0f; p.StartSize = 0.4f; p.EndSize = 0.1f; p.Shape = ParticleShape.Cube;
         });
         var die = Effect("Die", p =>
         {
             p.Color = new Rgba(0.95f, 0.3f, 0.25f);
-            p.Duration = 0.15f; p.BurstCount = 26; p.Lifetime = 0.9f; p.Speed = 7f; p.Spread = 80f; p.StartSize = 0.24f;
+            p.Duration = 0.15f; p.BurstCount = 30; p.Lifetime = 0.9f; p.Speed = 8f; p.Spread = 80f; p.StartSize = 0.34f;
         });
         var blood = Effect("Blood", p =>
         {
