@@ -206,6 +206,8 @@ public sealed class PlayerStateMachine : Behaviour
                 break;
         }
         GameFlowService.Instance.gameEvents.EndRound(false);
+        // After a win the round stays won and its loss handlers never run, so the body is stopped here.
+        StopPlayerFollow();
         StopPlayer();
         Enabled = false;
     }

@@ -26,11 +26,12 @@ public static class PlayerTemplate
         var positionChecker = root.AddComponent<PositionChecker>(p => p._groundLayer = ground);
         var generator = root.AddComponent<Generator>();
         var magi = root.AddComponent<MagiSpawner>();
-        var vfx = ParticleSet.Build(root.Transform, "PlayerFx", trail: true);
 
         rig.Marker = new SceneObject("AgileCube", root.Transform);
 
         var character = rig.Character = new SceneObject("Character", root.Transform);
+        // Under the body, not the root the track carries: bursts go off in the runner's lane and where it is hit.
+        var vfx = ParticleSet.Build(character.Transform, "PlayerFx", trail: true);
         rig.Body = character.AddComponent<PhysicsBody>(b => b.IsKinematic = true);
         rig.Animator = character.AddComponent<AnimatorController>();
         var animatorHolder = character.AddComponent<PlayerAnimatorController>(a => a._animator = rig.Animator);
@@ -72,6 +73,7 @@ public static class PlayerTemplate
         // A blob shadow on the road under the runner shows how high a jump goes.
         var shadow = Primitive.Add(root.Transform, "Shadow", ShapeKind.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(0.9f, 0.02f, 0.9f), Palette.Shadow);
         shadow.AddComponent<PositionCopy>();
+        shadow.AddComponent<HideOnFall>(h => h._gap = gap);
 
         var swipeObject = new SceneObject("Swipes");
         rig.Swipes = swipeObject.AddComponent<SwipeController>(s => s.inputController = input);

@@ -84,5 +84,10 @@ public class RunStartAndDeathTests
         Assert.Equal(2, SaveData.Instance.GetLevel());
         Assert.False(run.Player.Enabled);
         Assert.False(run.Rig.Swipes.Enabled);
+        // The dead body is not carried on along the track.
+        Assert.False(run.Rig.Follower.Following);
+        float at = run.Distance;
+        run.H.Step(30);
+        Assert.Equal(at, run.Distance);
     }
 }
