@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Pelmora.Engine;
@@ -6,16 +7,23 @@ namespace Pelmora.Engine;
 /// A preference store kept in one JSON file in a data folder. Every set replaces the whole file atomically:
 /// the new content goes to a temporary file in the same folder, is flushed to disk and then renamed over
 /// the old file, so a crash or a killed process leaves either the old file or the new one, never a torn one.
-/// A file that cannot be read is moved aside with a warning and the store starts empty. Keys are data only;
-/// they never take part in a path.
+/// Temporary files that killed writers left are removed at the next start.
+/// Only a regular file of at most <see cref="MaxFileBytes"/> is read (a link, a pipe or a device is not);
+/// a file that cannot be read is moved aside with a warning and the store starts empty. Keys are data only;
+/// they never take part in a path. The folder is created 700 and the file written 600.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     public const string FileName = "preferences.json";
+    /// <summary>Far above what the game's keys take; a larger file is not a preference file.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    private const string TempSuffix = ".tmp";
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly string _folder;
     private readonly string _tempPath;
     private readonly EngineLog? _log;
 
@@ -26,15 +34,16 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public FilePreferenceStore(string directory, EngineLog? log = null)
     {
         _log = log;
-        var folder = Path.GetFullPath(directory);
-        FilePath = Path.Combine(folder, FileName);
+        _folder = Path.GetFullPath(directory);
+        FilePath = Path.Combine(_folder, FileName);
         // One temporary name per process, so two processes sharing a folder never rename each other's half-written file.
-        _tempPath = Path.Combine(folder, $"{FileName}.{Environment.ProcessId}.tmp");
-        try { Directory.CreateDirectory(folder); }
+        _tempPath = TempPathOf(Environment.ProcessId);
+        try { PrivateFiles.CreateFolder(_folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LogTarget.Resolve(_log)?.Warning($"Cannot create the data folder '{folder}' ({e.Message}); preferences will not be saved.");
+            LogTarget.Resolve(_log)?.Warning($"Cannot create the data folder '{_folder}' ({e.Message}); preferences will not be saved.");
         }
+        RemoveStaleTempFiles();
         Load();
     }
 
@@ -55,14 +64,57 @@ public sealed class FilePreferenceStore : IPreferenceStore
         Save();
     }
 
-    private void Load()
+    private string TempPathOf(int processId) =>
+        Path.Combine(_folder, FileName + "." + processId.ToString(CultureInfo.InvariantCulture) + TempSuffix);
+
+    // Only names of the store's own pattern, and only of writers that are gone: another live game may be mid-write.
+    private void RemoveStaleTempFiles()
     {
-        if (!File.Exists(FilePath)) return;
+        IEnumerable<string> names;
+        try { names = Directory.EnumerateFiles(_folder, FileName + ".*" + TempSuffix).ToList(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        int removed = 0;
+        foreach (var path in names)
+        {
+            var middle = Path.GetFileName(path)[(FileName.Length + 1)..^TempSuffix.Length];
+            if (!int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out int pid) || path != TempPathOf(pid)) continue;
+            if (pid != Environment.ProcessId && IsRunning(pid)) continue;
+            try
+            {
+                File.Delete(path);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                LogTarget.Resolve(_log)?.Warning($"Cannot remove the stale temporary file '{path}': {e.Message}");
+            }
+        }
+        if (removed > 0) LogTarget.Resolve(_log)?.Info($"Removed {removed} temporary preference file(s) left by writers that were stopped.");
+    }
+
+    private static bool IsRunning(int pid)
+    {
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(FilePath))
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
+    }
+
+    private void Load()
+    {
+        if (RegularFile.KindOf(FilePath) == FileKind.Missing) return;
+        try
+        {
+            var bytes = RegularFile.ReadAll(FilePath, MaxFileBytes);
+            // Editors may save a byte-order mark; the content after it is what counts.
+            var json = bytes.AsSpan();
+            if (json.StartsWith("\uFEFF"u8)) json = json[3..];
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, int>>(json)
                          ?? throw new JsonException("the file holds null instead of an object");
             foreach (var pair in loaded) _values[pair.Key] = pair.Value;
+            PrivateFiles.Restrict(FilePath);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -76,9 +128,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
         var log = LogTarget.Resolve(_log);
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
         var target = $"{FilePath}.unreadable-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = $"{FilePath}.unreadable-{stamp}-{n}";
+        for (int n = 1; RegularFile.KindOf(target) != FileKind.Missing; n++) target = $"{FilePath}.unreadable-{stamp}-{n}";
         try
         {
+            // A rename moves a link or a pipe itself, never what it points to.
             File.Move(FilePath, target);
             log?.Warning($"Preferences file '{FilePath}' could not be read ({reason}); moved it to '{target}' and started from defaults.");
         }
@@ -94,7 +147,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         try
         {
             var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions);
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (bytes.Length > MaxFileBytes)
+                throw new IOException($"the preferences would take {bytes.Length} bytes, more than the {MaxFileBytes} a preferences file may hold");
+            // Whatever has the temporary name (a leftover, a link planted there) goes, so the write lands in a new file of ours.
+            File.Delete(_tempPath);
+            using (var stream = new FileStream(_tempPath, PrivateFiles.NewFile(FileAccess.Write)))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

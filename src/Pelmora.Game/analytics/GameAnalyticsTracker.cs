@@ -20,7 +20,7 @@ public sealed class GameAnalyticsTracker : Behaviour
 
     public void IncreaseLoop()
     {
-        LoopNum = SaveData.Instance.GetLoopNum() + 1;
+        LoopNum = SaturatingCount.Next(SaveData.Instance.GetLoopNum());
         SaveData.Instance.SaveLoopNum(LoopNum);
     }
 

@@ -19,6 +19,6 @@ public sealed class RoundCollectables : Behaviour
 
     public int GetCurrentCollectables() => _roundCollectablesValue;
     public int GetCurrentKills() => _killsCount;
-    public void AddToCollectables() => _roundCollectablesValue++;
-    public void AddToKills() => _killsCount++;
+    public void AddToCollectables() => _roundCollectablesValue = SaturatingCount.Next(_roundCollectablesValue);
+    public void AddToKills() => _killsCount = SaturatingCount.Next(_killsCount);
 }

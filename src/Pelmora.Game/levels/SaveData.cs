@@ -47,6 +47,6 @@ public sealed class SaveData : Behaviour
     public int GetSettingState(PrefKeys.Setting setting) => Store.GetInt(PrefKeys.GetSettingPrefKey(setting));
     public void SaveSettingState(PrefKeys.Setting setting, int state) => Store.SetInt(PrefKeys.GetSettingPrefKey(setting), state);
     public int GetUpgradeNum(string upgradeName) => Store.GetInt(upgradeName);
-    public void SaveUpgradeNum(string upgradeName) => Store.SetInt(upgradeName, Store.GetInt(upgradeName) + 1);
+    public void SaveUpgradeNum(string upgradeName) => Store.SetInt(upgradeName, SaturatingCount.Next(Store.GetInt(upgradeName)));
     public void Delete() => Store.DeleteAll();
 }

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Text.Json;
+using Pelmora.Engine.Tests.Files;
 
 namespace Pelmora.Engine.Tests.Prefs;
 
@@ -117,5 +119,117 @@ public class FilePreferenceStoreTests
 
         Assert.Equal(7, store.GetInt("COIN"));
         Assert.Contains(h.Engine.Log.Captured, l => l.Channel == LogChannel.Error && l.Text.Contains("Could not save preferences"));
+    }
+
+    public static readonly TheoryData<string> NotAPreferenceFile = new()
+    {
+        "fifo", "link to /dev/zero", "link to /dev/urandom", "link to a sound file", "huge file",
+    };
+
+    [Theory]
+    [MemberData(nameof(NotAPreferenceFile))]
+    public void Anything_but_a_small_regular_file_is_moved_aside_without_being_read(string kind)
+    {
+        using var dir = new TempFolder();
+        using var elsewhere = new TempFolder();
+        var h = new EngineHarness();
+        var path = dir.File(FilePreferenceStore.FileName);
+        var sound = elsewhere.File("kept.json");
+        File.WriteAllText(sound, "{\"Level\": 4}");
+        switch (kind)
+        {
+            case "fifo": SpecialFiles.MakeFifo(path); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "link to /dev/urandom": File.CreateSymbolicLink(path, "/dev/urandom"); break;
+            case "link to a sound file": File.CreateSymbolicLink(path, sound); break;
+            case "huge file": File.WriteAllText(path, "{\"Level\": 4" + new string(' ', FilePreferenceStore.MaxFileBytes) + "}"); break;
+        }
+
+        var store = SpecialFiles.WithinSeconds(() => new FilePreferenceStore(dir.Path));
+
+        Assert.False(store.HasKey("Level"));
+        var aside = Assert.Single(dir.Names());
+        Assert.StartsWith(FilePreferenceStore.FileName + ".unreadable-", aside);
+        Assert.Single(h.Engine.Log.Captured, l => l.Channel == LogChannel.Warning);
+        Assert.Equal("{\"Level\": 4}", File.ReadAllText(sound));
+        store.SetInt("Level", 2);
+        Assert.Equal(2, new FilePreferenceStore(dir.Path).GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read_as_it_stands()
+    {
+        using var dir = new TempFolder();
+        var h = new EngineHarness();
+        File.WriteAllBytes(dir.File(FilePreferenceStore.FileName), [.. "\uFEFF"u8, .. "{\"Level\": 4, \"COIN\": 120}"u8]);
+
+        var store = new FilePreferenceStore(dir.Path);
+
+        Assert.Equal((4, 120), (store.GetInt("Level"), store.GetInt("COIN")));
+        Assert.Equal(new[] { FilePreferenceStore.FileName }, dir.Names());
+        Assert.DoesNotContain(h.Engine.Log.Captured, l => l.Channel != LogChannel.Info);
+    }
+
+    [Fact]
+    public void Temporary_files_of_stopped_writers_are_removed_at_start_and_everything_else_is_kept()
+    {
+        using var dir = new TempFolder();
+        _ = new EngineHarness();
+        new FilePreferenceStore(dir.Path).SetInt("Level", 3);
+        using var live = Process.Start("sleep", "60")!;
+        int gone;
+        using (var quick = Process.Start("true")!) { quick.WaitForExit(); gone = quick.Id; }
+        string Temp(string middle) => FilePreferenceStore.FileName + "." + middle + ".tmp";
+        var stale = new[] { Temp(gone.ToString()), Temp(Environment.ProcessId.ToString()), Temp("2147483647") };
+        var kept = new[] { Temp(live.Id.ToString()), Temp("12a"), Temp("0" + gone), FilePreferenceStore.FileName + ".tmp", "other.1.tmp", "notes.txt" };
+        try
+        {
+            foreach (var name in stale.Concat(kept)) File.WriteAllText(dir.File(name), "{\"Level\": 1");
+
+            var store = new FilePreferenceStore(dir.Path);
+
+            Assert.Equal(3, store.GetInt("Level"));
+            Assert.Equal(kept.Append(FilePreferenceStore.FileName).Order(), dir.Names());
+        }
+        finally
+        {
+            live.Kill();
+            live.WaitForExit();
+        }
+    }
+
+    [Fact]
+    public void A_fresh_data_folder_is_private_to_its_owner_and_so_is_the_file()
+    {
+        using var dir = new TempFolder();
+        var folder = Path.Combine(dir.Path, "share", "pelmora-run");
+
+        var store = new FilePreferenceStore(folder);
+        store.SetInt("Level", 2);
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(store.FilePath));
+
+        // A file an older version left readable by everyone is narrowed when it is read.
+        File.SetUnixFileMode(store.FilePath, (UnixFileMode)0b110_100_100);
+        _ = new FilePreferenceStore(folder);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(store.FilePath));
+    }
+
+    [Fact]
+    public void A_link_planted_at_the_temporary_name_is_replaced_not_written_through()
+    {
+        using var dir = new TempFolder();
+        using var elsewhere = new TempFolder();
+        var victim = elsewhere.File("victim.txt");
+        File.WriteAllText(victim, "untouched");
+        var store = new FilePreferenceStore(dir.Path);
+        File.CreateSymbolicLink(dir.File($"{FilePreferenceStore.FileName}.{Environment.ProcessId}.tmp"), victim);
+
+        store.SetInt("Level", 5);
+
+        Assert.Equal("untouched", File.ReadAllText(victim));
+        Assert.Equal(5, new FilePreferenceStore(dir.Path).GetInt("Level"));
+        Assert.Equal(new[] { FilePreferenceStore.FileName }, dir.Names());
     }
 }

@@ -37,6 +37,8 @@ public class KilledWriterTests
             }
 
             var store = new FilePreferenceStore(dir.Path);
+            // The killed writer's temporary file, if it left one, went with the start of the next store.
+            Assert.DoesNotContain(dir.Names(), n => n.EndsWith(".tmp"));
             Assert.DoesNotContain(h.Engine.Log.Captured, l => l.Channel != LogChannel.Info);
             int counter = store.GetInt("counter");
             Assert.InRange(counter, 1, Writes);

@@ -89,6 +89,28 @@ public class GameRoundsTests
     }
 
     [Fact]
+    public void Coins_and_loops_at_the_largest_saved_value_stay_there_after_a_win()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        game.Engine.Prefs.SetInt(PrefKeys.COIN, int.MaxValue - 1);
+        game.Engine.Prefs.SetInt(PrefKeys.LOOPNUM, int.MaxValue);
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, 5);
+        game.RunToLevel();
+        game.TouchToStart();
+        for (int i = 0; i < 3; i++) game.Flow.roundCollectables.AddToCollectables();
+        game.EndRound(win: true);
+
+        Assert.Equal(int.MaxValue, game.Saved(PrefKeys.COIN));
+        Assert.Equal(int.MaxValue, game.Saved(PrefKeys.LOOPNUM));
+        Assert.Equal(1, game.Saved(PrefKeys.LEVEL));
+
+        game.Engine.Prefs.SetInt("Magnet", int.MaxValue);
+        SaveData.Instance.SaveUpgradeNum("Magnet");
+        Assert.Equal(int.MaxValue, game.Saved("Magnet"));
+    }
+
+    [Fact]
     public void Progress_survives_a_restart_and_the_reset_flag_forgets_it()
     {
         using var folder = new TempFolder();
