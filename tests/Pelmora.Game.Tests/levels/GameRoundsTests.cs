@@ -95,7 +95,7 @@ public class GameRoundsTests
         var game = new BootedGame(folder.Path);
         game.Engine.Prefs.SetInt(PrefKeys.COIN, int.MaxValue - 1);
         game.Engine.Prefs.SetInt(PrefKeys.LOOPNUM, int.MaxValue);
-        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, 5);
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, Levels.ShippedCount);
         game.RunToLevel();
         game.TouchToStart();
         for (int i = 0; i < 3; i++) game.Flow.roundCollectables.AddToCollectables();
