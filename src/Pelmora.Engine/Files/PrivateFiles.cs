@@ -28,7 +28,7 @@ internal static class PrivateFiles
         return options;
     }
 
-    /// <summary>Takes group and other permissions off a regular file left readable by an older version. Best effort.</summary>
+    /// <summary>Takes group and other permissions off a file left open to them (by an older version, by hand). Best effort.</summary>
     public static void Restrict(string path)
     {
         if (OperatingSystem.IsWindows()) return;

@@ -64,6 +64,17 @@ public static class RegularFile
         return total == buffer.Length ? buffer : buffer[..total];
     }
 
+    /// <summary>Renames whatever has the name, a link, a pipe or a folder included; never what a link points to.</summary>
+    public static void MoveEntry(string from, string to)
+    {
+        if (KindOf(from) == FileKind.Other && Directory.Exists(from)) Directory.Move(from, to);
+        else File.Move(from, to);
+    }
+
+    /// <summary>UTF-8 text without the byte-order mark some editors put first.</summary>
+    public static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> utf8) =>
+        utf8.StartsWith("\uFEFF"u8) ? utf8[3..] : utf8;
+
     private static IOException TooLarge(string path, long maxBytes) =>
         new($"'{path}' is larger than the {maxBytes} bytes such a file may hold.");
 }

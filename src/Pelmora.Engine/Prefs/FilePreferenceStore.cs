@@ -109,9 +109,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             var bytes = RegularFile.ReadAll(FilePath, MaxFileBytes);
             // Editors may save a byte-order mark; the content after it is what counts.
-            var json = bytes.AsSpan();
-            if (json.StartsWith("\uFEFF"u8)) json = json[3..];
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, int>>(json)
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, int>>(RegularFile.WithoutByteOrderMark(bytes))
                          ?? throw new JsonException("the file holds null instead of an object");
             foreach (var pair in loaded) _values[pair.Key] = pair.Value;
             PrivateFiles.Restrict(FilePath);
@@ -132,7 +130,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         try
         {
             // A rename moves a link or a pipe itself, never what it points to.
-            File.Move(FilePath, target);
+            RegularFile.MoveEntry(FilePath, target);
             log?.Warning($"Preferences file '{FilePath}' could not be read ({reason}); moved it to '{target}' and started from defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

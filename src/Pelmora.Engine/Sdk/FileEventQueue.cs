@@ -5,13 +5,23 @@ namespace Pelmora.Engine;
 
 /// <summary>
 /// The local queue file: one JSON object per line, appended and flushed per event. A line cut short by a
-/// killed process is closed before the next event and skipped when the file is read back.
+/// killed process is closed before the next event and skipped when the file is read back. The file is the
+/// player's alone (600) and is never reached through a symbolic link: a link, or anything else that is not
+/// a regular file, is moved aside with a warning and a fresh queue started. Like an offline SDK's queue it
+/// is capped: an event that would take it past <see cref="MaxFileBytes"/> first drops the oldest events
+/// down to <see cref="TrimmedBytes"/>, with one warning.
 /// </summary>
 public sealed class FileEventQueue : IEventQueue
 {
     public const string FileName = "analytics-queue.jsonl";
+    /// <summary>About 20,000 events.</summary>
+    public const int MaxFileBytes = 5 << 20;
+    /// <summary>What a trim keeps, so a full queue is not rewritten at every event.</summary>
+    public const int TrimmedBytes = MaxFileBytes / 4 * 3;
 
     private readonly EngineLog? _log;
+    private bool _restricted;
+    private bool _warnedFull;
 
     public string FilePath { get; }
 
@@ -36,17 +46,84 @@ public sealed class FileEventQueue : IEventQueue
         buffer.Write("\n"u8);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
-            stream.Seek(0, SeekOrigin.End);
-            if (EndsInsideALine(stream)) stream.Write("\n"u8); // close a line cut short, or this event would be lost with it
-            stream.Write(buffer.WrittenSpan); // one write per line, so lines never interleave
-            stream.Flush(flushToDisk: true);
+            PrivateFiles.CreateFolder(Path.GetDirectoryName(FilePath)!);
+            Check();
+            bool appended;
+            using (var stream = Open())
+                appended = TryAppend(stream, buffer.WrittenSpan);
+            if (!appended) TrimAndAppend(buffer.WrittenSpan);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             LogTarget.Resolve(_log)?.Error($"Could not append to the event queue '{FilePath}': {ex.Message}");
         }
+    }
+
+    /// <summary>The events in the file, oldest first; an empty list when there is no regular file.</summary>
+    public IReadOnlyList<SdkEvent> ReadAll()
+    {
+        var events = new List<SdkEvent>();
+        if (RegularFile.KindOf(FilePath) != FileKind.Regular) return events;
+        var bytes = RegularFile.ReadAll(FilePath, 16L * MaxFileBytes);
+        foreach (var line in System.Text.Encoding.UTF8.GetString(bytes).Split('\n'))
+        {
+            if (TryParse(line, out var e)) events.Add(e);
+        }
+        return events;
+    }
+
+    // Before every event: whatever has the name must be a regular file, or it goes aside.
+    private void Check()
+    {
+        var kind = RegularFile.KindOf(FilePath);
+        if (kind is FileKind.SymbolicLink or FileKind.Other) MoveAside(kind);
+        else if (kind == FileKind.Regular && !_restricted) PrivateFiles.Restrict(FilePath);
+        _restricted = true;
+    }
+
+    private void MoveAside(FileKind kind)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
+        var target = $"{FilePath}.refused-{stamp}";
+        for (int n = 1; RegularFile.KindOf(target) != FileKind.Missing; n++) target = $"{FilePath}.refused-{stamp}-{n}";
+        string what = kind == FileKind.SymbolicLink ? "a symbolic link, which is not followed" : "not a regular file";
+        // A rename moves the link itself; what it points to is left alone.
+        RegularFile.MoveEntry(FilePath, target);
+        LogTarget.Resolve(_log)?.Warning($"The event queue '{FilePath}' was {what}; moved it to '{target}' and started a fresh queue.");
+    }
+
+    private FileStream Open()
+    {
+        FileStream stream;
+        if (RegularFile.KindOf(FilePath) == FileKind.Missing)
+        {
+            var options = PrivateFiles.NewFile(FileAccess.ReadWrite);
+            options.Share = FileShare.Read;
+            try { stream = new FileStream(FilePath, options); }
+            catch (IOException) when (RegularFile.KindOf(FilePath) == FileKind.Regular)
+            {
+                stream = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.Read); // another game made it first
+            }
+        }
+        else stream = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
+        // Nothing put in its place since the check is written to.
+        if (FileStatus.Of(stream.SafeFileHandle, FilePath).Kind != FileKind.Regular || RegularFile.KindOf(FilePath) != FileKind.Regular)
+        {
+            stream.Dispose();
+            throw new IOException("it was replaced by something that is not a regular file as it was opened");
+        }
+        return stream;
+    }
+
+    private static bool TryAppend(FileStream stream, ReadOnlySpan<byte> line)
+    {
+        stream.Seek(0, SeekOrigin.End);
+        bool inside = EndsInsideALine(stream);
+        if (stream.Length + line.Length + (inside ? 1 : 0) > MaxFileBytes) return false;
+        if (inside) stream.Write("\n"u8); // close a line cut short, or this event would be lost with it
+        stream.Write(line); // one write per line, so lines never interleave
+        stream.Flush(flushToDisk: true);
+        return true;
     }
 
     private static bool EndsInsideALine(FileStream stream)
@@ -58,16 +135,61 @@ public sealed class FileEventQueue : IEventQueue
         return inside;
     }
 
-    /// <summary>The events in the file, oldest first; an empty list when there is no file.</summary>
-    public IReadOnlyList<SdkEvent> ReadAll()
+    // The newest whole lines that fit in the trimmed size, then the new line, replace the file at once.
+    private void TrimAndAppend(ReadOnlySpan<byte> line)
     {
-        var events = new List<SdkEvent>();
-        if (!File.Exists(FilePath)) return events;
-        foreach (var line in File.ReadLines(FilePath))
+        byte[] tail;
+        int dropped;
+        using (var stream = Open())
         {
-            if (TryParse(line, out var e)) events.Add(e);
+            long start = Math.Max(0, stream.Length - Math.Max(0, TrimmedBytes - line.Length));
+            dropped = CountNewlines(stream, start);
+            bool atLineStart = start == 0 || ByteAt(stream, start - 1) == '\n';
+            stream.Seek(start, SeekOrigin.Begin);
+            tail = new byte[stream.Length - start];
+            stream.ReadExactly(tail);
+            if (!atLineStart)
+            {
+                // The line the cut went through goes with the older ones.
+                int newline = Array.IndexOf(tail, (byte)'\n');
+                tail = newline < 0 ? Array.Empty<byte>() : tail[(newline + 1)..];
+                dropped++;
+            }
         }
-        return events;
+        var temp = FilePath + ".trim.tmp";
+        File.Delete(temp);
+        using (var stream = new FileStream(temp, PrivateFiles.NewFile(FileAccess.Write)))
+        {
+            stream.Write(tail);
+            if (tail.Length > 0 && tail[^1] != '\n') stream.Write("\n"u8);
+            stream.Write(line);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, FilePath, overwrite: true);
+        if (_warnedFull) return;
+        _warnedFull = true;
+        LogTarget.Resolve(_log)?.Warning($"The event queue '{FilePath}' is full ({MaxFileBytes >> 20} MB); dropped its {dropped} oldest events to make room.");
+    }
+
+    private static int CountNewlines(FileStream stream, long end)
+    {
+        var chunk = new byte[64 * 1024];
+        int count = 0;
+        stream.Seek(0, SeekOrigin.Begin);
+        for (long left = end; left > 0;)
+        {
+            int read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, left));
+            if (read == 0) break;
+            count += chunk.AsSpan(0, read).Count((byte)'\n');
+            left -= read;
+        }
+        return count;
+    }
+
+    private static int ByteAt(FileStream stream, long position)
+    {
+        stream.Seek(position, SeekOrigin.Begin);
+        return stream.ReadByte();
     }
 
     private static bool TryParse(string line, out SdkEvent e)

@@ -49,13 +49,27 @@ public sealed class SdkSettings
         : !string.IsNullOrWhiteSpace(fileValue) ? fileValue
         : null;
 
-    // The file's content is never quoted in a message: it holds secrets.
+    /// <summary>Far above what three keys take.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    // The file's content is never quoted in a message: it holds secrets. A link is not followed, so the
+    // keys come from the data folder itself and nowhere else.
     private static SettingsFile? ReadFile(string path, EngineLog? log)
     {
-        if (!File.Exists(path)) return null;
+        switch (RegularFile.KindOf(path))
+        {
+            case FileKind.Missing: return null;
+            case FileKind.SymbolicLink:
+                LogTarget.Resolve(log)?.Warning($"The settings file '{path}' is a symbolic link, which is not followed; it is ignored.");
+                return null;
+            case FileKind.Other:
+                LogTarget.Resolve(log)?.Warning($"The settings file '{path}' is not a regular file; it is ignored.");
+                return null;
+        }
         try
         {
-            return JsonSerializer.Deserialize<SettingsFile>(File.ReadAllBytes(path))
+            PrivateFiles.Restrict(path);
+            return JsonSerializer.Deserialize<SettingsFile>(RegularFile.WithoutByteOrderMark(RegularFile.ReadAll(path, MaxFileBytes)))
                    ?? throw new JsonException();
         }
         catch (JsonException e)

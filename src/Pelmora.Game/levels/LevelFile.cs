@@ -22,19 +22,13 @@ public static partial class LevelFile
     public static LevelDefinition Load(string path)
     {
         string name = Path.GetFileName(path);
-        string text;
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > LevelLimits.MaxFileBytes)
-                throw new LevelFileException(name, "file", $"is {info.Length} bytes; a level file may hold at most {LevelLimits.MaxFileBytes}");
-            text = File.ReadAllText(path);
-        }
+        byte[] bytes;
+        try { bytes = RegularFile.ReadAll(path, LevelLimits.MaxFileBytes, followLinks: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelFileException(name, "file", "cannot be read: " + e.Message);
         }
-        return Parse(text, name);
+        return Parse(System.Text.Encoding.UTF8.GetString(RegularFile.WithoutByteOrderMark(bytes)), name);
     }
 
     public static LevelDefinition Parse(string json, string fileName)

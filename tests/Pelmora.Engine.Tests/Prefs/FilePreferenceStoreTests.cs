@@ -123,7 +123,7 @@ public class FilePreferenceStoreTests
 
     public static readonly TheoryData<string> NotAPreferenceFile = new()
     {
-        "fifo", "link to /dev/zero", "link to /dev/urandom", "link to a sound file", "huge file",
+        "fifo", "link to /dev/zero", "link to /dev/urandom", "link to a sound file", "huge file", "folder",
     };
 
     [Theory]
@@ -142,6 +142,7 @@ public class FilePreferenceStoreTests
             case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
             case "link to /dev/urandom": File.CreateSymbolicLink(path, "/dev/urandom"); break;
             case "link to a sound file": File.CreateSymbolicLink(path, sound); break;
+            case "folder": Directory.CreateDirectory(path); break;
             case "huge file": File.WriteAllText(path, "{\"Level\": 4" + new string(' ', FilePreferenceStore.MaxFileBytes) + "}"); break;
         }
 

@@ -38,4 +38,40 @@ public class SdkSettingsTests
         Assert.Contains(SdkSettings.FileName, warning.Text);
         Assert.DoesNotContain("s3cr3t", warning.Text);
     }
+
+    [Theory]
+    [InlineData("link")]
+    [InlineData("fifo")]
+    public void A_settings_file_that_is_a_link_or_not_a_regular_file_is_ignored_unread(string kind)
+    {
+        using var dir = new TempFolder();
+        using var elsewhere = new TempFolder();
+        var h = new EngineHarness();
+        File.WriteAllText(elsewhere.File("keys.json"), "{\"gameAnalyticsSecretKey\": \"s3cr3t-value\"}");
+        if (kind == "link") File.CreateSymbolicLink(dir.File(SdkSettings.FileName), elsewhere.File("keys.json"));
+        else Files.SpecialFiles.MakeFifo(dir.File(SdkSettings.FileName));
+
+        var settings = Files.SpecialFiles.WithinSeconds(() => SdkSettings.Load(dir.Path, Env(), null));
+
+        Assert.Null(settings.GameAnalyticsSecretKey);
+        var warning = Assert.Single(h.Engine.Log.Captured);
+        Assert.Equal(LogChannel.Warning, warning.Channel);
+        Assert.Contains(SdkSettings.FileName, warning.Text);
+    }
+
+    [Fact]
+    public void A_settings_file_others_can_read_is_narrowed_to_its_owner_and_a_byte_order_mark_is_accepted()
+    {
+        using var dir = new TempFolder();
+        var h = new EngineHarness();
+        var path = dir.File(SdkSettings.FileName);
+        File.WriteAllBytes(path, [.. "\uFEFF"u8, .. "{\"gameAnalyticsSecretKey\": \"s3cr3t-value\"}"u8]);
+        File.SetUnixFileMode(path, (UnixFileMode)0b110_100_100);
+
+        var settings = SdkSettings.Load(dir.Path, Env(), null);
+
+        Assert.Equal("s3cr3t-value", settings.GameAnalyticsSecretKey);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        Assert.Empty(h.Engine.Log.Captured);
+    }
 }

@@ -179,7 +179,7 @@ public class LevelFileTests
         var e = Assert.Throws<LevelFileException>(() => LevelFile.Load(path));
 
         Assert.Equal("file", e.Entry);
-        Assert.Contains("at most", e.Problem);
+        Assert.Contains("larger than", e.Problem);
     }
 
     [Fact]
