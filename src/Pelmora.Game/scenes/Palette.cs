@@ -14,7 +14,13 @@ public static class Palette
     public static readonly Rgba LaneLine = new(1f, 1f, 1f, 0.9f);
     public static readonly Rgba Kerb = new(0.85f, 0.3f, 0.3f);
     public static readonly Rgba Obstacle = new(0.9f, 0.25f, 0.3f);
-    public static readonly Rgba HighBar = new(0.95f, 0.55f, 0.15f);
+    public static readonly Rgba BlockBand = new(1f, 0.92f, 0.9f);
+    public static readonly Rgba JumpBarrier = new(1f, 0.62f, 0.1f);
+    public static readonly Rgba JumpRail = new(1f, 0.92f, 0.45f);
+    public static readonly Rgba HighBar = new(0.55f, 0.3f, 0.9f);
+    public static readonly Rgba HighBarStripe = new(1f, 1f, 1f);
+    public static readonly Rgba Warning = new(1f, 0.82f, 0.1f);
+    public static readonly Rgba WarningDark = new(0.12f, 0.12f, 0.14f);
     public static readonly Rgba Stopper = new(0.45f, 0.45f, 0.55f);
     public static readonly Rgba Finish = new(0.2f, 0.85f, 0.4f);
     public static readonly Rgba Shadow = new(0.1f, 0.08f, 0.05f, 0.3f);

@@ -16,9 +16,9 @@ public static class TrackFeatureTemplates
     {
         return f.Type switch
         {
-            FeatureTypes.Low => Obstacle(placer, f, "Low barrier", 0f, LowHeight, Palette.Obstacle),
+            FeatureTypes.Low => LowBarrier(placer, f),
             FeatureTypes.High => HighBar(placer, f),
-            FeatureTypes.Block => Obstacle(placer, f, "Block", 0f, BlockHeight, Palette.Obstacle),
+            FeatureTypes.Block => Block(placer, f),
             FeatureTypes.Gap => Gap(placer, f),
             FeatureTypes.Stopper => Stopper(engine, placer, f),
             FeatureTypes.Finish => Finish(placer, f),
@@ -39,15 +39,54 @@ public static class TrackFeatureTemplates
         return o;
     }
 
+    // Each answer has its own colour and outline, readable from far down the road: amber hurdles to
+    // jump, violet-and-white striped bars to roll under, red walls to step around, steel walls with a
+    // hazard stripe to dash through.
+    private static SceneObject LowBarrier(TrackPlacer placer, TrackFeature f)
+    {
+        var barrier = Obstacle(placer, f, "Low barrier", 0f, LowHeight, Palette.JumpBarrier);
+        var (_, width) = Span(placer, f);
+        Primitive.Add(barrier.Transform, "Decoration", ShapeKind.Box, new Vector3(0, LowHeight + 0.05f, 0),
+            new Vector3(width + 0.1f, 0.12f, Depth + 0.1f), Palette.JumpRail);
+        return barrier;
+    }
+
+    private static SceneObject Block(TrackPlacer placer, TrackFeature f)
+    {
+        var block = Obstacle(placer, f, "Block", 0f, BlockHeight, Palette.Obstacle);
+        var (_, width) = Span(placer, f);
+        Primitive.Add(block.Transform, "Decoration", ShapeKind.Box, new Vector3(0, BlockHeight * 0.62f, 0),
+            new Vector3(width + 0.04f, 0.22f, Depth + 0.04f), Palette.BlockBand);
+        return block;
+    }
+
     private static SceneObject HighBar(TrackPlacer placer, TrackFeature f)
     {
         var bar = Obstacle(placer, f, "High bar", HighBarBottom, HighBarTop, Palette.HighBar);
         var (_, width) = Span(placer, f);
+        float height = HighBarTop - HighBarBottom;
+        Stripes(bar.Transform, width, new Vector3(0, 0.18f, 0), 0.2f, Palette.HighBarStripe, Palette.HighBar);
+        Stripes(bar.Transform, width, new Vector3(0, height - 0.18f, 0), 0.2f, Palette.HighBarStripe, Palette.HighBar);
         // Posts outside the lanes carry the bar; they are scenery.
         foreach (float side in new[] { -1f, 1f })
             Primitive.Add(bar.Transform, "Decoration", ShapeKind.Box, new Vector3(side * (width / 2f + 0.2f), -HighBarBottom / 2f + 0.3f, 0),
                 new Vector3(0.3f, HighBarTop + 0.2f, 0.3f), Palette.Stopper);
         return bar;
+    }
+
+    /// <summary>Pieces of this width alternate between the two colours in a band across a feature.</summary>
+    public const float StripeWidth = 0.5f;
+
+    // A band of alternating blocks just proud of the feature's face, front and back.
+    private static void Stripes(Transform parent, float width, Vector3 at, float height, Rgba a, Rgba b)
+    {
+        int count = Math.Max(2, (int)MathF.Round(width / StripeWidth));
+        float piece = width / count;
+        for (int i = 0; i < count; i++)
+        {
+            float x = -width / 2f + (i + 0.5f) * piece;
+            Primitive.Add(parent, "Decoration", ShapeKind.Box, new Vector3(x, at.Y, 0), new Vector3(piece, height, Depth + 0.06f), i % 2 == 0 ? a : b);
+        }
     }
 
     private static SceneObject Gap(TrackPlacer placer, TrackFeature f)
@@ -69,6 +108,7 @@ public static class TrackFeatureTemplates
         var middle = new Vector3(0, size.Y / 2f, 0);
         o.AddComponent<BoxCollider>(b => { b.Size = size; b.Center = middle; b.IsTrigger = true; });
         o.AddComponent<ShapeRenderer>(r => { r.Size = size; r.Offset = middle; r.Color = Palette.Stopper.WithAlpha(0.85f); });
+        Stripes(o.Transform, width + 0.1f, new Vector3(0, BlockHeight - 0.15f, 0), 0.3f, Palette.Warning, Palette.WarningDark);
         var relay = o.AddComponent<TriggerCrasher>(t => t._tag = new[] { PlayerTemplate.RunnerTag });
         o.AddComponent<MoveStopper>(m => m.triggerCrasher = relay);
         EnemyTemplates.Guards(engine, placer, f, EnemyTuning.Default);
