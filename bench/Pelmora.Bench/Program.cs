@@ -6,7 +6,8 @@ public static class Program
 {
     /// <summary>
     /// <c>--quick</c> prints a short manual measurement of physics, <c>--level</c> one of a whole level's
-    /// frame, <c>--particles</c> one of many effects playing; anything else goes to BenchmarkDotNet.
+    /// frame, <c>--particles</c> one of many effects playing, <c>--enemies</c> one of a level crowded with
+    /// enemies; anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -18,6 +19,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "--particles")
         {
             ParticleRunMeasure.Run();
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "--enemies")
+        {
+            EnemyLevelMeasure.Run();
             return 0;
         }
         if (args.Length > 0 && args[0] == "--level")

@@ -5,7 +5,7 @@ namespace Pelmora.Game;
 /// <summary>Drives the per-frame hook that every countdown and interpolation rides on.</summary>
 public sealed class Updater : Behaviour
 {
-    public static Action OnUpdate;
+    public static CallbackList OnUpdate;
 
     static Updater() => GameEngine.StaticsReset += () => OnUpdate = null;
 

@@ -57,6 +57,13 @@ public sealed class ShooterEnemy : BaseEnemy
             _spent.RemoveAt(_spent.Count - 1);
             return reused;
         }
+        return NewWaiter();
+    }
+
+    // Apart from NextWaiter, so the closure is only made when a countdown is: the compiler makes it where
+    // the captured variable's scope opens.
+    private Waiter NewWaiter()
+    {
         var w = new Waiter();
         _fireOf[w] = () => Fired(w);
         return w;
