@@ -60,7 +60,9 @@ public sealed class EnemyStateMachine : Behaviour
     private void die()
     {
         _deathCube.SetActive(false);
-        GameFlowService.Instance.roundCollectables.AddToKills();
+        var flow = GameFlowService.Instance;
+        flow.roundCollectables.AddToKills();
+        StartSequence(flow.CameraController.CameraShake.Shake(ShakeSeconds, ShakeMagnitude));
         _vfxManager.PlayHitParticles();
         _enemyCurrentState.ExitState();
         _enemyCurrentState = _enemyStateFactory.DieState();

@@ -13,13 +13,19 @@ public class EnemyFightTests
         var enemy = level.Enemy();
         var animation = enemy.GetComponent<BakedAnimationPlayer>();
         var vfx = enemy.GetComponentInChildren<VfxManager>();
+        var follow = run.Hub.Flow.CameraController.VCam.GetComponent<FollowBody>();
         run.StartWithoutTap();
         Assert.True(run.RunTo(49f));
         run.Tap();
+        var offset = follow.FollowOffset;
         Assert.True(level.H.RunUntil(() => level.Kills > 0, 120));
 
-        // The moment of death: the kill, the hit effect and the fall; the enemy is still there.
+        // The moment of death: the kill, the shake, the hit effect and the fall; the enemy is still there.
         Assert.Equal(1, level.Kills);
+        var shaken = follow.FollowOffset - offset;
+        Assert.NotEqual(Vector3.Zero, shaken);
+        Assert.InRange(MathF.Abs(shaken.X), 0f, EnemyStateMachine.ShakeMagnitude / 9f);
+        Assert.Equal(0f, shaken.Z);
         Assert.True(vfx.HitParticle.IsPlaying);
         Assert.False(vfx.DieParticle.IsPlaying);
         Assert.Equal(EnemyAnimatior.Die, animation.CurrentIndex);
@@ -29,6 +35,8 @@ public class EnemyFightTests
         Assert.False(run.Events.RoundIsOver);
 
         float died = level.H.Engine.Time.GameTime;
+        level.H.RunSeconds(EnemyStateMachine.ShakeSeconds + 1f / 60f);
+        Assert.Equal(offset, follow.FollowOffset);
         Assert.True(level.H.RunUntil(() => !enemy.SceneObject.ActiveSelf, 60));
         // The countdown ticks in the frame of the death too.
         Assert.InRange(level.H.Engine.Time.GameTime - died, 0.3f - 1.5f / 60f, 0.3f + 1.5f / 60f);
