@@ -18,7 +18,7 @@ public static class FigureParts
     private static readonly string[] NamesInOrder = { LegL, LegR, Torso, ArmL, ArmR, Head };
 
     /// <summary>Every part name, indexed by <see cref="FigurePart"/>.</summary>
-    public static IReadOnlyList<string> Names => NamesInOrder;
+    public static IReadOnlyList<string> Names { get; } = Array.AsReadOnly(NamesInOrder);
 
     public static int Count => NamesInOrder.Length;
 

@@ -13,7 +13,7 @@ public sealed class PoseNames
     public string Jump { get; init; } = "Jump";
     public string Roll { get; init; } = "Roll";
     /// <summary>The dash steps in order; even steps punch with the right arm, odd ones with the left.</summary>
-    public IReadOnlyList<string> Dash { get; init; } = new[] { "Dash0", "Dash1", "Dash2" };
+    public IReadOnlyList<string> Dash { get; init; } = Array.AsReadOnly(new[] { "Dash0", "Dash1", "Dash2" });
     public string DieSimple { get; init; } = "DieSimple";
     public string DieKnockBack { get; init; } = "DieKnockBack";
     public string Fall { get; init; } = "Fall";

@@ -26,13 +26,13 @@ public sealed class SwipeController : Behaviour
 
     protected override void Start()
     {
-        GameFlowService.Instance.PlayerStateMachine.OnreciveBool += falsss;
         inputController.OnFingerrUp += Rearm;
     }
 
     private void Rearm() => _isFingerUp = true;
 
-    private void falsss() => _right = _left = _up = _down = false;
+    /// <summary>Forgets every latched direction; the runner's builder hooks it to the player acting on a swipe.</summary>
+    public void Clear() => _right = _left = _up = _down = false;
 
     protected override void Update()
     {

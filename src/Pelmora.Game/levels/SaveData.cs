@@ -33,7 +33,7 @@ public sealed class SaveData : Behaviour
         if (level < _levelsCount) level++;
         else
         {
-            GameAnalyticsTracker.Instance.IncreaseLoop();
+            SaveLoopNum(SaturatingCount.Next(GetLoopNum()));
             level = 1;
         }
         Store.SetInt(PrefKeys.LEVEL, level);

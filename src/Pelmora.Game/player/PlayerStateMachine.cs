@@ -11,6 +11,8 @@ public sealed class PlayerStateMachine : Behaviour
     private const float WinEffectLift = 5f;
     private const float SideEffectOffset = 3.1f;
     private const float RollSeconds = 1f;
+    /// <summary>The tag of a stopper wall: a runner held at one for too long dies.</summary>
+    public const string StopperTag = "Stopper";
 
     public PlayerMoveState MoveState;
     public GapController GapController;
@@ -199,7 +201,7 @@ public sealed class PlayerStateMachine : Behaviour
                 _vfx.PlayDieParticles();
                 SetAnimBool(Fall, true);
                 break;
-            case MoveStopper.StopperTag:
+            case StopperTag:
                 // Halted at a wall for too long: the round cannot go on.
                 _vfx.PlayDieParticles();
                 SetAnimBool(DieSimple, true);

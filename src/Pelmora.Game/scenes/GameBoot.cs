@@ -34,7 +34,7 @@ public static class GameBoot
         Put(scenes, GameScene.Level, e =>
         {
             LevelSceneBuilder.Build(e, count, tuning);
-            if (options.Autoplay) new SceneObject("AutoPlayer").AddComponent<AutoPlayer>();
+            if (options.Autoplay) new SceneObject("AutoPlayer").AddComponent<AutoPlayer>(a => a.featureDepth = TrackFeatureTemplates.Depth);
         });
         engine.Scenes.SetBuild(scenes);
         engine.Scenes.Load((int)GameScene.Startup);

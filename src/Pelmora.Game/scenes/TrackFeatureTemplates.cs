@@ -102,7 +102,7 @@ public static class TrackFeatureTemplates
     private static SceneObject Stopper(GameEngine engine, TrackPlacer placer, TrackFeature f)
     {
         var (centre, width) = Span(placer, f);
-        var o = new SceneObject("Stopper", placer.Parent) { Tag = MoveStopper.StopperTag };
+        var o = new SceneObject("Stopper", placer.Parent) { Tag = PlayerStateMachine.StopperTag };
         placer.Place(o.Transform, f.At, centre, 0f);
         var size = new Vector3(width, BlockHeight, Depth);
         var middle = new Vector3(0, size.Y / 2f, 0);

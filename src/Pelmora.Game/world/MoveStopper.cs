@@ -9,7 +9,6 @@ namespace Pelmora.Game;
 /// </summary>
 public sealed class MoveStopper : Behaviour
 {
-    public const string StopperTag = "Stopper";
     public const float GiveUpSeconds = 2f;
 
     internal TriggerCrasher triggerCrasher;

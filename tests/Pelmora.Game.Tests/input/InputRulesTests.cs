@@ -78,8 +78,9 @@ public class InputRulesTests
         if (latchBuiltAfterPlayer)
         {
             run.Rig.Swipes.Enabled = false;
-            run.Player._swipeController = new SceneObject("LaterSwipes")
-                .AddComponent<SwipeController>(s => s.inputController = run.Hub.Input);
+            var later = new SceneObject("LaterSwipes").AddComponent<SwipeController>(s => s.inputController = run.Hub.Input);
+            run.Player._swipeController = later;
+            run.Player.OnreciveBool += later.Clear;
         }
         run.StartWithoutTap();
         run.H.Step(5);

@@ -22,6 +22,8 @@ public sealed class AutoPlayer : Behaviour
     internal float laneLookAheadMetres = 14f;
     /// <summary>Frames between two start presses while the round waits for its first touch.</summary>
     internal int startTapFrames = 20;
+    /// <summary>How deep along the track a barrier's piece is, so the bot knows when it has passed one.</summary>
+    internal float featureDepth;
 
     private TrackLayout _layout;
     private int _next;
@@ -166,7 +168,7 @@ public sealed class AutoPlayer : Behaviour
         return (int)MathF.Round(offset / _layout.LaneWidth);
     }
 
-    private static float End(TrackFeature f) => f.At + MathF.Max(f.Length, TrackFeatureTemplates.Depth);
+    private float End(TrackFeature f) => f.At + MathF.Max(f.Length, featureDepth);
 
     private static bool Covers(TrackFeature f, int lane) => f.Lanes is null || Array.IndexOf(f.Lanes, lane) >= 0;
 }
