@@ -18,11 +18,26 @@ public sealed class UiGridLayout : Behaviour
 
     public int Columns { get; set; } = 1;
 
+    /// <summary>
+    /// Above 0: as many columns as the container's width holds (with the padding on both sides), up to this
+    /// many, and the rows centred across it; <see cref="Columns"/> is then left aside.
+    /// </summary>
+    public int MaxColumns { get; set; }
+
     protected internal override void LateUpdate() => Arrange();
 
     public void Arrange()
     {
         int columns = Math.Max(Columns, 1);
+        float left = Padding.X;
+        var own = GetComponent<UiRect>();
+        if (MaxColumns > 0 && own is not null)
+        {
+            float width = own.Size.X;
+            int fit = (int)MathF.Floor((width - 2f * Padding.X + Spacing.X) / (CellSize.X + Spacing.X));
+            columns = Math.Clamp(fit, 1, MaxColumns);
+            left = (width - (columns * CellSize.X + (columns - 1) * Spacing.X)) * 0.5f;
+        }
         int index = 0;
         var t = Transform;
         for (int i = 0; i < t.ChildCount; i++)
@@ -37,7 +52,7 @@ public sealed class UiGridLayout : Behaviour
             rect.SetAnchor(TopLeft, CellSize);
             var pivot = rect.Pivot;
             rect.AnchoredPosition = new Vector2(
-                Padding.X + column * (CellSize.X + Spacing.X) + pivot.X * CellSize.X,
+                left + column * (CellSize.X + Spacing.X) + pivot.X * CellSize.X,
                 -(Padding.Y + row * (CellSize.Y + Spacing.Y) + (1f - pivot.Y) * CellSize.Y));
         }
     }

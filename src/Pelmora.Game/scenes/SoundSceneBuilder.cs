@@ -39,11 +39,11 @@ public static class SoundSceneBuilder
 
         // The start screen's switch is only drawn: the press on it is the round's first touch, which
         // the toggle watches for (see SoundToggle); the HUD's is a plain button.
-        var startSwitch = Rect("SoundButton", hub.Ui.startPanel.Transform, TopRight, new Vector2(300, 110), new Vector2(-170, -110));
+        var startSwitch = Rect("SoundButton", hub.Ui.startPanel.Transform, TopRight, new Vector2(330, 125), new Vector2(-185, -110));
         Image(startSwitch, Palette.ButtonQuiet, SpriteShape.Round);
-        Text(Fill("Label", startSwitch.Transform), SoundToggle.OffLabel, 44, Palette.ButtonText);
+        Text(Fill("Label", startSwitch.Transform), SoundToggle.OffLabel, 56, Palette.ButtonText);
         sound.StartButton = startSwitch.GetComponent<UiRect>();
-        sound.HudButton = Button("SoundButton", hub.Ui.hudPanel.Transform, TopLeft, new Vector2(250, 100), new Vector2(155, -235), SoundToggle.OffLabel, 44, Palette.ButtonQuiet);
+        sound.HudButton = Button("SoundButton", hub.Ui.hudPanel.Transform, TopLeft, new Vector2(330, 125), new Vector2(195, -255), SoundToggle.OffLabel, 56, Palette.ButtonQuiet);
         var switches = new[] { startSwitch, sound.HudButton.SceneObject };
         sound.Toggle = o.AddComponent<SoundToggle>(t =>
         {

@@ -67,9 +67,12 @@ public static class UiSceneBuilder
     {
         var panel = Fill("StartPanel", root);
         var t = panel.Transform;
-        ShadowedText("Title", t, new Vector2(0.5f, 0.8f), new Vector2(1000, 180), Vector2.Zero, "PELMORA RUN", 120, Palette.TextGold);
-        ShadowedText("Moves", t, new Vector2(0.5f, 0.72f), new Vector2(1000, 70), Vector2.Zero, "Swipe to dodge, jump and roll", 48, Palette.TextLight);
-        ShadowedText("Dash", t, new Vector2(0.5f, 0.68f), new Vector2(1000, 70), Vector2.Zero, "Tap to dash", 48, Palette.TextLight);
+        // The hint lines hang under the title from one anchor, so a short landscape screen cannot push them together;
+        // every box fits the narrowest window's canvas (about 830 units wide).
+        var titleAt = new Vector2(0.5f, 0.8f);
+        ShadowedText("Title", t, titleAt, new Vector2(780, 160), Vector2.Zero, "PELMORA RUN", 110, Palette.TextGold);
+        ShadowedText("Moves", t, titleAt, new Vector2(780, 150), new Vector2(0, -165), "Swipe to dodge,\njump and roll", 56, Palette.TextLight);
+        ShadowedText("Dash", t, titleAt, new Vector2(780, 70), new Vector2(0, -285), "Tap to dash", 56, Palette.TextLight);
         var hint = Rect("Hint", t, new Vector2(0.5f, 0.26f), new Vector2(720, 150), Vector2.Zero);
         Image(hint, Palette.Backdrop, SpriteShape.Round);
         Text(Fill("Label", hint.Transform), "TAP TO START", 72, Palette.TextLight);
@@ -86,18 +89,19 @@ public static class UiSceneBuilder
         Image("Icon", counter.Transform, new Vector2(0f, 0.5f), new Vector2(80, 80), new Vector2(70, 0), Palette.Coin, SpriteShape.Circle);
         s.Coins = Text("Count", counter.Transform, new Vector2(1f, 0.5f), new Vector2(200, 100), new Vector2(-120, 0), "0", 64, Palette.TextLight, UiTextAlignment.Right);
 
-        ShadowedText("DashLabel", t, Bottom, new Vector2(400, 60), new Vector2(0, 250), "DASH", 44, Palette.TextLight);
+        ShadowedText("DashLabel", t, Bottom, new Vector2(400, 70), new Vector2(0, 255), "DASH", 56, Palette.TextLight);
         var bar = Image("StaminaBack", t, Bottom, new Vector2(660, 76), new Vector2(0, 180), Palette.StaminaBack, SpriteShape.Round);
         var fill = Image("StaminaBar", bar.Transform, Centre, new Vector2(640, 56), Vector2.Zero, Palette.StaminaFill);
         fill.FillDirection = UiFillDirection.LeftToRight;
 
-        var level = Text("LevelNumber", t, Top, new Vector2(340, 70), new Vector2(0, -80), "Level 1", 52, Palette.TextLight);
-        var track = Image("ProgressBack", t, Top, new Vector2(340, 30), new Vector2(0, -145), Palette.StaminaBack, SpriteShape.Round);
-        var progress = Image("Progress", track.Transform, Centre, new Vector2(328, 18), Vector2.Zero, Palette.Progress);
+        // Under the coin counter: the levels button, the counter and the sound switch fill a narrow window's width.
+        var level = Text("LevelNumber", t, TopRight, new Vector2(330, 70), new Vector2(-195, -215), "Level 1", 56, Palette.TextLight);
+        var track = Image("ProgressBack", t, TopRight, new Vector2(330, 30), new Vector2(-195, -280), Palette.StaminaBack, SpriteShape.Round);
+        var progress = Image("Progress", track.Transform, Centre, new Vector2(318, 18), Vector2.Zero, Palette.Progress);
         progress.FillDirection = UiFillDirection.LeftToRight;
         panel.AddComponent<UiLevelProgress>(p => { p._label = level; p._fill = progress; });
 
-        s.SettingsButton = Button("LevelsButton", t, TopLeft, new Vector2(250, 110), new Vector2(155, -110), "LEVELS", 44, Palette.ButtonQuiet);
+        s.SettingsButton = Button("LevelsButton", t, TopLeft, new Vector2(250, 130), new Vector2(155, -115), "LEVELS", 56, Palette.ButtonQuiet);
         // Arrows and Space steer and dash during the run; they must never land on this button.
         s.SettingsButton.Navigable = false;
 
@@ -114,7 +118,7 @@ public static class UiSceneBuilder
     private static SceneObject BuildWin(Transform root, Screens s)
     {
         var (panel, t) = EndOfRoundPanel(root, "WinPanel", "LEVEL COMPLETE!", Palette.TextGold);
-        Text("Caption", t, Centre, new Vector2(800, 80), new Vector2(0, 150), "COINS GAINED", 52, Palette.TextLight);
+        Text("Caption", t, Centre, new Vector2(740, 80), new Vector2(0, 150), "COINS GAINED", 56, Palette.TextLight);
         Image("Icon", t, Centre, new Vector2(100, 100), new Vector2(-150, 20), Palette.Coin, SpriteShape.Circle);
         s.CoinsGained = Text("Gained", t, Centre, new Vector2(300, 140), new Vector2(60, 20), "0", 120, Palette.TextLight, UiTextAlignment.Left);
         s.ContinueButton = EndOfRoundButton(t, "ContinueButton", "CONTINUE", Palette.ButtonGo);
@@ -126,8 +130,8 @@ public static class UiSceneBuilder
     private static SceneObject BuildLose(Transform root, Screens s)
     {
         var (panel, t) = EndOfRoundPanel(root, "LosePanel", "LEVEL FAILED", Palette.TextAlarm);
-        s.Kills = Text("Kills", t, Centre, new Vector2(800, 100), new Vector2(0, 120), "Kills: 0", 64, Palette.TextLight);
-        s.Level = Text("Level", t, Centre, new Vector2(800, 100), new Vector2(0, 0), "Level: 1", 64, Palette.TextLight);
+        s.Kills = Text("Kills", t, Centre, new Vector2(740, 100), new Vector2(0, 120), "Kills: 0", 64, Palette.TextLight);
+        s.Level = Text("Level", t, Centre, new Vector2(740, 100), new Vector2(0, 0), "Level: 1", 64, Palette.TextLight);
         s.TryAgainButton = EndOfRoundButton(t, "TryAgainButton", "TRY AGAIN", Palette.ButtonRetry);
         s.Lose = panel.AddComponent<UiPanel_Lose>(l => { l._textMesh = s.Kills; l._textMeshLose = s.Level; l.tryAgainBtn = s.TryAgainButton; });
         panel.SetActive(false);
@@ -139,9 +143,9 @@ public static class UiSceneBuilder
     {
         var panel = Fill(name, root);
         Image(panel, Palette.Backdrop, raycast: true);
-        var card = Rect("Card", panel.Transform, Centre, new Vector2(920, 880), new Vector2(0, 60));
+        var card = Rect("Card", panel.Transform, Centre, new Vector2(800, 880), new Vector2(0, 60));
         Image(card, Palette.Card, SpriteShape.Round, raycast: true);
-        ShadowedText("Title", card.Transform, Top, new Vector2(860, 140), new Vector2(0, -130), title, 84, titleColor);
+        ShadowedText("Title", card.Transform, Top, new Vector2(760, 140), new Vector2(0, -130), title, 84, titleColor);
         return (panel, card.Transform);
     }
 

@@ -3,7 +3,7 @@ using Pelmora.Game;
 
 namespace Pelmora.Game.Tests;
 
-/// <summary>The screens on the default 540 × 960 portrait window: every caption fits, reads, and keeps clear of the others.</summary>
+/// <summary>The screens on portrait, narrow and landscape windows: every caption fits, reads, and keeps clear of the others.</summary>
 public class LayoutTests
 {
     private const float MinTextPixels = 20f;
@@ -13,7 +13,8 @@ public class LayoutTests
 
     private static void AssertReadable(SceneObject screen, Canvas canvas)
     {
-        var bounds = new ScreenRect(0, 0, 540, 960);
+        var screenSize = GameEngine.Current.Screen.Size;
+        var bounds = new ScreenRect(0, 0, screenSize.X, screenSize.Y);
         var placed = new List<(string Name, ScreenRect Rect)>();
         foreach (var text in screen.GetComponentsInChildren<UiText>())
         {
@@ -22,7 +23,10 @@ public class LayoutTests
             string name = text.SceneObject.Name + " '" + text.Text + "'";
             Assert.True(Inside(rect, bounds), $"{name} at {rect} leaves the screen");
             Assert.True(pixels >= MinTextPixels, $"{name} is {pixels} px high");
-            Assert.True(text.Text.Length * pixels * GlyphWidth <= rect.Width, $"{name} does not fit its {rect.Width} px");
+            int longest = text.Text.Split('\n').Max(l => l.Length);
+            Assert.True(longest * pixels * GlyphWidth <= rect.Width, $"{name} does not fit its {rect.Width} px");
+            int lines = text.Text.Split('\n').Length;
+            Assert.True(pixels * (1f + 1.2f * (lines - 1)) <= rect.Height + 1f, $"{name}: {lines} lines of {pixels} px do not fit its {rect.Height} px");
             if (!text.SceneObject.Name.EndsWith(" Shadow")) placed.Add((name, rect));
         }
         for (int i = 0; i < placed.Count; i++)
@@ -41,14 +45,40 @@ public class LayoutTests
     private static bool Overlap(ScreenRect a, ScreenRect b) =>
         a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
 
+    private static readonly (int W, int H)[] Sizes = { (540, 960), (300, 900), (900, 500), (1920, 1080) };
+
+    public static readonly TheoryData<UiManager.PanelScreen, int, int> ScreensAndSizes = Combine();
+
+    private static TheoryData<UiManager.PanelScreen, int, int> Combine()
+    {
+        var data = new TheoryData<UiManager.PanelScreen, int, int>();
+        foreach (var screen in Enum.GetValues<UiManager.PanelScreen>())
+            foreach (var (w, h) in Sizes) data.Add(screen, w, h);
+        return data;
+    }
+
+    public static readonly TheoryData<int, int> WindowSizes = SizesOnly();
+
+    private static TheoryData<int, int> SizesOnly()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (w, h) in Sizes) data.Add(w, h);
+        return data;
+    }
+
+    private static void Resize(EngineHarness h, int width, int height)
+    {
+        h.Engine.Screen.Width = width;
+        h.Engine.Screen.Height = height;
+        h.Step();
+    }
+
     [Theory]
-    [InlineData(UiManager.PanelScreen.Start)]
-    [InlineData(UiManager.PanelScreen.Hud)]
-    [InlineData(UiManager.PanelScreen.Win)]
-    [InlineData(UiManager.PanelScreen.Lose)]
-    public void Each_round_screen_reads_on_the_portrait_window(UiManager.PanelScreen screen)
+    [MemberData(nameof(ScreensAndSizes))]
+    public void Each_round_screen_reads_on_every_window_shape(UiManager.PanelScreen screen, int width, int height)
     {
         var run = new LevelRun(Levels.Straight());
+        Resize(run.H, width, height);
         var s = run.Hub.Screens;
         s.SettingsButton.SceneObject.SetActive(true);
         s.Coins.Text = "99999";
@@ -63,19 +93,35 @@ public class LayoutTests
             UiManager.PanelScreen.Win => s.Manager.winPanel,
             _ => s.Manager.losePanel,
         };
-        Assert.Equal(0.5f, s.Canvas.ScaleFactor, 3);
+        run.H.Step();
         AssertReadable(panel, s.Canvas);
     }
 
-    [Fact]
-    public void The_level_selector_reads_on_the_portrait_window()
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_level_selector_reads_on_every_window_shape(int width, int height)
     {
         using var folder = new TempFolder();
         var game = new BootedGame(folder.Path, levelSelect: true);
+        Resize(game.H, width, height);
         game.RunToScene((int)GameScene.LevelSelector);
         game.H.Step();
         var selector = SceneObject.FindComponentInScene<LevelSelectorUI>();
         Assert.Equal(Levels.ShippedCount, selector.c_levels.ChildCount);
         AssertReadable(selector.SceneObject, selector.GetComponent<Canvas>());
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_pause_screen_reads_on_every_window_shape(int width, int height)
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        Resize(game.H, width, height);
+        game.RunToLevel();
+        game.H.Command(UiCommand.Back);
+        var pause = SceneObject.FindComponentInScene<UiPanel_Pause>();
+        Assert.True(pause.IsPaused);
+        AssertReadable(pause.panel, pause.GetComponent<Canvas>());
     }
 }
