@@ -6,7 +6,12 @@ namespace Pelmora.Engine;
 /// </summary>
 public sealed class CameraBrain : Behaviour
 {
+    /// <summary>After every other late step, so the camera sees where everything ended up this frame.</summary>
+    public const int BrainOrder = 10_000;
+
     private VirtualCamera? _shown;
+
+    public CameraBrain() => UpdateOrder = BrainOrder;
 
     public VirtualCamera? ActiveVirtualCamera => _shown;
 

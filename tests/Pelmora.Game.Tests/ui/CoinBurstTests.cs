@@ -83,6 +83,34 @@ public class CoinBurstTests
     }
 
     [Fact]
+    public void With_equal_spread_times_every_coin_spreads_for_exactly_that_long_and_the_flight_follows_at_once()
+    {
+        var b = new Burst();
+        var obj = b.Run.H.Engine.Pool.Spawn(b.Run.Hub.CoinBurst, UIService.Instance.uiManager.HudPanel.Transform);
+        var fx = obj.GetComponent<UiCollectableVfx>();
+        fx.minTimeToSpread = fx.maxTimeToSpread = 0.5f;
+        fx.Init();
+        fx.TargetRect = UIService.Instance.uiManager.UiPanelHud.CollectableTemp.GetComponent<UiRect>();
+        fx.PlayCollectVfx(b.Source.Transform);
+        var images = fx.vfxImageParent;
+        Vector2[] Offsets() => Enumerable.Range(0, images.ChildCount).Select(i => images.GetChild(i).SceneObject.GetComponent<UiRect>().AnchoredPosition).ToArray();
+
+        var last = Offsets();
+        for (int frame = 1; frame < 30; frame++)
+        {
+            b.Run.H.Step();
+            var now = Offsets();
+            Assert.Equal(CoinBurstTemplate.Coins, now.Length);
+            Assert.All(Enumerable.Range(0, now.Length), i => Assert.NotEqual(last[i], now[i])); // still spreading
+            last = now;
+        }
+        // The frame the spreads end at 0.5 s, every coin leaves for the counter.
+        b.Run.H.Step();
+        Assert.Equal(0, images.ChildCount);
+        Assert.Equal(CoinBurstTemplate.Coins, b.Counter.ChildCount);
+    }
+
+    [Fact]
     public void A_pooled_burst_gathers_its_images_back_from_the_counter_and_pays_again()
     {
         var b = new Burst();
