@@ -14,6 +14,12 @@ public static class FeatureTypes
     /// <summary>A wall that halts a runner who is not dashing.</summary>
     public const string Stopper = "stopper";
     public const string Finish = "finish";
+    /// <summary>First-play lessons: the game waits here for a swipe up, a swipe down or a tap until it has been learnt.</summary>
+    public const string JumpLesson = "jumpLesson";
+    public const string RollLesson = "rollLesson";
+    public const string TapLesson = "tapLesson";
 
-    public static readonly string[] All = { Low, High, Block, Gap, Stopper, Finish };
+    public static readonly string[] All = { Low, High, Block, Gap, Stopper, Finish, JumpLesson, RollLesson, TapLesson };
+
+    public static bool IsLesson(string type) => type is JumpLesson or RollLesson or TapLesson;
 }

@@ -70,17 +70,35 @@ public sealed class AutoPlayer : Behaviour
         var features = _layout.Features;
         while (_next < features.Count && End(features[_next]) < d - 1f) _next++;
 
+        // A lesson holds the game until its move is made, so the move comes at once.
+        if (GameEngine.Current.Time.TimeScale <= TutorialControlObstacle.PausedTimeScale)
+        {
+            AnswerLesson(d, gestures);
+            return;
+        }
         int lane = CurrentLane(player);
         if (DashAtEnemy(player, gestures, d, lane)) return;
         for (int i = _next; i < features.Count; i++)
         {
             var f = features[i];
+            if (FeatureTypes.IsLesson(f.Type)) continue;
             float ahead = f.At - d;
             if (ahead > laneLookAheadMetres) break;
             if (End(f) < d || !Covers(f, lane)) continue;
             if (Answer(f, ahead, speed, lane, player, gestures)) return;
             // The nearest thing in the runner's lane decides; what stands behind it waits its turn.
             if (f.Type != FeatureTypes.Finish) return;
+        }
+    }
+
+    private void AnswerLesson(float d, SyntheticGestures gestures)
+    {
+        foreach (var f in _layout.Features)
+        {
+            if (!FeatureTypes.IsLesson(f.Type) || MathF.Abs(f.At - d) > 3f) continue;
+            if (f.Type == FeatureTypes.TapLesson) gestures.QueueTap();
+            else gestures.QueueSwipe(f.Type == FeatureTypes.JumpLesson ? SwipeDirection.Up : SwipeDirection.Down);
+            return;
         }
     }
 

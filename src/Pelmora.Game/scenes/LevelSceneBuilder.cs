@@ -41,6 +41,7 @@ public static class LevelSceneBuilder
         var shown = stages[LevelManager.StageIndexOf(SaveData.Instance.GetLevel(), levelsCount)];
         var hub = ServiceHubBuilder.BuildAtStartOf(engine, TrackOf(shown), tuning);
         Dress(hub.Levels, stages, names, StageDressingBuilder.Build());
+        LessonTemplates.Wire(hub.Player, stages);
         return hub;
     }
 

@@ -42,6 +42,7 @@ public static class Palette
     public static readonly Rgba ButtonGo = new(0.2f, 0.72f, 0.35f);
     public static readonly Rgba ButtonRetry = new(0.95f, 0.5f, 0.15f);
     public static readonly Rgba ButtonQuiet = new(0.2f, 0.3f, 0.5f, 0.85f);
+    public static readonly Rgba HintArrow = new(1f, 1f, 1f, 0.95f);
     public static readonly Rgba ButtonMuted = new(0.35f, 0.35f, 0.38f, 0.85f);
     public static readonly Rgba Backdrop = new(0.05f, 0.07f, 0.15f, 0.55f);
     public static readonly Rgba Card = new(0.1f, 0.14f, 0.28f, 0.92f);

@@ -27,6 +27,7 @@ public static class TestLevelBuilder
         var stages = new SceneObject[LevelsCount];
         Array.Fill(stages, stage);
         LevelSceneBuilder.Dress(hub.Levels, stages, new string[LevelsCount], StageDressingBuilder.Build());
+        LessonTemplates.Wire(hub.Player, stages);
         return hub;
     }
 }

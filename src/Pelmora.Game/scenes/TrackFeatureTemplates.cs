@@ -22,6 +22,9 @@ public static class TrackFeatureTemplates
             FeatureTypes.Gap => Gap(placer, f),
             FeatureTypes.Stopper => Stopper(engine, placer, f),
             FeatureTypes.Finish => Finish(placer, f),
+            FeatureTypes.JumpLesson => LessonTemplates.Jump(placer, f),
+            FeatureTypes.RollLesson => LessonTemplates.Roll(placer, f),
+            FeatureTypes.TapLesson => LessonTemplates.Tap(placer, f),
             _ => throw new ArgumentException($"Unknown feature type '{f.Type}'."),
         };
     }

@@ -17,16 +17,17 @@ public sealed class FadeUi : Behaviour
         _finished = () => OnFinished?.Invoke();
     }
 
-    public UiImage Image => _image;
+    // Also before the first activation: a hidden hint's arrows fade too.
+    public UiImage Image => _image ??= GetComponent<UiImage>();
 
-    protected override void Awake() => _image = GetComponent<UiImage>();
+    protected override void Awake() => _image ??= GetComponent<UiImage>();
 
     /// <summary>Fades from the current alpha to <paramref name="target"/>; an earlier fade still running is not stopped.</summary>
     public void SrtartFade(float target, float duration)
     {
         lerp = new LerpValue();
-        lerp.SetProperties(_image.Color.A, target, duration, _setColor, _finished);
+        lerp.SetProperties(Image.Color.A, target, duration, _setColor, _finished);
     }
 
-    public void SetColor(float value) => _image.Color = _image.Color.WithAlpha(value);
+    public void SetColor(float value) => Image.Color = Image.Color.WithAlpha(value);
 }

@@ -18,15 +18,26 @@ public sealed class MoverUi : Behaviour
 
     public MoverUi() => _finished = () => OnMoveFinished?.Invoke();
 
-    protected override void Awake()
+    protected override void Awake() => Remember();
+
+    // A hint's arrows may be driven while the hint is hidden, before their first activation.
+    private void Remember()
     {
+        if (_rect is not null) return;
         _rect = GetComponent<UiRect>();
         _startPose = _rect.AnchoredPosition;
     }
 
-    public void Move() =>
+    public void Move()
+    {
+        Remember();
         Engine.Tweens.Move(Transform, _target.Position, _duration).SetEase(Ease).SetIgnoreTimeScale().OnComplete(_finished);
+    }
 
     /// <summary>Puts the element back at its start at once; a move still running keeps writing until it ends.</summary>
-    public void Reseeet() => _rect.AnchoredPosition = _startPose;
+    public void Reseeet()
+    {
+        Remember();
+        _rect.AnchoredPosition = _startPose;
+    }
 }

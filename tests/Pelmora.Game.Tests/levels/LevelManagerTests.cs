@@ -10,6 +10,7 @@ public class LevelManagerTests
     {
         using var folder = new TempFolder();
         var game = new BootedGame(folder.Path);
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, 2); // level 1's lesson hints animate for ever
         game.RunToLevel();
         int hooked = 0;
         float tweened = 0;

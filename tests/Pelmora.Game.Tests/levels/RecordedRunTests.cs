@@ -16,11 +16,19 @@ public class RecordedRunTests
         throw new FileNotFoundException("No docs/recordings above the test folder.", name);
     }
 
+    // The recordings were made before level 1 had its first-play lessons; they replay with them learnt.
+    private static BootedGame LessonsLearnt(TempFolder folder)
+    {
+        var store = new FilePreferenceStore(folder.Path);
+        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, TutorialController.TutPref }) store.SetInt(key, 1);
+        return new BootedGame(folder.Path);
+    }
+
     [Fact]
     public void The_recorded_level_one_run_replays_to_the_same_win()
     {
         using var folder = new TempFolder();
-        var game = new BootedGame(folder.Path);
+        var game = LessonsLearnt(folder);
         game.Engine.Touch.Replay(InputRecording.Load(Recording("level-1-win.json")));
         Assert.True(game.H.RunUntil(() => EngineObject.IsLive(GameFlowService.Instance) && game.Flow.gameEvents.RoundIsOver, 3000));
         Assert.Equal(("Complete", "Level_1loop0"), game.QueuedProgressions()[^1]);
@@ -33,7 +41,7 @@ public class RecordedRunTests
         (int Frame, float Distance) Play()
         {
             using var folder = new TempFolder();
-            var game = new BootedGame(folder.Path);
+            var game = LessonsLearnt(folder);
             game.Engine.Touch.Replay(InputRecording.Load(Recording("start-and-dash.json")));
             Assert.True(game.H.RunUntil(() => EngineObject.IsLive(GameFlowService.Instance) && game.Flow.gameEvents.RoundIsOver, 3000));
             return (game.Engine.Time.FrameCount, game.Flow.PlayerStateMachine.PathFollower.Distance);

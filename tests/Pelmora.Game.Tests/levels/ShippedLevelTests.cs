@@ -42,6 +42,13 @@ public class ShippedLevelTests
         return moves;
     }
 
+    private static void LessonMove(LevelDefinition level, float distance, EngineHarness h)
+    {
+        var lesson = level.Features.Where(f => FeatureTypes.IsLesson(f.Type)).OrderBy(f => Math.Abs(f.At - distance)).First();
+        if (lesson.Type == FeatureTypes.TapLesson) h.Tap();
+        else h.Swipe(lesson.Type == FeatureTypes.JumpLesson ? SwipeDirection.Up : SwipeDirection.Down);
+    }
+
     [Theory]
     [MemberData(nameof(LevelNumbers))]
     public void Every_shipped_level_is_won_by_a_steady_player_who_then_stops_at_the_track_s_end(int number)
@@ -58,7 +65,9 @@ public class ShippedLevelTests
         var moves = new Queue<(float At, Action Move)>(Moves(level, game.H));
         for (int frame = 0; frame < 6000 && !game.Flow.gameEvents.RoundIsOver; frame++)
         {
-            if (moves.Count > 0 && follower.Distance >= moves.Peek().At) moves.Dequeue().Move();
+            // A first-play lesson holds the game until its move is made.
+            if (game.Engine.Time.TimeScale == 0f) LessonMove(level, follower.Distance, game.H);
+            else if (moves.Count > 0 && follower.Distance >= moves.Peek().At) moves.Dequeue().Move();
             else game.H.Step();
         }
         Assert.True(game.Flow.gameEvents.RoundIsOver, $"{level.Name}: the round is still on at {follower.Distance:0.0}");

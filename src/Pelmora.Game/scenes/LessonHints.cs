@@ -1,0 +1,75 @@
+using Pelmora.Engine;
+using static Pelmora.Game.UiElements;
+
+namespace Pelmora.Game;
+
+/// <summary>
+/// The lessons' hints, each a canvas of its own over the game's screens, hidden until its lesson
+/// pauses: a caption on a dark band and a white arrow that slides the way to swipe, or a hand that
+/// taps with ripples running from its fingertip.
+/// </summary>
+public static class LessonHints
+{
+    public const int SortOrder = 20;
+    private const float SlideSeconds = 0.7f;
+
+    public sealed class TapHint
+    {
+        public SceneObject Root;
+        public MoverUi[] Movers;
+        public FadeUi[] Fades;
+    }
+
+    public static SceneObject Swipe(string name, string caption, bool up)
+    {
+        var (root, band) = Band(name, caption);
+        float dir = up ? 1f : -1f;
+        var arrow = Rect("Arrow", band, Centre, new Vector2(60, 200), new Vector2(0, -dir * 120));
+        Image(arrow, Palette.HintArrow, SpriteShape.Pill);
+        // The head: bars narrowing towards the tip.
+        for (int i = 0; i < 5; i++)
+            Image("Head " + i, arrow.Transform, Centre, new Vector2(200 - i * 40, 26), new Vector2(0, dir * (90 + i * 24)), Palette.HintArrow);
+        var target = Rect("Arrow target", band, Centre, Vector2.Zero, new Vector2(0, dir * 110));
+        var mover = arrow.AddComponent<MoverUi>(m => { m._target = target.Transform; m._duration = SlideSeconds; m.Ease = Ease.OutQuad; });
+        var fade = arrow.AddComponent<FadeUi>();
+        root.AddComponent<ArrowController>(a => { a._movers = new[] { mover }; a._moversFade = new[] { fade }; });
+        root.SetActive(false);
+        return root;
+    }
+
+    public static TapHint Tap()
+    {
+        var (root, band) = Band("Tap hint", "TAP TO DASH");
+        var hand = Rect("Hand", band, Centre, new Vector2(70, 170), new Vector2(0, 60));
+        Image(hand, Palette.HintArrow, SpriteShape.Pill);
+        Image("Palm", hand.Transform, Centre, new Vector2(170, 150), new Vector2(20, -130), Palette.HintArrow, SpriteShape.Round);
+        var pressed = Rect("Hand pressed", band, Centre, Vector2.Zero, new Vector2(0, 20));
+        var press = hand.AddComponent<MoverUi>(m => { m._target = pressed.Transform; m._duration = 0.35f; m.Ease = Ease.InQuad; });
+        var handFade = hand.AddComponent<FadeUi>();
+        root.AddComponent<ArrowController>(a => { a._movers = new[] { press }; a._moversFade = new[] { handFade }; });
+
+        // Ripples run out sideways from the fingertip and fade.
+        var movers = new MoverUi[2];
+        var fades = new FadeUi[2];
+        for (int i = 0; i < 2; i++)
+        {
+            float side = i == 0 ? -1f : 1f;
+            var ripple = Rect("Ripple " + i, band, Centre, new Vector2(60, 60), new Vector2(side * 60, -40));
+            Image(ripple, Palette.HintArrow, SpriteShape.Circle);
+            var end = Rect("Ripple end " + i, band, Centre, Vector2.Zero, new Vector2(side * 260, -40));
+            movers[i] = ripple.AddComponent<MoverUi>(m => { m._target = end.Transform; m._duration = 0.5f; m.Ease = Ease.OutQuad; });
+            fades[i] = ripple.AddComponent<FadeUi>();
+        }
+        root.SetActive(false);
+        return new TapHint { Root = root, Movers = movers, Fades = fades };
+    }
+
+    private static (SceneObject Root, Transform Band) Band(string name, string caption)
+    {
+        var canvas = Canvas(name, SortOrder);
+        var band = Rect("Band", canvas.Transform, Centre, new Vector2(940, 600), new Vector2(0, 330));
+        Image(band, Palette.Backdrop, SpriteShape.Round);
+        ShadowedText("Caption", band.Transform, Top, new Vector2(960, 110), new Vector2(0, -80), caption, 76, Palette.TextGold);
+        return (canvas.SceneObject, band.Transform);
+    }
+}

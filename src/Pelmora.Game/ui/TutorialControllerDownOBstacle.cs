@@ -1,0 +1,53 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>The roll lesson: like the jump lesson, resumed by a swipe down, with no completion relay.</summary>
+public sealed class TutorialControllerDownOBstacle : Behaviour
+{
+    internal PlayerStateMachine _playerStateMAcjhine;
+    internal SceneObject _triggerObstacleObj;
+    internal string _tutPref;
+    internal SceneObject _tutUi;
+    internal TriggerCrasher _triggerCrasher;
+
+    protected override void Awake() => _playerStateMAcjhine.OnreciveBool += Check;
+
+    protected override void Start()
+    {
+        if (SaveData.Instance.GetValue(_tutPref) != 0)
+        {
+            _triggerObstacleObj.SetActive(false);
+            return;
+        }
+        _triggerObstacleObj.SetActive(true);
+        _triggerCrasher.OnTriggerEnterCollider += _ => StopGame();
+    }
+
+    /// <summary>For scene bindings; the lesson itself saves on resuming.</summary>
+    public void SaveTutComplete() => SaveData.Instance.SaveValue(_tutPref, 1);
+
+    public void StopGame()
+    {
+        Time.TimeScale = 0f;
+        _tutUi.SetActive(true);
+    }
+
+    private void Check()
+    {
+        if (Time.TimeScale <= TutorialControlObstacle.PausedTimeScale && GameFlowService.Instance.PlayerStateMachine.SwipeController.Down) ResumeGame();
+    }
+
+    public void ResumeGame()
+    {
+        if (Time.TimeScale > TutorialControlObstacle.PausedTimeScale) return;
+        _tutUi.SetActive(false);
+        _triggerCrasher.OnTriggerEnterCollider = null;
+        _triggerObstacleObj.SetActive(false);
+        SaveData.Instance.SaveValue(_tutPref, 1);
+        Time.TimeScale = 1f;
+        Enabled = false;
+    }
+
+    private static EngineTime Time => GameEngine.Current.Time;
+}

@@ -1,0 +1,161 @@
+using Pelmora.Engine;
+using Pelmora.Game;
+
+namespace Pelmora.Game.Tests;
+
+/// <summary>Level 1's lessons, played through the touch layer on a fresh install.</summary>
+public class LessonTests
+{
+    private static TrackFeature Lesson(string type) =>
+        LevelSceneBuilder.LoadLevels(Path.Combine(GameBoot.ContentFolder, "levels"))[0].Level.Features.Single(f => f.Type == type);
+
+    private static bool Paused(BootedGame g) => g.Engine.Time.TimeScale == 0f;
+
+    private static PlayerStateMachine Player(BootedGame g) => g.Flow.PlayerStateMachine;
+    private static float Distance(BootedGame g) => Player(g).PathFollower.Distance;
+    private static float Lane(BootedGame g) => Player(g).AgileCube.Transform.LocalPosition.X;
+
+    private static SceneObject Hint(string name) => GameEngine.Current.AllObjects.Single(o => o.Name == name);
+
+    private static BootedGame Level1(TempFolder folder)
+    {
+        var game = new BootedGame(folder.Path);
+        game.RunToLevel();
+        game.TouchToStart();
+        return game;
+    }
+
+    [Fact]
+    public void The_jump_lesson_holds_the_game_through_a_wrong_swipe_and_a_swipe_up_resumes_saves_and_jumps_at_once()
+    {
+        using var folder = new TempFolder();
+        var game = Level1(folder);
+        var lesson = Lesson(FeatureTypes.JumpLesson);
+        Assert.True(game.H.RunUntil(() => Paused(game), 3000), "the jump lesson never paused");
+        Assert.InRange(Distance(game), lesson.At - 1.5f, lesson.At);
+        Assert.True(Hint("Jump hint").ActiveSelf);
+
+        float lane = Lane(game);
+        game.H.Swipe(SwipeDirection.Left);
+        Assert.NotEqual(lane, Lane(game));                     // served as a lane change…
+        Assert.True(Paused(game));                             // …and the game waits on
+        Assert.False(Player(game).SwipeController.Left);
+        Assert.Equal(0, game.Saved(LessonTemplates.JumpPref));
+
+        float scaleAtJump = -1f;
+        int savedAtJump = -1;
+        Player(game).onMoveUp += up =>
+        {
+            if (!up || scaleAtJump >= 0f) return;
+            scaleAtJump = game.Engine.Time.TimeScale;
+            savedAtJump = SaveData.Instance.GetValue(LessonTemplates.JumpPref);
+        };
+        game.H.Swipe(SwipeDirection.Up);
+        Assert.Equal((1f, 1), (scaleAtJump, savedAtJump));
+        Assert.False(Hint("Jump hint").ActiveSelf);
+        Assert.Equal(1, game.Saved(LessonTemplates.JumpPref));
+
+        // The next play of the level runs past the lesson's place without a pause.
+        game.Engine.Scenes.Load(LevelLoader.LevelScene);
+        game.RunToLevel();
+        game.TouchToStart();
+        Assert.True(game.H.RunUntil(() => Distance(game) > lesson.At + 1f || Paused(game), 3000));
+        Assert.False(Paused(game));
+        Assert.All(GameEngine.Current.AllObjects.Where(o => o.Name is "Pause relay" or "Done relay" && o.Transform.Parent.SceneObject.Name == "Jump lesson"),
+            relay => Assert.False(relay.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_roll_lesson_waits_for_a_swipe_down_and_the_tap_lesson_refills_resumes_on_a_tap_that_also_dashes()
+    {
+        using var folder = new TempFolder();
+        new FilePreferenceStore(folder.Path).SetInt(LessonTemplates.JumpPref, 1);
+        var game = Level1(folder);
+        var roll = Lesson(FeatureTypes.RollLesson);
+        // The jump lesson is learnt: the barrier is jumped as a steady player would.
+        var jumpAt = Lesson(FeatureTypes.JumpLesson).At;
+        Assert.True(game.H.RunUntil(() => Distance(game) >= jumpAt, 3000));
+        Assert.False(Paused(game));
+        game.H.Swipe(SwipeDirection.Up);
+
+        Assert.True(game.H.RunUntil(() => Paused(game), 3000), "the roll lesson never paused");
+        Assert.InRange(Distance(game), roll.At - 1.5f, roll.At);
+        game.H.Swipe(SwipeDirection.Right);
+        Assert.True(Paused(game));
+        bool rolledAtSpeed = false;
+        Player(game).OnMoveDown += () => rolledAtSpeed = game.Engine.Time.TimeScale == 1f;
+        game.H.Swipe(SwipeDirection.Down);
+        Assert.True(rolledAtSpeed);
+        Assert.Equal(1, game.Saved(LessonTemplates.RollPref));
+        Assert.False(Hint("Roll hint").ActiveSelf);
+
+        var tap = Lesson(FeatureTypes.TapLesson);
+        Assert.True(game.H.RunUntil(() => Paused(game), 3000), "the tap lesson never paused");
+        Assert.InRange(Distance(game), tap.At - 1.5f, tap.At);
+        Assert.True(Hint("Tap hint").ActiveSelf);
+        var stamina = Player(game).DashStamina;
+        float before = stamina.currentValue;
+        game.H.Swipe(SwipeDirection.Left);                     // not a tap: still held
+        Assert.True(Paused(game));
+        bool dashed = false;
+        Player(game).OnEnterDashState += (entered, _) => dashed |= entered;
+        game.H.Tap();
+        Assert.False(Paused(game));
+        Assert.Equal(1, game.Saved(TutorialController.TutPref));
+        Assert.False(Hint("Tap hint").ActiveSelf);
+        Assert.True(dashed);
+        game.H.Step(2);
+        Assert.True(stamina.currentValue > before - Player(game).AmounttoDecreaseWhileDash, $"stamina {stamina.currentValue} was not refilled from {before}");
+    }
+
+    private sealed class FrameCounter : Behaviour
+    {
+        public int Frames;
+        protected override void Update() => Frames++;
+    }
+
+    [Fact]
+    public void While_a_lesson_holds_the_pause_scaled_time_stands_still_and_frame_logic_touch_and_hint_motion_go_on()
+    {
+        using var folder = new TempFolder();
+        var game = Level1(folder);
+        Assert.True(game.H.RunUntil(() => Paused(game), 3000));
+
+        var probe = new SceneObject("Probe");
+        var counter = probe.AddComponent<FrameCounter>();
+        var body = new SceneObject("Falling") { };
+        body.Transform.Position = new Vector3(50, 20, 0);
+        body.AddComponent<PhysicsBody>(b => b.IsKinematic = false);
+        var scaled = new SceneObject("Scaled tween");
+        game.Engine.Tweens.MoveY(scaled.Transform, 10f, 1f);
+        float lerped = 0f;
+        new LerpValue().SetProperties(0f, 1f, 0.5f, v => lerped = v, null);
+        bool waited = false;
+        new Waiter().SetValues(0.1f, () => waited = true);
+        int fingerDowns = 0;
+        game.Engine.Touch.OnFingerDown += _ => fingerDowns++;
+        var arrow = GameEngine.Current.AllObjects.Single(o => o.Name == "Arrow" && o.Transform.Parent.Parent.SceneObject.Name == "Jump hint").Transform;
+        var arrowPositions = new HashSet<float>();
+
+        float distance = Distance(game);
+        for (int i = 0; i < 60; i++)
+        {
+            game.H.Step();
+            arrowPositions.Add(arrow.Position.Y);
+        }
+        // A slow drag: neither a swipe nor a tap (an armed tap lesson resumes on any tap).
+        game.H.TouchAt(20, 20);
+        game.H.DragBy(0, 40, 8);
+        game.H.Lift();
+
+        Assert.True(Paused(game));
+        Assert.Equal(distance, Distance(game));
+        Assert.Equal(20f, body.Transform.Position.Y);
+        Assert.Equal(0f, scaled.Transform.Position.Y);
+        Assert.Equal(0f, lerped);
+        Assert.False(waited);
+        Assert.True(counter.Frames >= 60);
+        Assert.Equal(1, fingerDowns);
+        Assert.True(arrowPositions.Count > 10, "the hint's arrow stood still");
+    }
+}
