@@ -56,7 +56,7 @@ public class LessonTests
         Assert.Equal(1, game.Saved(LessonTemplates.JumpPref));
 
         // The next play of the level runs past the lesson's place without a pause.
-        game.Engine.Scenes.Load(LevelLoader.LevelScene);
+        game.Engine.Scenes.Load((int)GameScene.Level);
         game.RunToLevel();
         game.TouchToStart();
         Assert.True(game.H.RunUntil(() => Distance(game) > lesson.At + 1f || Paused(game), 3000));
