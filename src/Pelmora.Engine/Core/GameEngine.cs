@@ -26,6 +26,7 @@ public sealed class GameEngine
     public SequenceRunner Sequences { get; }
     public PhysicsWorld Physics { get; }
     public TouchInput Touch { get; }
+    public Keyboard Keyboard { get; } = new();
     public TweenEngine Tweens { get; }
     public RenderSettings Rendering { get; } = new();
     /// <summary>The voices sounding; the host or a test sets its backend.</summary>
@@ -87,7 +88,8 @@ public sealed class GameEngine
         _current = this;
         Scenes.CarryOutPendingLoad();                 // 1
         Time.Advance(deltaSeconds);                   // 2
-        Touch.Dispatch();                             // 3
+        Keyboard.Advance();                           // 3
+        Touch.Dispatch();
         RunFixedSteps();                              // 4
         Behaviours.RunStarts();                       // 5
         Behaviours.RunUpdates();                      // 6

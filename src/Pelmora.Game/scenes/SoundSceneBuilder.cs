@@ -20,6 +20,20 @@ public static class SoundSceneBuilder
         public UiButton HudButton;
     }
 
+    public const Key MuteKey = Key.M;
+
+    /// <summary>A thump when a runner meets a stopper of the stages (dashing through it or stopped by it).</summary>
+    public static void BindContacts(Sound sound, IEnumerable<SceneObject> stages)
+    {
+        foreach (var stage in stages.Distinct())
+            foreach (var stopper in stage.GetComponentsInChildren<MoveStopper>(includeInactive: true))
+                stopper.SceneObject.AddComponent<CollisionHandler>(c => c.triggers.Add(new CollisionHandler.triggerHandler
+                {
+                    otherTransformTag = PlayerTemplate.RunnerTag,
+                    onTriggerEnter = new SceneEvent().Add(sound.Sfx, nameof(SfxManager.PlayOneShot), SoundNames.Punch),
+                }));
+    }
+
     public static Sound Build(ServiceHubBuilder.Hub hub)
     {
         var sound = new Sound();
@@ -55,6 +69,11 @@ public static class SoundSceneBuilder
             t._startSwitch = sound.StartButton;
         });
         sound.HudButton.OnClick.AddListener(sound.Toggle.Toggle);
+        o.AddComponent<KeyHandler>(k =>
+        {
+            k.key = MuteKey;
+            k.onKeyDown = new SceneEvent().Add(sound.Toggle, nameof(SoundToggle.Toggle));
+        });
 
         hub.Ui.losePanel.AddComponent<PlaySoundOnEnable>(p => { p._sfx = sound.Sfx; p._sound = SoundNames.Lose; });
         o.AddComponent<SoundCueBindings>(b =>

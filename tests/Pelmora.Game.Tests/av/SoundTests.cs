@@ -56,6 +56,27 @@ public class SoundTests
     }
 
     [Fact]
+    public void The_m_key_switches_sound_and_a_stopper_thumps_when_the_runner_meets_it()
+    {
+        var run = new LevelRun(Levels.Straight(200, Levels.Feature(FeatureTypes.Stopper, 30)));
+        var rec = new AudioRecorder();
+        run.H.Engine.Audio.Backend = rec;
+        run.H.Engine.Keyboard.Press(SoundSceneBuilder.MuteKey);
+        run.H.Step();
+        Assert.Equal(0f, MasterDecibels(run.Hub.Sound));
+        run.H.Engine.Keyboard.Release(SoundSceneBuilder.MuteKey);
+        run.H.Step();
+        Assert.Equal(0f, MasterDecibels(run.Hub.Sound));     // only the press switches
+
+        // Dashing in, through the stopper's guards.
+        run.StartWithoutTap();
+        Assert.True(run.RunTo(22f));
+        run.Tap();
+        Assert.True(run.H.RunUntil(() => rec.Plays.Any(p => p.Clip == SoundNames.Punch), 600), "no thump at the stopper");
+        Assert.InRange(run.Distance, 27f, 31f);
+    }
+
+    [Fact]
     public void A_saved_setting_of_one_opens_the_mixer_on_the_first_frame()
     {
         var h = new EngineHarness();
