@@ -20,6 +20,7 @@ internal sealed class InputFeeder
     private readonly Action _toggleFullscreen;
     private readonly StickFlick _stick = new();
     private readonly List<int> _down = new();
+    private readonly KeyStates _keys = new();
     private bool _focused = true;
     private bool _replaying;
 
@@ -44,6 +45,7 @@ internal sealed class InputFeeder
             _engine.Log.Info($"Replay finished at frame {_engine.Time.FrameCount}; live input from here.");
         }
         for (int i = 0; i < events.Count; i++) Apply(events[i]);
+        _keys.ReleaseLifted(_engine.Keyboard, _focused);
     }
 
     private void Apply(in DeviceEvent e)
@@ -70,7 +72,10 @@ internal sealed class InputFeeder
             case DeviceEventKind.PointerUp:
                 if (_down.Remove(e.Code)) touch.Release(e.Code);
                 break;
-            case DeviceEventKind.Key: Key((KeyboardKey)e.Code, e.Mods); break;
+            case DeviceEventKind.Key:
+                _keys.Pressed(_engine.Keyboard, (KeyboardKey)e.Code);
+                Key((KeyboardKey)e.Code, e.Mods);
+                break;
             case DeviceEventKind.PadButton: PadButton((GamepadButton)e.Code); break;
             case DeviceEventKind.PadStick:
                 if (_stick.TryFlick(e.Position, out var direction)) Swipe(direction);

@@ -64,5 +64,12 @@ public sealed class TutorialController : Behaviour
         _movers[x].Move();
     }
 
+    // The time scale outlives the scene: leaving while this lesson holds the pause (for the level
+    // selector) must not start the next scene frozen.
+    protected override void OnDestroy()
+    {
+        if (animatorPlayer.ActiveSelf && Time.TimeScale <= TutorialControlObstacle.PausedTimeScale) Time.TimeScale = 1f;
+    }
+
     private static EngineTime Time => GameEngine.Current.Time;
 }

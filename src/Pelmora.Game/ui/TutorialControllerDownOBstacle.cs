@@ -49,5 +49,12 @@ public sealed class TutorialControllerDownOBstacle : Behaviour
         Enabled = false;
     }
 
+    // The time scale outlives the scene: leaving while this lesson holds the pause (for the level
+    // selector) must not start the next scene frozen.
+    protected override void OnDestroy()
+    {
+        if (_tutUi.ActiveSelf && Time.TimeScale <= TutorialControlObstacle.PausedTimeScale) Time.TimeScale = 1f;
+    }
+
     private static EngineTime Time => GameEngine.Current.Time;
 }

@@ -7,7 +7,7 @@ namespace Pelmora.Game.Tests;
 public class LessonTests
 {
     private static TrackFeature Lesson(string type) =>
-        LevelSceneBuilder.LoadLevels(Path.Combine(GameBoot.ContentFolder, "levels"))[0].Level.Features.Single(f => f.Type == type);
+        LevelFolder.Load(Path.Combine(GameBoot.ContentFolder, "levels"))[0].Level.Features.Single(f => f.Type == type);
 
     private static bool Paused(BootedGame g) => g.Engine.Time.TimeScale == 0f;
 
@@ -106,6 +106,18 @@ public class LessonTests
         Assert.True(dashed);
         game.H.Step(2);
         Assert.True(stamina.currentValue > before - Player(game).AmounttoDecreaseWhileDash, $"stamina {stamina.currentValue} was not refilled from {before}");
+    }
+
+    [Fact]
+    public void Leaving_the_scene_while_a_lesson_holds_the_pause_does_not_freeze_the_next_one()
+    {
+        using var folder = new TempFolder();
+        var game = Level1(folder);
+        Assert.True(game.H.RunUntil(() => Paused(game), 3000));
+        LevelLoader.Instance.LoadLevelSelector();
+        game.RunToScene((int)GameScene.LevelSelector);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.Equal(0, game.Saved(LessonTemplates.JumpPref));
     }
 
     private sealed class FrameCounter : Behaviour
