@@ -64,7 +64,7 @@ internal sealed class DesktopHost
         try
         {
             FollowWindowSize();
-            _input = new InputFeeder(_engine, Raylib.ToggleBorderlessWindowed);
+            _input = new InputFeeder(_engine, Raylib.ToggleBorderlessWindowed, arrowsSwipe: !_options.Debug);
             _world = new WorldRenderer();
             _canvas = new CanvasPainter();
             OpenAudio();
@@ -78,6 +78,8 @@ internal sealed class DesktopHost
                     LevelSelect = _options.LevelSelect,
                     ResetProgress = _options.ResetProgress,
                     Autoplay = _options.Autoplay,
+                    Joystick = _options.Joystick,
+                    Debug = _options.Debug,
                 });
             }
             catch (LevelFileException e)

@@ -19,6 +19,8 @@ internal sealed class HostOptions
           --level-select         start at the level selector
           --reset-progress       forget saved progress before the first level
           --autoplay             the bot plays every level by itself (a demo; also used by the smoke test)
+          --joystick             steer with an on-screen joystick on the HUD (nothing in the game reads it yet)
+          --debug                show the frame rate and time scale; Up and Down change the time scale (swipe keys: W A S D)
           --seed N               seed of the random source (default: taken from the clock)
           --record FILE          record the session's finger input and save it as JSON on exit
           --replay FILE          play a recorded session's input (live input resumes after it)
@@ -38,6 +40,8 @@ internal sealed class HostOptions
     public bool LevelSelect { get; private set; }
     public bool ResetProgress { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool Joystick { get; private set; }
+    public bool Debug { get; private set; }
     public int? Seed { get; private set; }
     public string CheckScreenshotPath { get; private set; }
     public string RecordPath { get; private set; }
@@ -93,6 +97,8 @@ internal sealed class HostOptions
                 case "--level-select": NoValue(); o.LevelSelect = true; break;
                 case "--reset-progress": NoValue(); o.ResetProgress = true; break;
                 case "--autoplay": NoValue(); o.Autoplay = true; break;
+                case "--joystick": NoValue(); o.Joystick = true; break;
+                case "--debug": NoValue(); o.Debug = true; break;
                 case "--fixed-step": NoValue(); o.FixedStep = true; break;
                 case "--verbose": NoValue(); o.Verbose = true; break;
                 case "-h":

@@ -24,10 +24,14 @@ internal sealed class InputFeeder
     private bool _focused = true;
     private bool _replaying;
 
-    public InputFeeder(GameEngine engine, Action toggleFullscreen = null)
+    private readonly bool _arrowsSwipe;
+
+    /// <param name="arrowsSwipe">False in debug mode, where the Up and Down arrows belong to the time scale and only W A S D swipe.</param>
+    public InputFeeder(GameEngine engine, Action toggleFullscreen = null, bool arrowsSwipe = true)
     {
         _engine = engine;
         _toggleFullscreen = toggleFullscreen;
+        _arrowsSwipe = arrowsSwipe;
     }
 
     /// <summary>Starts replaying; live input stays out until the last recorded event has been fed.</summary>
@@ -85,6 +89,7 @@ internal sealed class InputFeeder
 
     private void Key(KeyboardKey key, KeyMods mods)
     {
+        if (!_arrowsSwipe && key is KeyboardKey.Left or KeyboardKey.Right or KeyboardKey.Up or KeyboardKey.Down) return;
         switch (key)
         {
             case KeyboardKey.Left or KeyboardKey.A: Swipe(SwipeDirection.Left); break;

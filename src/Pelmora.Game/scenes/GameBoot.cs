@@ -30,15 +30,23 @@ public static class GameBoot
         int count = levels.Count;
         var scenes = new SceneDefinition[Enum.GetValues<GameScene>().Length];
         Put(scenes, GameScene.Startup, _ => StartupSceneBuilder.Build(count, options.LevelSelect));
-        Put(scenes, GameScene.LevelSelector, _ => LevelSelectorSceneBuilder.Build());
+        Put(scenes, GameScene.LevelSelector, _ =>
+        {
+            LevelSelectorSceneBuilder.Build();
+            if (options.Debug) AddDebugTool();
+        });
         Put(scenes, GameScene.Level, e =>
         {
-            LevelSceneBuilder.Build(e, count, tuning);
+            var hub = LevelSceneBuilder.Build(e, count, tuning);
             if (options.Autoplay) new SceneObject("AutoPlayer").AddComponent<AutoPlayer>(a => a.featureDepth = TrackFeatureTemplates.Depth);
+            if (options.Joystick) JoystickSceneBuilder.Use(hub.Stick);
+            if (options.Debug) AddDebugTool();
         });
         engine.Scenes.SetBuild(scenes);
         engine.Scenes.Load((int)GameScene.Startup);
     }
+
+    private static void AddDebugTool() => new SceneObject("DebugTool").AddComponent<DebugTool>(d => d.debugger = true);
 
     private static void Put(SceneDefinition[] scenes, GameScene scene, Action<GameEngine> build) =>
         scenes[(int)scene] = new SceneDefinition(scene.ToString(), build);

@@ -11,4 +11,8 @@ public sealed class GameOptions
     public bool ResetProgress { get; init; }
     /// <summary>The bot plays every round by itself.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>Steer with the on-screen joystick (shown on the HUD) instead of swipes; nothing reads it yet.</summary>
+    public bool Joystick { get; init; }
+    /// <summary>Place the debug overlay (frame rate, time scale on the Up and Down arrows) in every scene.</summary>
+    public bool Debug { get; init; }
 }

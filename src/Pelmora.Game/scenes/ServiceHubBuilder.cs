@@ -26,6 +26,7 @@ public static class ServiceHubBuilder
         /// <summary>The coin fly-to-counter template every enemy of the level spawns at its death.</summary>
         public Template CoinBurst;
         public SoundSceneBuilder.Sound Sound;
+        public JoystickSceneBuilder.Stick Stick;
     }
 
     /// <summary>For a level scene built without the start-up scene: the start-up's services and the level's tracker.</summary>
@@ -86,6 +87,7 @@ public static class ServiceHubBuilder
         CameraRigBuilder.Follow(hub.CameraRig, hub.Rig.Root.Transform);
         hub.Screens.Hud._dashStamina = hub.Rig.Stamina;
         hub.Sound = SoundSceneBuilder.Build(hub);
+        hub.Stick = JoystickSceneBuilder.Build(playerInput, hub.Ui.hudPanel);
 
         var flowObject = new SceneObject("GameFlowService");
         hub.Flow = flowObject.AddComponent<GameFlowService>(g =>
