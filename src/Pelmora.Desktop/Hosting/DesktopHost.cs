@@ -173,6 +173,8 @@ internal sealed class DesktopHost
             last = frameStart;
 
             _input.Feed(_events);
+            // The world's pointer handlers hear the mouse where it is now, pressed or not.
+            _engine.Pointer.Set(ScreenMap.FromWindow().ToScreen(Raylib.GetMousePosition()), Raylib.IsWindowFocused() && Raylib.IsMouseButtonDown(MouseButton.Left));
             _events.Clear();
             Raylib.BeginDrawing();
             _engine.Step(delta);

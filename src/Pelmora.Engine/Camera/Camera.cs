@@ -41,6 +41,19 @@ public sealed class Camera : Behaviour
         return new Vector2((ndcX + 1f) * 0.5f * screen.Width, (ndcY + 1f) * 0.5f * screen.Height);
     }
 
+    /// <summary>The ray from the camera through a screen pixel (origin bottom-left), its direction of unit length.</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screenPoint)
+    {
+        var screen = GameEngine.Current.Screen;
+        float aspect = screen.Height == 0 ? 1 : (float)screen.Width / screen.Height;
+        float f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float ndcX = screen.Width == 0 ? 0 : screenPoint.X / screen.Width * 2f - 1f;
+        float ndcY = screen.Height == 0 ? 0 : screenPoint.Y / screen.Height * 2f - 1f;
+        var local = new Vector3(ndcX * aspect / f, ndcY / f, 1f);
+        var world = Vector3.Normalize(Vector3.TransformNormal(local, Transform.LocalToWorld));
+        return (Transform.Position, world);
+    }
+
     /// <summary>World to camera space, with +Z ahead of the camera.</summary>
     public Matrix4x4 ViewMatrix()
     {

@@ -27,6 +27,7 @@ public sealed class GameEngine
     public PhysicsWorld Physics { get; }
     public TouchInput Touch { get; }
     public Keyboard Keyboard { get; } = new();
+    public PointerInput Pointer { get; }
     public TweenEngine Tweens { get; }
     public RenderSettings Rendering { get; } = new();
     /// <summary>The voices sounding; the host or a test sets its backend.</summary>
@@ -65,6 +66,7 @@ public sealed class GameEngine
         Behaviours = new BehaviourRegistry(this);
         Physics = new PhysicsWorld(this);
         Touch = new TouchInput(this);
+        Pointer = new PointerInput(this);
         Tweens = new TweenEngine(this);
         Pool = new ObjectPool(this);
         Ui = new UiSystem(this);
@@ -90,6 +92,7 @@ public sealed class GameEngine
         Time.Advance(deltaSeconds);                   // 2
         Keyboard.Advance();                           // 3
         Touch.Dispatch();
+        Pointer.Dispatch();
         RunFixedSteps();                              // 4
         Behaviours.RunStarts();                       // 5
         Behaviours.RunUpdates();                      // 6

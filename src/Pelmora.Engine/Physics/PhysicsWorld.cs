@@ -178,6 +178,30 @@ public sealed class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>
+    /// The nearest collider in play, triggers included, that the ray from <paramref name="origin"/> along
+    /// <paramref name="direction"/> (of unit length) meets within <paramref name="maxDistance"/>; ties go to
+    /// the older collider. A ray that starts inside a collider meets it at distance 0.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        Refresh();
+        hit = default;
+        Collider? best = null;
+        float bestDistance = maxDistance;
+        for (int i = 0; i < _slotCount; i++)
+        {
+            var c = _slots[i];
+            if (c is null || !RayShape.Cast(c.Shape, origin, direction, out float d) || d > bestDistance) continue;
+            if (best is not null && d == bestDistance && c.Id > best.Id) continue;
+            best = c;
+            bestDistance = d;
+        }
+        if (best is null) return false;
+        hit = new RaycastHit(best, origin + direction * bestDistance, bestDistance);
+        return true;
+    }
+
     /// <summary>Whether any collider in play on the layers of <paramref name="layerMask"/> overlaps the sphere.</summary>
     public bool CheckSphere(Vector3 center, float radius, int layerMask)
     {

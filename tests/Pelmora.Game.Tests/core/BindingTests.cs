@@ -139,4 +139,45 @@ public class BindingTests
         flat.OnTriggerEnter2D(Other("Any"));
         Assert.Equal("2D in", j.Calls[^1]);
     }
+
+    [Fact]
+    public void The_pointer_over_an_object_s_collider_runs_its_click_events_in_the_order_of_a_click()
+    {
+        var (h, j) = Rig();
+        h.Engine.Screen.Width = 540;
+        h.Engine.Screen.Height = 960;
+        var cam = new SceneObject("Cam") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        var button = new SceneObject("Crate");
+        button.AddComponent<BoxCollider>(b => b.Size = new Vector3(2, 2, 2));
+        button.AddComponent<ClickHandler>(c =>
+        {
+            c.onMouseEnter = new SceneEvent().Add(j, "Note", "enter");
+            c.onMouseOver = new SceneEvent().Add(j, "Note", "over");
+            c.onMouseDown = new SceneEvent().Add(j, "Note", "down");
+            c.onMouseDrag = new SceneEvent().Add(j, "Note", "drag");
+            c.onMouseUp = new SceneEvent().Add(j, "Note", "up");
+            c.onMouseUpAsButton = new SceneEvent().Add(j, "Note", "click");
+            c.onMouseExit = new SceneEvent().Add(j, "Note", "exit");
+        });
+        var centre = new Vector2(270, 480);
+        var pointer = h.Engine.Pointer;
+        pointer.Set(new Vector2(10, 10), false);
+        h.Step();
+        Assert.Empty(j.Calls);                                  // off the crate
+        pointer.Set(centre, false); h.Step();
+        pointer.Set(centre, true); h.Step();
+        h.Step();
+        pointer.Set(centre, false); h.Step();
+        pointer.Set(new Vector2(10, 10), false); h.Step();
+        Assert.Equal(new[] { "enter", "over", "over", "down", "over", "drag", "over", "up", "click", "exit" }, j.Calls);
+
+        // Pressed on it, released off it: up without the click.
+        j.Calls.Clear();
+        pointer.Set(centre, true); h.Step();
+        pointer.Set(new Vector2(10, 10), true); h.Step();
+        pointer.Set(new Vector2(10, 10), false); h.Step();
+        Assert.Equal(new[] { "enter", "over", "down", "exit", "drag", "up" }, j.Calls);
+    }
 }
