@@ -111,7 +111,7 @@ internal sealed class DesktopHost
     private void OpenAudio()
     {
         _audio = RaylibAudioBackend.TryOpen();
-        if (_audio is null) _engine.Log.Info("Sound is off: no audio device could be opened.");
+        if (_audio is null) _engine.Log.Warning("Sound is off: no audio device could be opened.");
         else _engine.Audio.Backend = _audio;
     }
 
