@@ -4,7 +4,8 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// The scene's wiring of sounds to the game's callback lists and buttons: moves, dashes, the round's
-/// end and every button click of the canvas (hidden panels included).
+/// end and every button click of the canvas (hidden panels included) and of the pause screen, which
+/// outlives the scene and so is unbound again when the scene goes.
 /// </summary>
 public sealed class SoundCueBindings : Behaviour
 {
@@ -12,6 +13,8 @@ public sealed class SoundCueBindings : Behaviour
     internal PlayerStateMachine _player;
     internal GameEvents _events;
     internal Canvas _canvas;
+    private readonly List<UiButton> _kept = new();
+    private Action _click;
 
     protected override void Start()
     {
@@ -24,8 +27,19 @@ public sealed class SoundCueBindings : Behaviour
         _player.OnEnterDashState += (entered, _) => { if (entered) _sfx.PlayOneShot(SoundNames.Dash); };
         _events.OnPlayerWon += () => _sfx.Play(SoundNames.Win);
         _events.OnPlayerLost += () => _sfx.Play(SoundNames.Death);
+        _click = () => _sfx.PlayOneShot(SoundNames.Click);
         foreach (var button in _canvas.SceneObject.GetComponentsInChildren<UiButton>(includeInactive: true))
-            button.OnClick.AddListener(() => _sfx.PlayOneShot(SoundNames.Click));
+            button.OnClick.AddListener(_click);
+        var pause = SceneObject.FindComponentInScene<UiPanel_Pause>(includeInactive: true);
+        if (pause is null) return;
+        _kept.AddRange(pause.SceneObject.GetComponentsInChildren<UiButton>(includeInactive: true));
+        foreach (var button in _kept) button.OnClick.AddListener(_click);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var button in _kept)
+            if (IsLive(button)) button.OnClick.RemoveListener(_click);
     }
 
     private AudioSource Source(string name)

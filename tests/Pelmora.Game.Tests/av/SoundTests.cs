@@ -77,6 +77,24 @@ public class SoundTests
     }
 
     [Fact]
+    public void The_pause_screen_s_buttons_click_in_each_level_scene_and_are_not_bound_twice()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        game.RunToLevel();
+        var resume = SceneObject.FindComponentInScene<UiPanel_Pause>(true).resumeBtn;
+        int bound = resume.OnClick.Count;
+        game.Engine.Scenes.Load((int)GameScene.Level);
+        game.RunToLevel();
+        Assert.Equal(bound, resume.OnClick.Count);
+
+        var rec = new AudioRecorder();
+        game.Engine.Audio.Backend = rec;
+        resume.OnClick.Invoke();
+        Assert.Contains(rec.Plays, p => p.Clip == SoundNames.Click);
+    }
+
+    [Fact]
     public void A_saved_setting_of_one_opens_the_mixer_on_the_first_frame()
     {
         var h = new EngineHarness();
