@@ -120,6 +120,26 @@ public class LessonTests
         Assert.Equal(0, game.Saved(LessonTemplates.JumpPref));
     }
 
+    [Fact]
+    public void A_hint_overlay_hides_at_the_first_finger_down_after_it_is_shown_and_not_before()
+    {
+        var h = new EngineHarness();
+        var hint = new SceneObject("Hint");
+        hint.AddComponent<UITutorial>();
+        hint.SetActive(false);
+        h.TouchAt(10, 10);
+        h.Lift();
+        hint.SetActive(true);
+        h.Step(3);
+        Assert.True(hint.ActiveSelf);
+        h.TouchAt(10, 10);
+        Assert.False(hint.ActiveSelf);
+        h.Lift();
+        hint.SetActive(true);                     // shown again, it waits for the next press
+        h.Step();
+        Assert.True(hint.ActiveSelf);
+    }
+
     private sealed class FrameCounter : Behaviour
     {
         public int Frames;
@@ -140,6 +160,8 @@ public class LessonTests
         body.AddComponent<PhysicsBody>(b => b.IsKinematic = false);
         var scaled = new SceneObject("Scaled tween");
         game.Engine.Tweens.MoveY(scaled.Transform, 10f, 1f);
+        var moved = new SceneObject("Moved");
+        moved.AddComponent<Mover>(m => { m._target = new Vector3(0, 0, 30); m._duration = 0.5f; }).Moverr();
         float lerped = 0f;
         new LerpValue().SetProperties(0f, 1f, 0.5f, v => lerped = v, null);
         bool waited = false;
@@ -164,6 +186,7 @@ public class LessonTests
         Assert.Equal(distance, Distance(game));
         Assert.Equal(20f, body.Transform.Position.Y);
         Assert.Equal(0f, scaled.Transform.Position.Y);
+        Assert.Equal(Vector3.Zero, moved.Transform.Position);
         Assert.Equal(0f, lerped);
         Assert.False(waited);
         Assert.True(counter.Frames >= 60);
