@@ -24,14 +24,16 @@ public sealed class SwipeController : Behaviour
     public bool Up => _up;
     public bool Down => _down;
 
+    // On the first frame, so a lesson that subscribed at its creation still sees the flag before it is cleared.
     protected override void Start()
     {
+        GameFlowService.Instance.PlayerStateMachine.OnreciveBool += Clear;
         inputController.OnFingerrUp += Rearm;
     }
 
     private void Rearm() => _isFingerUp = true;
 
-    /// <summary>Forgets every latched direction; the runner's builder hooks it to the player acting on a swipe.</summary>
+    /// <summary>Forgets every latched direction, each time the player acts on a swipe.</summary>
     public void Clear() => _right = _left = _up = _down = false;
 
     protected override void Update()

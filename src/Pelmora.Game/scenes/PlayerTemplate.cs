@@ -109,7 +109,6 @@ public static class PlayerTemplate
             p._magiCount = tuning.CopiesPerDash;
             p.MagiSpawner = magi;
             p._vfx = vfx;
-            p.OnreciveBool += rig.Swipes.Clear;
         });
         return rig;
     }

@@ -69,6 +69,34 @@ public class InputRulesTests
         Assert.Equal((false, false, false, false), Flags(run));
     }
 
+    [Fact]
+    public void A_listener_subscribed_as_the_level_is_built_sees_the_flag_before_the_latch_clears_it()
+    {
+        var h = new EngineHarness();
+        ServiceHubBuilder.Hub hub = null;
+        var seenDown = new List<bool>();
+        h.Engine.Scenes.SetBuild(new[]
+        {
+            new SceneDefinition("Level", e =>
+            {
+                hub = TestLevelBuilder.Build(e, Levels.Straight(), null);
+                // As a lesson does, at creation: ahead of the latch, which subscribes on its first frame.
+                hub.Player.OnreciveBool += () => seenDown.Add(hub.Rig.Swipes.Down);
+            }),
+        });
+        h.Engine.Scenes.Load(0);
+        h.Step();
+        h.TouchAt(270, 300);
+        h.DragBy(0, 40, 8);
+        h.Lift();
+        h.Step(5);
+
+        h.TouchAt(270, 500);
+        h.DragBy(0, -60, 1);
+        // A roll fires the list twice: first with the flag still set, then after the latch has cleared it.
+        Assert.Equal(new[] { true, false }, seenDown);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -80,7 +108,6 @@ public class InputRulesTests
             run.Rig.Swipes.Enabled = false;
             var later = new SceneObject("LaterSwipes").AddComponent<SwipeController>(s => s.inputController = run.Hub.Input);
             run.Player._swipeController = later;
-            run.Player.OnreciveBool += later.Clear;
         }
         run.StartWithoutTap();
         run.H.Step(5);
