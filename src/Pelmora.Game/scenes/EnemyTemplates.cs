@@ -41,7 +41,7 @@ public static class EnemyTemplates
 
     public static EnemyStateMachine Melee(GameEngine engine, Transform parent, Vector3 position, Quaternion rotation, EnemyTuning tuning)
     {
-        var parts = Common(engine, "Fighter", parent, position, rotation, Palette.EnemyVest, tuning.MeleeReach, tuning.MeleeWidth, tuning);
+        var parts = Common(engine, "Fighter", parent, position, rotation, Palette.EnemyVest, tuning.MeleeReach, tuning.MeleeWidth, Clips(tuning, gunman: false), tuning);
         var fist = new SceneObject("Fist", parts.Root.Transform) { Tag = LethalTag };
         fist.Transform.LocalPosition = new Vector3(0, 1.2f, tuning.FistForward);
         fist.AddComponent<SphereCollider>(s => { s.Radius = tuning.FistRadius; s.IsTrigger = true; });
@@ -53,7 +53,7 @@ public static class EnemyTemplates
 
     public static EnemyStateMachine Shooter(GameEngine engine, Transform parent, Vector3 position, Quaternion rotation, EnemyTuning tuning)
     {
-        var parts = Common(engine, "Gunman", parent, position, rotation, Palette.ShooterVest, tuning.ShooterReach, tuning.ShooterWidth, tuning);
+        var parts = Common(engine, "Gunman", parent, position, rotation, Palette.ShooterVest, tuning.ShooterReach, tuning.ShooterWidth, Clips(tuning, gunman: true), tuning);
         var gun = EnemyFigure.AddGun(parts.Figure);
         var muzzle = new SceneObject("Muzzle", parts.Root.Transform);
         // Nearer the middle than the gun hand, so a shot down the fighter's own lane meets a runner in it.
@@ -102,13 +102,13 @@ public static class EnemyTemplates
 
     // What every enemy has: a body the player's fist kills, a proximity volume ahead, its effects, the
     // baked animations and the figure they pose. The state machine is added last, once all is wired.
-    private static Parts Common(GameEngine engine, string name, Transform parent, Vector3 position, Quaternion rotation, Rgba vest, float reach, float width, EnemyTuning tuning)
+    private static Parts Common(GameEngine engine, string name, Transform parent, Vector3 position, Quaternion rotation, Rgba vest, float reach, float width, BakedClip[] clips, EnemyTuning tuning)
     {
         var p = new Parts();
         var root = p.Root = new SceneObject(name, parent) { Tag = EnemyTag };
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
-        p.Baked = root.AddComponent<BakedAnimationPlayer>(b => b.Clips = Clips(tuning));
+        p.Baked = root.AddComponent<BakedAnimationPlayer>(b => b.Clips = clips);
 
         var body = new SceneObject("Body", root.Transform) { Tag = EnemyTag };
         body.AddComponent<CapsuleCollider>(c =>
@@ -159,28 +159,34 @@ public static class EnemyTemplates
         });
     }
 
-    // Idle sways on the spot in a loop; the attack winds up, throws the right fist out at the blow and draws
-    // it back, again while a runner stays close; the fall knocks the figure over once. Idle and the fall mark
-    // their start, which puts a drawn fist away.
-    private static BakedClip[] Clips(EnemyTuning t)
+    // Idle sways on the spot in a loop; the fall knocks the figure over once. A fighter's attack winds up,
+    // throws the right fist out at the blow and draws it back, again while a runner stays close; a gunman's
+    // plays with each shot, the gun arm up as the bullet leaves. Idle and the fall mark their start, which
+    // puts a drawn fist away.
+    private static BakedClip[] Clips(EnemyTuning t, bool gunman)
     {
         var rest = new BakedPose(Swing: 0.12f);
-        var windUp = new BakedPose(Swing: 0f, Punch: 0.15f);
+        var windUp = new BakedPose(Punch: 0.15f);
         var blow = new BakedPose(Punch: 1f);
+        var swing = new BakedClip(t.SwingSeconds, loop: true, t.StrikeAt, t.RecoverAt)
+        {
+            Keys = new[]
+            {
+                new BakedKey(0f, rest),
+                new BakedKey(t.StrikeAt - 0.2f, windUp),
+                new BakedKey(t.StrikeAt, blow),
+                new BakedKey(t.RecoverAt, blow),
+                new BakedKey(t.SwingSeconds, rest),
+            },
+        };
+        var aim = new BakedClip(t.AimSeconds, loop: false)
+        {
+            Keys = new[] { new BakedKey(0f, blow), new BakedKey(t.AimSeconds * 0.6f, blow), new BakedKey(t.AimSeconds, rest) },
+        };
         return new[]
         {
             new BakedClip(t.IdleSeconds, loop: true, 0f) { Keys = new[] { new BakedKey(0f, rest) } },
-            new BakedClip(t.SwingSeconds, loop: true, t.StrikeAt, t.RecoverAt)
-            {
-                Keys = new[]
-                {
-                    new BakedKey(0f, rest),
-                    new BakedKey(t.StrikeAt - 0.2f, windUp),
-                    new BakedKey(t.StrikeAt, blow),
-                    new BakedKey(t.RecoverAt, blow),
-                    new BakedKey(t.SwingSeconds, rest),
-                },
-            },
+            gunman ? aim : swing,
             new BakedClip(t.DieSeconds, loop: false, 0f)
             {
                 Keys = new[] { new BakedKey(0f, default), new BakedKey(t.DieSeconds * 0.75f, new BakedPose(DieKnockBack: 1f)) },

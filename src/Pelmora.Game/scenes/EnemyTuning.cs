@@ -27,6 +27,8 @@ public sealed record EnemyTuning
     /// <summary>How close a runner may come before a gunman fires at once, unless the player is dashing.</summary>
     public float ShooterCloseRange { get; init; } = 3f;
     public float ShotInterval { get; init; } = 1.2f;
+    /// <summary>How long a gunman's gun arm stays up for a shot.</summary>
+    public float AimSeconds { get; init; } = 0.7f;
     /// <summary>Distance a bullet moves each physics step (toward the runner, hence negative), and how far it flies.</summary>
     public float BulletStep { get; init; } = -0.3f;
     public float BulletRange { get; init; } = 30f;
