@@ -18,4 +18,6 @@ public abstract class Component : EngineObject
     internal virtual void InvokeCreate() { }
     internal virtual void InvokeDestroy() { }
     internal virtual void HierarchyActiveChanged(bool active) { }
+    /// <summary>For components in <see cref="Transform.Watchers"/>: the world placement changed.</summary>
+    internal virtual void PlacementChanged() { }
 }

@@ -32,6 +32,8 @@ public sealed class GameEngine
     public RenderSettings Rendering { get; } = new();
     /// <summary>The voices sounding; the host or a test sets its backend.</summary>
     public AudioSystem Audio { get; } = new();
+    /// <summary>The shape renderers in play by where they are, for gathering what a camera sees.</summary>
+    public ShapeIndex Shapes { get; } = new();
     /// <summary>The preference store; the host swaps in the file store of the data folder.</summary>
     public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
     /// <summary>The two SDK stand-ins; in memory until the host points them at the data folder.</summary>

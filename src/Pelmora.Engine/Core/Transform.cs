@@ -15,8 +15,8 @@ public sealed class Transform : Component
     private bool _dirty = true;
 
     internal List<Transform> ChildList => _children;
-    // The colliders on this object, told when the placement changes so the broad phase follows.
-    internal List<Collider>? Colliders;
+    // Components on this object that keep the placement in an index (colliders, shapes): told when it changes.
+    internal List<Component>? Watchers;
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -164,8 +164,8 @@ public sealed class Transform : Component
         // A dirty transform's descendants are dirty too, so the walk can stop here.
         if (_dirty) return;
         _dirty = true;
-        if (Colliders is { } colliders)
-            for (int i = 0; i < colliders.Count; i++) colliders[i].MarkChanged();
+        if (Watchers is { } watchers)
+            for (int i = 0; i < watchers.Count; i++) watchers[i].PlacementChanged();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 }

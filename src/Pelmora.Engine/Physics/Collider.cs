@@ -42,7 +42,7 @@ public abstract class Collider : Behaviour
         {
             _world = GameEngine.Current.Physics;
             _world.Register(this);
-            (Transform.Colliders ??= new List<Collider>(1)).Add(this);
+            (Transform.Watchers ??= new List<Component>(1)).Add(this);
         }
         MarkChanged();
     }
@@ -61,7 +61,9 @@ public abstract class Collider : Behaviour
         _world.Changed(this);
     }
 
-    internal void Detach() => Transform.Colliders?.Remove(this);
+    internal override void PlacementChanged() => MarkChanged();
+
+    internal void Detach() => Transform.Watchers?.Remove(this);
 
     internal static void Axes(in Matrix4x4 m, out Vector3 x, out Vector3 y, out Vector3 z, out Vector3 scale)
     {

@@ -65,8 +65,9 @@ public sealed class PhysicsWorld
 
     private static void MarkTree(Transform t)
     {
-        if (t.Colliders is { } colliders)
-            for (int i = 0; i < colliders.Count; i++) colliders[i].MarkChanged();
+        if (t.Watchers is { } watchers)
+            for (int i = 0; i < watchers.Count; i++)
+                if (watchers[i] is Collider c) c.MarkChanged();
         var children = t.ChildList;
         for (int i = 0; i < children.Count; i++) MarkTree(children[i]);
     }

@@ -9,11 +9,13 @@ namespace Pelmora.Engine;
 internal sealed class SpatialHashGrid
 {
     private const int MaxCellsPerItem = 64;
+    // A query walks up to this many cells of a level before it is cheaper to offer all of its items.
+    private const int MaxCellsPerQuery = 4096;
     private const float CoarseFactor = 16f;
     private const byte Fine = 0, Coarse = 1, Huge = 2, Absent = 255;
 
-    private GridLevel _fine = new(2f);
-    private GridLevel _coarse = new(2f * CoarseFactor);
+    private GridLevel _fine;
+    private GridLevel _coarse;
     private byte[] _level = Array.Empty<byte>();
     private int[] _handle = Array.Empty<int>(); // first entry in its level, or the index in the huge list
     private CellRange[] _range = Array.Empty<CellRange>();
@@ -22,6 +24,12 @@ internal sealed class SpatialHashGrid
     private int _stamp;
     private int _capacity;
     private readonly List<int> _huge = new();
+
+    public SpatialHashGrid(float cellSize = 2f)
+    {
+        _fine = new GridLevel(cellSize);
+        _coarse = new GridLevel(cellSize * CoarseFactor);
+    }
 
     public float CellSize
     {
@@ -89,7 +97,7 @@ internal sealed class SpatialHashGrid
     {
         if (++_stamp == int.MaxValue) { Array.Clear(_stamps); _stamp = 1; }
         var fine = _fine.Range(bounds);
-        if (fine.Count <= MaxCellsPerItem) _fine.Query(fine, _stamps, _stamp, results);
+        if (fine.Count <= MaxCellsPerQuery) _fine.Query(fine, _stamps, _stamp, results);
         else
         {
             // A probe this large is rare: every fine item is a candidate.
@@ -97,7 +105,7 @@ internal sealed class SpatialHashGrid
                 if (_level[i] == Fine) Offer(i, results);
         }
         var coarse = _coarse.Range(bounds);
-        if (coarse.Count <= MaxCellsPerItem) _coarse.Query(coarse, _stamps, _stamp, results);
+        if (coarse.Count <= MaxCellsPerQuery) _coarse.Query(coarse, _stamps, _stamp, results);
         else
         {
             for (int i = 0; i < _capacity; i++)
@@ -105,6 +113,9 @@ internal sealed class SpatialHashGrid
         }
         for (int i = 0; i < _huge.Count; i++) Offer(_huge[i], results);
     }
+
+    /// <summary>The bounds the item was last inserted or moved with.</summary>
+    public ref readonly Bounds BoundsOf(int item) => ref _bounds[item];
 
     private void Offer(int item, List<int> results)
     {

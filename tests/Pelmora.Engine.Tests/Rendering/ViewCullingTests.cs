@@ -1,0 +1,114 @@
+using System.Numerics;
+using Pelmora.Engine;
+
+namespace Pelmora.Engine.Tests.Rendering;
+
+public class ViewCullingTests
+{
+    private readonly EngineHarness _h = new();
+
+    // A camera at the origin looking down +Z, 60 degrees high, on a square picture.
+    private Camera Eye(float far = 500f)
+    {
+        var o = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
+        return o.AddComponent<Camera>(c => c.FarClip = far);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0f, true)]        // straight ahead
+    [InlineData(0f, 0f, -10f, 0f, false)]      // behind
+    [InlineData(0f, 0f, 99f, 0f, true)]        // just inside the distance
+    [InlineData(0f, 0f, 101f, 0f, false)]      // past it
+    [InlineData(5.5f, 0f, 10f, 0f, true)]      // inside the side edge (tan 30 × 10 = 5.77)
+    [InlineData(6.2f, 0f, 10f, 0f, false)]     // outside it
+    [InlineData(0f, -6.2f, 10f, 0f, false)]    // below the bottom edge
+    [InlineData(6.2f, 0f, 10f, 0.5f, true)]    // outside, but within the margin
+    public void A_small_box_is_seen_only_inside_the_view_out_to_the_distance(float x, float y, float z, float margin, bool seen)
+    {
+        var view = new ViewVolume(Eye(), aspect: 1f, distance: 100f, margin);
+        var box = Bounds.FromCenterExtents(new Vector3(x, y, z), new Vector3(0.1f));
+        Assert.Equal(seen, view.Intersects(box));
+        if (seen) Assert.True(view.Bounds.Intersects(box));
+    }
+
+    [Fact]
+    public void The_view_follows_the_camera_turn_and_a_wide_picture_sees_further_to_the_side()
+    {
+        var camera = Eye();
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2); // now facing +X
+        var side = Bounds.FromCenterExtents(new Vector3(10, 0, 0), new Vector3(0.1f));
+        Assert.True(new ViewVolume(camera, 1f, 100f).Intersects(side));
+        var wide = Bounds.FromCenterExtents(new Vector3(10, 0, -9f), new Vector3(0.1f));
+        Assert.False(new ViewVolume(camera, 1f, 100f).Intersects(wide));
+        Assert.True(new ViewVolume(camera, 2f, 100f).Intersects(wide));
+    }
+
+    [Fact]
+    public void Fog_hides_shapes_at_the_distance_where_their_colour_is_gone()
+    {
+        var fog = _h.Engine.Rendering;
+        fog.FogDensity = 0.01f;
+        float beyond = fog.FogHidesBeyond;
+        Assert.True(MathF.Exp(-MathF.Pow(0.01f * beyond, 2)) <= 1f / 511f);
+        Assert.True(MathF.Exp(-MathF.Pow(0.01f * beyond * 0.95f, 2)) > 1f / 512f);
+        fog.FogEnabled = false;
+        Assert.Equal(float.PositiveInfinity, fog.FogHidesBeyond);
+    }
+
+    /// <summary>
+    /// The index keeps shapes between frames and hears of changes; each kind of change must reach it,
+    /// so what it gathers is always what a look at every shape would give.
+    /// </summary>
+    [Fact]
+    public void The_kept_index_gathers_what_a_look_at_every_shape_finds_through_every_kind_of_change()
+    {
+        var camera = Eye();
+        var rng = new Random(5);
+        var groups = new List<SceneObject>();
+        for (int g = 0; g < 8; g++)
+        {
+            var group = new SceneObject("group" + g);
+            group.Transform.Position = new Vector3(Next(rng, -40, 40), 0, Next(rng, 0, 400));
+            groups.Add(group);
+        }
+        var shapes = new List<ShapeRenderer>();
+        for (int i = 0; i < 600; i++)
+        {
+            var o = new SceneObject("s" + i, i % 3 == 0 ? groups[rng.Next(groups.Count)].Transform : null);
+            o.Transform.Position = new Vector3(Next(rng, -60, 60), Next(rng, -5, 5), Next(rng, -50, 600));
+            shapes.Add(o.AddComponent<ShapeRenderer>(r => r.Size = new Vector3(Next(rng, 0.1f, 6), Next(rng, 0.1f, 3), Next(rng, 0.1f, 30))));
+        }
+        var index = _h.Engine.Shapes;
+        var found = new List<ShapeRenderer>();
+        for (int round = 0; round < 40; round++)
+        {
+            for (int n = 0; n < 30; n++)
+            {
+                var r = shapes[rng.Next(shapes.Count)];
+                if (r.IsDestroyed) continue;
+                switch (rng.Next(8))
+                {
+                    case 0: r.Enabled = !r.Enabled; break;
+                    case 1: r.SceneObject.SetActive(!r.SceneObject.ActiveSelf); break;
+                    case 2: if (rng.Next(4) == 0) EngineObject.Destroy(r.SceneObject); break;
+                    case 3: r.Size = new Vector3(Next(rng, 0.1f, 40)); break;
+                    case 4: r.Offset = new Vector3(0, 0, Next(rng, -30, 30)); break;
+                    case 5: groups[rng.Next(groups.Count)].Transform.Position += new Vector3(0, 0, Next(rng, -60, 60)); break;
+                    default: r.Transform.Position += new Vector3(Next(rng, -10, 10), 0, Next(rng, -40, 40)); break;
+                }
+            }
+            camera.Transform.Position = new Vector3(0, 3, round * 10f);
+            camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Next(rng, -0.5f, 0.5f));
+            var view = new ViewVolume(camera, 0.6f, 150f, margin: 0.5f);
+            index.Gather(view, found);
+            var expected = shapes.Where(r => r.IsActiveAndEnabled && view.Intersects(r.WorldBounds)).ToHashSet();
+            Assert.Equal(expected, found.ToHashSet());
+            Assert.Equal(found.Count, found.Distinct().Count());
+            Assert.Equal(shapes.Count(r => r.IsActiveAndEnabled), index.Count);
+            if (round == 0) Assert.InRange(found.Count, 20, shapes.Count / 2);
+            _h.Step();
+        }
+    }
+
+    private static float Next(Random rng, float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+}
