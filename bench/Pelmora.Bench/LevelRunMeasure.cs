@@ -5,41 +5,118 @@ using Pelmora.Game;
 namespace Pelmora.Bench;
 
 /// <summary>
-/// The whole game step on the shipped test track while the runner runs with no input: the cost of a
-/// frame of steady play and the bytes it allocates (the goal is none).
+/// The real game booted headless (every object of the level scene, as the desktop host builds it),
+/// playing the recorded level-1 win with a fixed step: the simulation's frame time, median and 99th
+/// percentile, and the bytes it allocates. The same replay runs on level 1 stretched 4 and 16 times
+/// (<see cref="LevelStretch"/>), interleaved and repeated, so the ratios show whether the cost
+/// follows what is near the runner or the length of the level.
 /// </summary>
 public static class LevelRunMeasure
 {
-    private const int WarmupFrames = 120;
-    private const int MeasuredFrames = 900;
+    private const int Rounds = 5;
+    // Frames 0-119 load the scenes and start the run (the recording taps at frame 33).
+    private const int FirstSteadyFrame = 120;
+    private const int SteadyFrames = 600;
+    private const int FrameLimit = 4000;
+    private static readonly int[] Stretches = { 1, 4, 16 };
 
     public static void Run()
     {
-        var level = LevelFile.Load(Path.Combine(GameBoot.ContentFolder, "levels", "test-track.json"));
-        // No obstacles: the runner keeps running for the whole measurement.
-        level = level with { Features = level.Features.FindAll(f => f.Type == FeatureTypes.Finish) };
-        var harness = new EngineHarness();
-        harness.Engine.Scenes.SetBuild(new[] { new SceneDefinition("Level", e => TestLevelBuilder.Build(e, level)) });
-        harness.Engine.Scenes.Load(0);
-        harness.Step();
-        harness.TouchAt(270, 300);
-        harness.DragBy(0, 40, 8);
-        harness.Lift();
-        harness.Step(WarmupFrames);
+        var recording = InputRecording.Load(RecordingPath("level-1-win.json"));
+        var root = Directory.CreateTempSubdirectory("pelmora-bench-");
+        try
+        {
+            var folders = Stretches.ToDictionary(k => k, k =>
+            {
+                string folder = Path.Combine(root.FullName, "levels-x" + k);
+                LevelStretch.Write(folder, k);
+                return folder;
+            });
+            var results = Stretches.ToDictionary(k => k, _ => new List<Result>());
+            for (int round = 0; round < Rounds; round++)
+                foreach (int k in Stretches)
+                    results[k].Add(Measure(folders[k], recording, Path.Combine(root.FullName, $"data-{round}-{k}")));
+            Report(results);
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
 
-        var times = new double[MeasuredFrames];
+    private sealed record Result(double Median, double P99, double BytesPerFrame, int AllocatingFrames, double WholeMedian, double WholeP99, double WholeBytes, int WholeFrames, bool Won, int Objects, int Colliders, int Shapes);
+
+    private static Result Measure(string levels, InputRecording recording, string data)
+    {
+        var harness = new EngineHarness(seed: 1);
+        var engine = harness.Engine;
+        engine.Log.Sink = static _ => { };
+        GameBoot.Install(engine, new GameOptions { DataDirectory = data }, levels);
+        engine.Touch.Replay(recording);
+        harness.Step(FirstSteadyFrame);
+
+        var times = new List<double>(FrameLimit);
         var watch = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++)
+        long steadyBytes = 0;
+        int allocating = 0;
+        while (times.Count < FrameLimit && !RoundOver())
         {
+            long frameStart = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
-            harness.Engine.Step(harness.FrameDelta);
-            times[i] = watch.Elapsed.TotalMilliseconds;
+            engine.Step(harness.FrameDelta);
+            times.Add(watch.Elapsed.TotalMilliseconds);
+            if (times.Count <= SteadyFrames && GC.GetAllocatedBytesForCurrentThread() > frameStart) allocating++;
+            if (times.Count == SteadyFrames) steadyBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
-        Console.WriteLine($"Test track, steady running: {harness.Engine.AllObjects.Count} objects; " +
-                          $"mean {times.Average():F3} ms, median {times[MeasuredFrames / 2]:F3} ms, p95 {times[MeasuredFrames * 95 / 100]:F3} ms a frame; " +
-                          $"{(double)bytes / MeasuredFrames:F1} bytes allocated a frame over {MeasuredFrames} frames.");
+        long wholeBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (times.Count < SteadyFrames) throw new InvalidOperationException($"The run ended after {times.Count} frames, before the {SteadyFrames} measured.");
+        var steady = times.GetRange(0, SteadyFrames).ToArray();
+        var whole = times.ToArray();
+        bool won = GameFlowService.Instance is { } flow && flow.gameEvents.RoundWasWon;
+        return new Result(Percentile(steady, 0.5), Percentile(steady, 0.99), (double)steadyBytes / SteadyFrames, allocating,
+            Percentile(whole, 0.5), Percentile(whole, 0.99), (double)wholeBytes / whole.Length, whole.Length, won,
+            engine.AllObjects.Count, engine.Physics.ColliderCount, engine.Shapes.Count);
+    }
+
+    private static bool RoundOver() => EngineObject.IsLive(GameFlowService.Instance) && GameFlowService.Instance.gameEvents.RoundIsOver;
+
+    private static void Report(Dictionary<int, List<Result>> results)
+    {
+        Console.WriteLine($"The booted game replaying the level-1 win, fixed 1/60 s step; frames {FirstSteadyFrame}-{FirstSteadyFrame + SteadyFrames - 1} timed (steady running),");
+        Console.WriteLine($"then on to the end of the round; {Rounds} interleaved rounds, medians over the rounds. Times are the whole engine step (no drawing).");
+        Console.WriteLine("Frames allocating: of the timed ones, those that allocated anything (swipes in the window start lane-change tweens).");
+        Console.WriteLine();
+        Console.WriteLine($"{"level 1",8} {"objects",8} {"colliders",9} {"shapes",7} {"median ms",10} {"p99 ms",8} {"bytes/frame",12} {"frames allocating",18} {"x level 1",10}");
+        double baseline = Median(results[1].Select(r => r.Median));
+        foreach (var (k, list) in results)
+        {
+            double median = Median(list.Select(r => r.Median));
+            var r0 = list[0];
+            Console.WriteLine($"{"x" + k,8} {r0.Objects,8} {r0.Colliders,9} {r0.Shapes,7} {median,10:F3} {Median(list.Select(r => r.P99)),8:F3} {Median(list.Select(r => r.BytesPerFrame)),12:F1} {Median(list.Select(r => (double)r.AllocatingFrames)),18:F0} {median / baseline,10:F2}");
+        }
+        var one = results[1];
+        Console.WriteLine();
+        Console.WriteLine($"Whole level 1 ({one[0].WholeFrames} frames from frame {FirstSteadyFrame} to the end of the round, {(one.All(r => r.Won) ? "won" : "NOT won")}): " +
+                          $"median {Median(one.Select(r => r.WholeMedian)):F3} ms, p99 {Median(one.Select(r => r.WholeP99)):F3} ms, {Median(one.Select(r => r.WholeBytes)):F1} bytes a frame.");
+    }
+
+    private static double Percentile(double[] values, double p)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+    }
+
+    private static double Median(IEnumerable<double> values) => Percentile(values.ToArray(), 0.5);
+
+    public static string RecordingPath(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "docs", "recordings", name);
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException("No docs/recordings above the benchmark's folder.", name);
     }
 }
