@@ -8,32 +8,53 @@ public static class QuickRun
 {
     public const int WarmupFrames = 1000;
     private const int MeasuredFrames = 500;
+    private const int Rounds = 5;
     // Contact records are pooled, so allocation stops once the crowd has met its densest moment; that takes a while.
     private const int SettleFrames = 3000;
 
     public static void Run()
     {
-        Console.WriteLine($"Track scene: one 0.02 s physics step per frame; {MeasuredFrames} frames timed after {WarmupFrames} of warm-up.");
+        Console.WriteLine($"Track scene: one 0.02 s physics step per frame; after {WarmupFrames} frames of warm-up, {Rounds} interleaved rounds of {MeasuredFrames / Rounds} frames per size.");
         Console.WriteLine("The crowd is moved outside the timed part; the time is the engine's whole step, which here does physics only.");
+        Console.WriteLine("x previous: the median over the rounds of the round's median over the row above's, for twice the colliders (the goal is at most 2.1).");
         Console.WriteLine();
-        Console.WriteLine($"{"colliders",10} {"mean ms",9} {"median",8} {"p95",8} {"bytes/frame",12} {"contacts",9} {"enters+exits/frame",19}");
-        Measure(new TrackScene(500));
-        Measure(new TrackScene(1000));
-        var main = new TrackScene(2000);
-        Measure(main);
-        Measure(new TrackScene(4000));
-        Settle(main);
-        MeasureQueries(main);
+        var scenes = new[] { new TrackScene(500), new TrackScene(1000), new TrackScene(2000), new TrackScene(4000) };
+        foreach (var scene in scenes) Run(scene, WarmupFrames);
+        var medians = new double[scenes.Length, Rounds];
+        var stats = new Stats[scenes.Length];
+        for (int round = 0; round < Rounds; round++)
+            for (int s = 0; s < scenes.Length; s++)
+            {
+                var (median, stat) = Measure(scenes[s], MeasuredFrames / Rounds);
+                medians[s, round] = median;
+                stats[s] = round == 0 ? stat : stats[s].Add(stat);
+            }
+
+        Console.WriteLine($"{"colliders",10} {"median ms",10} {"p95",8} {"bytes/frame",12} {"contacts",9} {"enters+exits/frame",19} {"x previous",11}");
+        for (int s = 0; s < scenes.Length; s++)
+        {
+            var row = Enumerable.Range(0, Rounds).Select(r => medians[s, r]).ToArray();
+            string ratio = s == 0 ? "" : Median(Enumerable.Range(0, Rounds).Select(r => medians[s, r] / medians[s - 1, r]).ToArray()).ToString("F2");
+            var st = stats[s];
+            int colliders = scenes[s].Engine.AllObjects.Count; // one collider per object here
+            Console.WriteLine($"{colliders,10} {Median(row),10:F3} {st.P95,8:F3} {st.Bytes / (double)st.Frames,12:F1} {scenes[s].ContactCount,9} {st.Events / (double)st.Frames,19:F2} {ratio,11}");
+        }
+        Settle(scenes[2]);
+        MeasureQueries(scenes[2]);
     }
 
-    private static void Measure(TrackScene scene)
+    private readonly record struct Stats(double P95, long Bytes, long Events, int Frames)
     {
-        Run(scene, WarmupFrames);
+        public Stats Add(Stats o) => new(Math.Max(P95, o.P95), Bytes + o.Bytes, Events + o.Events, Frames + o.Frames);
+    }
+
+    private static (double Median, Stats Stats) Measure(TrackScene scene, int frames)
+    {
         ContactCounter.Reset();
-        var times = new double[MeasuredFrames];
+        var times = new double[frames];
         var watch = new Stopwatch();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++)
+        for (int i = 0; i < frames; i++)
         {
             scene.Advance();
             watch.Restart();
@@ -42,9 +63,14 @@ public static class QuickRun
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(times);
-        double mean = times.Average();
-        int colliders = scene.Engine.AllObjects.Count; // one collider per object here
-        Console.WriteLine($"{colliders,10} {mean,9:F3} {times[MeasuredFrames / 2],8:F3} {times[MeasuredFrames * 95 / 100],8:F3} {(double)bytes / MeasuredFrames,12:F1} {scene.ContactCount,9} {(double)(ContactCounter.Enters + ContactCounter.Exits) / MeasuredFrames,19:F2}");
+        return (times[frames / 2], new Stats(times[frames * 95 / 100], bytes, ContactCounter.Enters + ContactCounter.Exits, frames));
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     private static void Settle(TrackScene scene)

@@ -21,8 +21,9 @@ public sealed class PhysicsWorld
     private readonly ContactTracker _contacts = new();
     private readonly ContactDispatcher _dispatcher;
     private readonly List<int> _candidates = new();
-    // Colliders in play by grid slot; freed slots are reused.
+    // Colliders in play by grid slot, and their bodies side by side so the pair filter stays in cache; freed slots are reused.
     private Collider?[] _slots = new Collider?[256];
+    private PhysicsBody?[] _slotBodies = new PhysicsBody?[256];
     private readonly List<int> _freeSlots = new();
     private int _slotCount;
     // Slots of the colliders in play that belong to a body: where the pair search starts.
@@ -116,6 +117,7 @@ public sealed class PhysicsWorld
 
         var body = c.AttachedBody;
         c.StepBody = body;
+        _slotBodies[c.Slot] = body;
         if (body is not null && c.BodySlotIndex < 0)
         {
             c.BodySlotIndex = _bodySlots.Count;
@@ -134,7 +136,11 @@ public sealed class PhysicsWorld
         }
         else
         {
-            if (_slotCount == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+            if (_slotCount == _slots.Length)
+            {
+                Array.Resize(ref _slots, _slots.Length * 2);
+                Array.Resize(ref _slotBodies, _slots.Length);
+            }
             slot = _slotCount++;
         }
         _slots[slot] = c;
@@ -146,6 +152,7 @@ public sealed class PhysicsWorld
         _grid.Remove(c.Slot);
         if (c.BodySlotIndex >= 0) DropBodySlot(c);
         _slots[c.Slot] = null;
+        _slotBodies[c.Slot] = null;
         _freeSlots.Add(c.Slot);
         c.Slot = -1;
         c.StepBody = null;
@@ -283,20 +290,21 @@ public sealed class PhysicsWorld
         for (int k = 0; k < _bodySlots.Count; k++)
         {
             int i = _bodySlots[k];
-            var c = _slots[i]!;
-            var body = c.StepBody;
-            var bounds = c.Shape.Bounds;
+            var body = _slotBodies[i];
+            var bounds = _grid.BoundsOf(i);
             _candidates.Clear();
             _grid.Query(bounds, _candidates);
+            Collider? c = null;
             for (int n = 0; n < _candidates.Count; n++)
             {
                 int j = _candidates[n];
                 if (j == i) continue;
-                var o = _slots[j]!;
-                var other = o.StepBody;
+                var other = _slotBodies[j];
                 // A pair of two bodies is handled once, from the lower slot; colliders of one body never touch.
                 if (other is not null && (other == body || j < i)) continue;
-                if (!bounds.Intersects(o.Shape.Bounds)) continue;
+                if (!bounds.Intersects(_grid.BoundsOf(j))) continue;
+                c ??= _slots[i]!;
+                var o = _slots[j]!;
                 if (!ShapeContact.Test(c.Shape, o.Shape, out var normal, out _, out var point)) continue;
                 _contacts.Report(c, o, c.IsTrigger || o.IsTrigger, normal, point);
             }
