@@ -25,7 +25,7 @@ public static class LevelStretch
     {
         if (k < 1) throw new ArgumentOutOfRangeException(nameof(k), "The stretch must be 1 or more.");
         Directory.CreateDirectory(folder);
-        foreach (var file in Directory.EnumerateFiles(ShippedLevels, LevelSceneBuilder.FilePattern))
+        foreach (var file in Directory.EnumerateFiles(ShippedLevels, LevelFolder.FilePattern))
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)), overwrite: true);
         var level = LevelFile.Load(Path.Combine(ShippedLevels, "level-1.json"));
         File.WriteAllText(Path.Combine(folder, "level-1.json"), JsonSerializer.Serialize(Stretch(level, k), Options));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelmora.Engine;
+using ViewCamera = Pelmora.Engine.Camera;
 
 namespace Pelmora.Engine.Tests.Rendering;
 
@@ -8,10 +9,10 @@ public class ViewCullingTests
     private readonly EngineHarness _h = new();
 
     // A camera at the origin looking down +Z, 60 degrees high, on a square picture.
-    private Camera Eye(float far = 500f)
+    private ViewCamera Eye(float far = 500f)
     {
-        var o = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
-        return o.AddComponent<Camera>(c => c.FarClip = far);
+        var o = new SceneObject("Camera") { Tag = ViewCamera.MainCameraTag };
+        return o.AddComponent<ViewCamera>(c => c.FarClip = far);
     }
 
     [Theory]
