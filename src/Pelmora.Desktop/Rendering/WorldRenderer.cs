@@ -7,11 +7,17 @@ namespace Pelmora.Desktop.Rendering;
 /// Draws the scene's shape renderers through the main camera, with animated figures posed and particle
 /// bursts added: solid shapes first, then see-through ones far to near without writing depth. One instanced
 /// call per mesh and pass. A capsule is drawn as a cylinder with a sphere at each end, so its caps stay round
-/// however it is stretched.
+/// however it is stretched. Only shapes within the view, out to where the fog hides everything, are
+/// gathered (from the engine's shape index); round shapes small on screen use meshes of fewer segments.
 /// </summary>
 internal sealed class WorldRenderer : IShapeSink, IDisposable
 {
-    private const int BoxMesh = 0, SphereMesh = 1, CylinderMesh = 2, MeshCount = 3;
+    private const int BoxMesh = 0, SphereMesh = 1, CylinderMesh = 2, CoarseSphereMesh = 3, CoarseCylinderMesh = 4, MeshCount = 5;
+    // A round shape narrower than this share of its distance (about 40 pixels across on a 960-pixel-high
+    // 60-degree view) shows no difference between the fine mesh and the coarse one.
+    private const float CoarseBelowSizeOverDistance = 0.045f;
+    // Posed limbs may swing a little outside their object's box.
+    private const float ViewMargin = 1f;
     private const float OpaqueAlpha = 0.999f;
     private static readonly Rgba NoCameraColor = new(0.1f, 0.1f, 0.12f);
     // Raylib's cylinder stands on its base; shapes are centred on their object.
@@ -32,6 +38,8 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         _meshes[BoxMesh] = Raylib.GenMeshCube(1, 1, 1);
         _meshes[SphereMesh] = Raylib.GenMeshSphere(0.5f, 12, 16);
         _meshes[CylinderMesh] = Raylib.GenMeshCylinder(0.5f, 1, 16);
+        _meshes[CoarseSphereMesh] = Raylib.GenMeshSphere(0.5f, 6, 8);
+        _meshes[CoarseCylinderMesh] = Raylib.GenMeshCylinder(0.5f, 1, 8);
         for (int i = 0; i < MeshCount; i++)
         {
             _solid[i] = new ShapeBatch(_meshes[i], backToFront: false);
@@ -39,6 +47,8 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
             _late[i] = new ShapeBatch(_meshes[i], backToFront: true);
         }
     }
+
+    private readonly List<ShapeRenderer> _visible = new();
 
     /// <summary>Shapes drawn in the last frame, after capsules were split into their parts.</summary>
     public int InstanceCount { get; private set; }
@@ -59,7 +69,9 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
 
         var view = MirroredSpace.ViewOf(camera);
         _eye = view.Position;
-        Collect(engine.AllObjects, engine.Time.FrameCount);
+        float aspect = (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight());
+        var volume = new ViewVolume(camera, aspect, MathF.Min(camera.FarClip, engine.Rendering.FogHidesBeyond), ViewMargin);
+        Collect(engine, volume);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
@@ -82,22 +94,18 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         Raylib.DrawRectangleGradientV(0, 0, w, h * 2 / 3, ColorBytes.Opaque(zenith), ColorBytes.Opaque(horizon));
     }
 
-    private void Collect(IReadOnlyList<SceneObject> objects, int frame)
+    private void Collect(GameEngine engine, in ViewVolume volume)
     {
         for (int i = 0; i < MeshCount; i++) { _solid[i].Clear(); _seeThrough[i].Clear(); _late[i].Clear(); }
         InstanceCount = 0;
-        _poser.Pose(objects, frame);
-        _bursts.Collect(GameEngine.Current.Particles, this);
+        _poser.Pose(engine.AllObjects, engine.Time.FrameCount);
+        _bursts.Collect(engine.Particles, this);
 
-        for (int i = 0; i < objects.Count; i++)
+        engine.Shapes.Gather(volume, _visible);
+        for (int i = 0; i < _visible.Count; i++)
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy) continue;
-            var components = obj.Components;
-            for (int c = 0; c < components.Count; c++)
-            {
-                if (components[c] is ShapeRenderer r && r.Enabled && !r.IsDestroyed && r.Color.A > 0f) Add(r);
-            }
+            var r = _visible[i];
+            if (r.Color.A > 0f) Add(r);
         }
     }
 
@@ -121,31 +129,49 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
                 Place(batches[BoxMesh], Matrix4x4.Identity, size, offset, world, color);
                 break;
             case ShapeKind.Sphere:
-                Place(batches[SphereMesh], Matrix4x4.Identity, size, offset, world, color);
+                Place(batches, SphereMesh, Matrix4x4.Identity, size, offset, world, color);
                 break;
             case ShapeKind.Cylinder:
-                Place(batches[CylinderMesh], CylinderBasis, size, offset, world, color);
+                Place(batches, CylinderMesh, CylinderBasis, size, offset, world, color);
                 break;
             case ShapeKind.Capsule:
                 float cap = 0.5f * MathF.Min(MathF.Max(size.X, size.Z), size.Y);
                 float reach = 0.5f * size.Y - cap;
                 var capSize = new Vector3(size.X, 2f * cap, size.Z);
                 if (reach > 0f)
-                    Place(batches[CylinderMesh], CylinderBasis, new Vector3(size.X, 2f * reach, size.Z), offset, world, color);
-                Place(batches[SphereMesh], Matrix4x4.Identity, capSize, offset + new Vector3(0, reach, 0), world, color);
-                Place(batches[SphereMesh], Matrix4x4.Identity, capSize, offset - new Vector3(0, reach, 0), world, color);
+                    Place(batches, CylinderMesh, CylinderBasis, new Vector3(size.X, 2f * reach, size.Z), offset, world, color);
+                Place(batches, SphereMesh, Matrix4x4.Identity, capSize, offset + new Vector3(0, reach, 0), world, color);
+                Place(batches, SphereMesh, Matrix4x4.Identity, capSize, offset - new Vector3(0, reach, 0), world, color);
                 break;
         }
     }
 
     private void Place(ShapeBatch batch, in Matrix4x4 basis, Vector3 size, Vector3 offset, in Matrix4x4 world, Vector4 color)
     {
+        var instance = Instance(basis, size, offset, world, out float distanceSquared);
+        batch.Add(instance, color, distanceSquared);
+        InstanceCount++;
+    }
+
+    // Round shapes: the fine mesh near, the coarse one where the shape is small on screen.
+    private void Place(ShapeBatch[] batches, int fineMesh, in Matrix4x4 basis, Vector3 size, Vector3 offset, in Matrix4x4 world, Vector4 color)
+    {
+        var instance = Instance(basis, size, offset, world, out float distanceSquared);
+        float across = MathF.Max(new Vector3(instance.M11, instance.M21, instance.M31).LengthSquared(),
+                                 MathF.Max(new Vector3(instance.M12, instance.M22, instance.M32).LengthSquared(), new Vector3(instance.M13, instance.M23, instance.M33).LengthSquared()));
+        bool coarse = across < CoarseBelowSizeOverDistance * CoarseBelowSizeOverDistance * distanceSquared;
+        int mesh = !coarse ? fineMesh : fineMesh == SphereMesh ? CoarseSphereMesh : CoarseCylinderMesh;
+        batches[mesh].Add(instance, color, distanceSquared);
+        InstanceCount++;
+    }
+
+    private Matrix4x4 Instance(in Matrix4x4 basis, Vector3 size, Vector3 offset, in Matrix4x4 world, out float distanceSquared)
+    {
         var local = basis * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(offset);
         var instance = MirroredSpace.InstanceMatrix(local * world);
         // Column-vector matrix: the translation sits in the last column.
-        var centre = new Vector3(instance.M14, instance.M24, instance.M34);
-        batch.Add(instance, color, Vector3.DistanceSquared(centre, _eye));
-        InstanceCount++;
+        distanceSquared = Vector3.DistanceSquared(new Vector3(instance.M14, instance.M24, instance.M34), _eye);
+        return instance;
     }
 
     public void Dispose()

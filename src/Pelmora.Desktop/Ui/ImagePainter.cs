@@ -28,6 +28,11 @@ internal static class ImagePainter
             Raylib.DrawRectangleRec(visible, ColorBytes.From(item.Color));
             return;
         }
+        if (shape == SpriteShape.Vignette)
+        {
+            VignettePainter.Draw(visible, item.Color);
+            return;
+        }
 
         bool clipped = item.VisibleRect != item.Rect;
         if (clipped)

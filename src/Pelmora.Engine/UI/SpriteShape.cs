@@ -15,4 +15,10 @@ public enum SpriteShape
     Circle,
     /// <summary>A gold disc with a darker rim and a shine.</summary>
     Coin,
+    /// <summary>
+    /// Clear in the middle, darkening smoothly towards the edges and most in the corners: the colour's
+    /// alpha in the corners, a little over half of it at an edge's middle. The bands reach a seventh of
+    /// the height in from the top and bottom and a seventh of the width in from the sides.
+    /// </summary>
+    Vignette,
 }

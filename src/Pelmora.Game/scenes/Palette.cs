@@ -11,7 +11,8 @@ public static class Palette
     public static readonly Rgba Fist = new(1f, 0.85f, 0.2f);
     public static readonly Rgba GroundA = new(0.93f, 0.86f, 0.72f);
     public static readonly Rgba GroundB = new(0.88f, 0.8f, 0.66f);
-    public static readonly Rgba LaneLine = new(1f, 1f, 1f, 0.9f);
+    // Opaque: a see-through line would be sorted and blended every frame for a tint no one sees.
+    public static readonly Rgba LaneLine = new(0.95f, 0.95f, 0.94f);
     public static readonly Rgba Kerb = new(0.85f, 0.3f, 0.3f);
     public static readonly Rgba Obstacle = new(0.9f, 0.25f, 0.3f);
     public static readonly Rgba BlockBand = new(1f, 0.92f, 0.9f);

@@ -69,25 +69,14 @@ public static class StageDressingBuilder
         return root;
     }
 
-    private const int VignetteLayers = 14;
-    private const float VignetteDepth = 260f;
-    private const float VignetteEdgeAlpha = 0.32f;
+    // How dark the vignette is in the corners; an edge's middle gets a little over half of it.
+    private const float VignetteCornerAlpha = 0.48f;
 
-    // Many faint layers, each reaching less far in, add up to a smooth darkening towards the edges
-    // and most in the corners, with no visible steps.
+    // One image over the screen in the vignette shape: the host draws it as one gradient, over the edge bands only.
     private static SceneObject Vignette(Transform canvas, string name, Rgba tint)
     {
         var root = Fill(name, canvas);
-        var t = root.Transform;
-        var color = tint.WithAlpha(VignetteEdgeAlpha / VignetteLayers);
-        for (int layer = 0; layer < VignetteLayers; layer++)
-        {
-            float depth = VignetteDepth * (1f - (float)layer / VignetteLayers);
-            Image("Top", t, Top, new Vector2(2400, depth), new Vector2(0, -depth / 2f), color);
-            Image("Bottom", t, Bottom, new Vector2(2400, depth), new Vector2(0, depth / 2f), color);
-            Image("Left", t, new Vector2(0f, 0.5f), new Vector2(depth * 0.6f, 4000), new Vector2(depth * 0.3f, 0), color);
-            Image("Right", t, new Vector2(1f, 0.5f), new Vector2(depth * 0.6f, 4000), new Vector2(-depth * 0.3f, 0), color);
-        }
+        Image(root, tint.WithAlpha(VignetteCornerAlpha), SpriteShape.Vignette);
         root.SetActive(false);
         return root;
     }
