@@ -31,6 +31,17 @@ public static class LevelStretch
         File.WriteAllText(Path.Combine(folder, "level-1.json"), JsonSerializer.Serialize(Stretch(level, k), Options));
     }
 
+    /// <summary>A level folder whose level 1 is the shipped level with the most features (so a fresh start plays it).</summary>
+    public static string WriteBusiestFirst(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var files = Directory.EnumerateFiles(ShippedLevels, LevelFolder.FilePattern).ToList();
+        foreach (var file in files) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)), overwrite: true);
+        var busiest = files.OrderByDescending(f => LevelFile.Load(f).Features.Count).First();
+        File.Copy(busiest, Path.Combine(folder, "level-1.json"), overwrite: true);
+        return Path.GetFileName(busiest);
+    }
+
     public static LevelDefinition Stretch(LevelDefinition level, int k)
     {
         var points = level.Track.Select(p => new Vector3(p.At[0], p.At[1], p.At[2])).ToList();

@@ -29,6 +29,10 @@ internal sealed class DesktopHost
     private readonly DeviceSampler _devices = new();
     private readonly List<DeviceEvent> _events = new();
     private readonly FrameStats _stats = new();
+    private const int DumpEvery = 30;
+    private readonly List<FrameDump> _dumps = new();
+    // Where the draw stage's time went this frame.
+    private long _gatherTicks, _worldTicks, _uiTicks, _drawTicks;
     private GameEngine _engine;
     private InputFeeder _input;
     private WorldRenderer _world;
@@ -50,12 +54,25 @@ internal sealed class DesktopHost
         _engine = new GameEngine(seed);
         _engine.Log.Sink = new ConsoleLogSink(_options.Verbose).Write;
 
+        // The game boots (level files read and checked, scenes listed) while the window opens; nothing
+        // touches the engine until the boot is joined.
+        // Sound first: a scene the boot loads may start a clip, and it must reach the device.
+        OpenAudio();
+        string dataDirectory = _options.DataDirectory ?? DataLocation.Default();
+        var boot = Task.Run(() => Boot(dataDirectory));
+
         // A replay opens at the size it was recorded on and keeps it, so swipe distances mean the same.
         bool replaySized = _replay is { ScreenWidth: > 0, ScreenHeight: > 0 };
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!replaySized) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(replaySized ? _replay.ScreenWidth : _options.Width, replaySized ? _replay.ScreenHeight : _options.Height, Title);
-        if (!Raylib.IsWindowReady()) return NoWindow();
+        bool windowReady = Raylib.IsWindowReady();
+        var refused = boot.GetAwaiter().GetResult();
+        if (!windowReady)
+        {
+            _audio?.Dispose();
+            return NoWindow();
+        }
         // Esc opens the pause screen; quitting is its Quit button or closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -67,25 +84,11 @@ internal sealed class DesktopHost
             _input = new InputFeeder(_engine, Raylib.ToggleBorderlessWindowed, arrowsSwipe: !_options.Debug);
             _world = new WorldRenderer();
             _canvas = new CanvasPainter();
-            OpenAudio();
             _engine.DrawStage = DrawFrame;
-            string dataDirectory = _options.DataDirectory ?? DataLocation.Default();
-            try
-            {
-                GameBoot.Install(_engine, new GameOptions
-                {
-                    DataDirectory = dataDirectory,
-                    LevelSelect = _options.LevelSelect,
-                    ResetProgress = _options.ResetProgress,
-                    Autoplay = _options.Autoplay,
-                    Joystick = _options.Joystick,
-                    Debug = _options.Debug,
-                });
-            }
-            catch (LevelFileException e)
+            if (refused is not null)
             {
                 // The game never starts a half-built level: say which file and entry, and stop.
-                Console.Error.WriteLine("pelmora: a level file is refused: " + e.Message);
+                Console.Error.WriteLine("pelmora: a level file is refused: " + refused.Message);
                 return 1;
             }
             Console.WriteLine(StartLine(seed, dataDirectory));
@@ -100,11 +103,37 @@ internal sealed class DesktopHost
         {
             // Saved even when the game failed: that is when the recording is wanted most.
             saved = SaveRecording();
+            if (_options.FrameTimesPath is not null && !_stats.WriteCsv(_options.FrameTimesPath)) saved = false;
+            if (_options.DumpFramesPath is not null && !FrameDumpFile.Save(_dumps, _options.DumpFramesPath)) saved = false;
             _world?.Dispose();
             _audio?.Dispose();
             Raylib.CloseWindow();
         }
         return saved ? code : 1;
+    }
+
+    /// <returns>The refusal of a level file, or null when the game is installed.</returns>
+    private LevelFileException Boot(string dataDirectory)
+    {
+        var options = new GameOptions
+        {
+            DataDirectory = dataDirectory,
+            LevelSelect = _options.LevelSelect,
+            ResetProgress = _options.ResetProgress,
+            Autoplay = _options.Autoplay,
+            Joystick = _options.Joystick,
+            Debug = _options.Debug,
+        };
+        try
+        {
+            if (_options.LevelsFolder is { } folder) GameBoot.Install(_engine, options, folder);
+            else GameBoot.Install(_engine, options);
+            return null;
+        }
+        catch (LevelFileException e)
+        {
+            return e;
+        }
     }
 
     // A machine without a sound device (a virtual display, a server) plays on in silence.
@@ -172,19 +201,27 @@ internal sealed class DesktopHost
             float delta = _options.FixedStep ? HostOptions.FixedFrameSeconds : (float)(frameStart - last);
             last = frameStart;
 
+            long stepStart = Stopwatch.GetTimestamp();
             _input.Feed(_events);
             // The world's pointer handlers hear the mouse where it is now, pressed or not.
             _engine.Pointer.Set(ScreenMap.FromWindow().ToScreen(Raylib.GetMousePosition()), Raylib.IsWindowFocused() && Raylib.IsMouseButtonDown(MouseButton.Left));
             _events.Clear();
             Raylib.BeginDrawing();
+            _drawTicks = 0;
             _engine.Step(delta);
+            long stepEnd = Stopwatch.GetTimestamp();
             bool final = _stats.Count + 1 == _options.Frames;
             if (final && _options.ScreenshotPath is not null && !SaveScreenshot(_options.ScreenshotPath)) code = 1;
+            if (_options.DumpFramesPath is not null) KeepDump(_stats.Count + 1);
             long beforePoll = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();           // swaps, then polls the devices once
+            long presented = Stopwatch.GetTimestamp();
+            if (_stats.Count == 0) _stats.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
             _devices.Sample(_events, beforePoll);
             if (!final) WaitOutFrame(clock, frameStart + _sync.FrameSeconds);
-            _stats.Add(clock.Elapsed.TotalSeconds - frameStart);
+            long waited = Stopwatch.GetTimestamp();
+            _stats.Add(new FrameTiming(Seconds(stepEnd - stepStart - _drawTicks), Seconds(_gatherTicks), Seconds(_worldTicks), Seconds(_uiTicks),
+                Seconds(presented - beforePoll), Seconds(waited - presented)));
             if (final) break;
         }
         Console.WriteLine(_stats.Summary(clock.Elapsed.TotalSeconds) + $", {_world.InstanceCount} shapes in the last");
@@ -211,8 +248,29 @@ internal sealed class DesktopHost
 
     private void DrawFrame()
     {
-        _world.Draw(_engine);
+        long start = Stopwatch.GetTimestamp();
+        _world.Gather(_engine);
+        long gathered = Stopwatch.GetTimestamp();
+        _world.Render();
+        long drawn = Stopwatch.GetTimestamp();
         _canvas.Paint();
+        long painted = Stopwatch.GetTimestamp();
+        _gatherTicks = gathered - start;
+        _worldTicks = drawn - gathered;
+        _uiTicks = painted - drawn;
+        _drawTicks = painted - start;
+    }
+
+    private static double Seconds(long ticks) => (double)ticks / Stopwatch.Frequency;
+
+    // Every 30th steady frame, for the bare drawing benchmark.
+    private void KeepDump(int frame)
+    {
+        if (frame <= FrameStats.StartupFrames || frame % DumpEvery != 0) return;
+        var dump = new FrameDump { Frame = frame, Width = Raylib.GetRenderWidth(), Height = Raylib.GetRenderHeight() };
+        _world.Save(dump);
+        _canvas.Save(dump);
+        _dumps.Add(dump);
     }
 
     // Read back before the buffers swap: after the swap the back buffer holds nothing reliable.

@@ -27,6 +27,11 @@ internal sealed class HostOptions
           --fixed-step           step every frame by exactly 1/60 s, so a replay with the same seed plays the same
           --export-sounds DIR    write every sound of the game as a WAV file into DIR, then exit
           --verbose              print the game's routine log lines too (warnings and errors always go to stderr)
+          --levels DIR           play the level files of DIR (level-1.json, level-2.json, ...) instead of the shipped ones
+          --frame-times FILE     write each frame's time as CSV on exit, split into simulation, gathering,
+                                 world drawing, UI drawing, present and the frame cap's wait
+          --dump-frames FILE     write every 30th frame from frame 121 on (instances, view, light, fog, UI) as
+                                 JSON on exit, for the bare drawing benchmark in bench/
           --check-screenshot FILE.png
                                  exit 0 if the image holds more than one colour, 1 if it is blank
           -h, --help             show this text
@@ -50,6 +55,9 @@ internal sealed class HostOptions
     public bool FixedStep { get; private set; }
     public string ExportSoundsPath { get; private set; }
     public bool Verbose { get; private set; }
+    public string LevelsFolder { get; private set; }
+    public string FrameTimesPath { get; private set; }
+    public string DumpFramesPath { get; private set; }
 
     /// <summary>The frame delta of <c>--fixed-step</c>.</summary>
     public const float FixedFrameSeconds = 1f / 60f;
@@ -101,6 +109,9 @@ internal sealed class HostOptions
                 case "--debug": NoValue(); o.Debug = true; break;
                 case "--fixed-step": NoValue(); o.FixedStep = true; break;
                 case "--verbose": NoValue(); o.Verbose = true; break;
+                case "--levels": o.LevelsFolder = ExistingFolder(arg, Value()); break;
+                case "--frame-times": o.FrameTimesPath = OutputFile(arg, Value()); break;
+                case "--dump-frames": o.DumpFramesPath = OutputFile(arg, Value()); break;
                 case "-h":
                 case "--help": NoValue(); o.ShowHelp = true; break;
                 default:
@@ -161,6 +172,13 @@ internal sealed class HostOptions
         string full = Path.GetFullPath(text);
         if (Directory.Exists(full)) throw new UsageException($"{name}: '{full}' is a folder, not a file.");
         if (!File.Exists(full)) throw new UsageException($"{name}: there is no file '{full}'.");
+        return full;
+    }
+
+    private static string ExistingFolder(string name, string text)
+    {
+        string full = Folder(name, text);
+        if (!Directory.Exists(full)) throw new UsageException($"{name}: there is no folder '{full}'.");
         return full;
     }
 

@@ -44,6 +44,37 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
     public void Clear() => Count = 0;
 
+    /// <summary>The instances as they were added (before any sorting), for a frame dump.</summary>
+    public BatchDump Save(int pass, int mesh)
+    {
+        var transforms = new float[Count * 16];
+        var colors = new float[Count * 4];
+        for (int i = 0; i < Count; i++)
+        {
+            var m = _transforms[i];
+            var t = transforms.AsSpan(i * 16, 16);
+            (t[0], t[1], t[2], t[3]) = (m.M11, m.M12, m.M13, m.M14);
+            (t[4], t[5], t[6], t[7]) = (m.M21, m.M22, m.M23, m.M24);
+            (t[8], t[9], t[10], t[11]) = (m.M31, m.M32, m.M33, m.M34);
+            (t[12], t[13], t[14], t[15]) = (m.M41, m.M42, m.M43, m.M44);
+            _colors[i].CopyTo(colors.AsSpan(i * 4, 4));
+        }
+        var depths = new float[Count];
+        Array.Copy(_depths, depths, Count);
+        return new BatchDump { Pass = pass, Mesh = mesh, Transforms = transforms, Colors = colors, Depths = depths };
+    }
+
+    /// <summary>Adds the instances of a dump.</summary>
+    public void Load(BatchDump dump)
+    {
+        for (int i = 0; i < dump.Depths.Length; i++)
+        {
+            var t = dump.Transforms.AsSpan(i * 16, 16);
+            var m = new Matrix4x4(t[0], t[1], t[2], t[3], t[4], t[5], t[6], t[7], t[8], t[9], t[10], t[11], t[12], t[13], t[14], t[15]);
+            Add(m, new Vector4(dump.Colors[i * 4], dump.Colors[i * 4 + 1], dump.Colors[i * 4 + 2], dump.Colors[i * 4 + 3]), -dump.Depths[i]);
+        }
+    }
+
     public void Draw(LitShader shader)
     {
         if (Count == 0) return;

@@ -56,26 +56,54 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     private static readonly Rgba SkyZenithTint = new(0.16f, 0.32f, 0.72f);
     private const float SkyZenithShare = 0.45f;
 
+    private bool _hasCamera;
+    private Camera3D _view;
+    private float _near, _far;
+    private Rgba _horizon;
+    private readonly RenderSettings _settings = new();
+
     public void Draw(GameEngine engine)
     {
+        Gather(engine);
+        Render();
+    }
+
+    /// <summary>Finds what the main camera sees and fills the batches; nothing is drawn yet.</summary>
+    public void Gather(GameEngine engine)
+    {
+        for (int i = 0; i < MeshCount; i++) { _solid[i].Clear(); _seeThrough[i].Clear(); _late[i].Clear(); }
+        InstanceCount = 0;
         var camera = Camera.Main;
-        if (camera is null)
+        _hasCamera = camera is not null;
+        if (camera is null) return;
+
+        _view = MirroredSpace.ViewOf(camera);
+        _eye = _view.Position;
+        _near = camera.NearClip;
+        _far = camera.FarClip;
+        _horizon = camera.Background;
+        var live = engine.Rendering;
+        _settings.FogEnabled = live.FogEnabled;
+        _settings.FogColor = live.FogColor;
+        _settings.FogDensity = live.FogDensity;
+        _settings.AmbientColor = live.AmbientColor;
+        float aspect = (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight());
+        var volume = new ViewVolume(camera, aspect, MathF.Min(camera.FarClip, live.FogHidesBeyond), ViewMargin);
+        Collect(engine, volume);
+    }
+
+    /// <summary>Draws the sky and the gathered batches.</summary>
+    public void Render()
+    {
+        if (!_hasCamera)
         {
             Raylib.ClearBackground(ColorBytes.Opaque(NoCameraColor));
-            InstanceCount = 0;
             return;
         }
-        DrawSky(camera.Background);
-
-        var view = MirroredSpace.ViewOf(camera);
-        _eye = view.Position;
-        float aspect = (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight());
-        var volume = new ViewVolume(camera, aspect, MathF.Min(camera.FarClip, engine.Rendering.FogHidesBeyond), ViewMargin);
-        Collect(engine, volume);
-
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(view);
-        _shader.Apply(engine.Rendering, _eye);
+        DrawSky(_horizon);
+        Rlgl.SetClipPlanes(_near, _far);
+        Raylib.BeginMode3D(_view);
+        _shader.Apply(_settings, _eye);
         for (int i = 0; i < MeshCount; i++) _solid[i].Draw(_shader);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < MeshCount; i++) _seeThrough[i].Draw(_shader);
@@ -83,6 +111,52 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         for (int i = 0; i < MeshCount; i++) _late[i].Draw(_shader);
         Raylib.EndMode3D();
     }
+
+    /// <summary>Copies what the last <see cref="Gather"/> found into <paramref name="dump"/>.</summary>
+    public void Save(FrameDump dump)
+    {
+        dump.HasCamera = _hasCamera;
+        dump.View = new[] { _view.Position.X, _view.Position.Y, _view.Position.Z, _view.Target.X, _view.Target.Y, _view.Target.Z, _view.Up.X, _view.Up.Y, _view.Up.Z, _view.FovY };
+        dump.NearClip = _near;
+        dump.FarClip = _far;
+        dump.Horizon = _horizon;
+        dump.FogEnabled = _settings.FogEnabled;
+        dump.FogColor = _settings.FogColor;
+        dump.FogDensity = _settings.FogDensity;
+        dump.AmbientColor = _settings.AmbientColor;
+        dump.Batches.Clear();
+        for (int pass = 0; pass < 3; pass++)
+            for (int mesh = 0; mesh < MeshCount; mesh++)
+            {
+                var batch = Pass(pass)[mesh];
+                if (batch.Count > 0) dump.Batches.Add(batch.Save(pass, mesh));
+            }
+    }
+
+    /// <summary>Takes a saved frame as if <see cref="Gather"/> had found it, for drawing it again with no scene.</summary>
+    public void Load(FrameDump dump)
+    {
+        for (int i = 0; i < MeshCount; i++) { _solid[i].Clear(); _seeThrough[i].Clear(); _late[i].Clear(); }
+        _hasCamera = dump.HasCamera;
+        var v = dump.View;
+        _view = new Camera3D(new Vector3(v[0], v[1], v[2]), new Vector3(v[3], v[4], v[5]), new Vector3(v[6], v[7], v[8]), v[9], CameraProjection.Perspective);
+        _eye = _view.Position;
+        _near = dump.NearClip;
+        _far = dump.FarClip;
+        _horizon = dump.Horizon;
+        _settings.FogEnabled = dump.FogEnabled;
+        _settings.FogColor = dump.FogColor;
+        _settings.FogDensity = dump.FogDensity;
+        _settings.AmbientColor = dump.AmbientColor;
+        InstanceCount = 0;
+        foreach (var batch in dump.Batches)
+        {
+            Pass(batch.Pass)[batch.Mesh].Load(batch);
+            InstanceCount += batch.Colors.Length / 4;
+        }
+    }
+
+    private ShapeBatch[] Pass(int pass) => pass switch { 0 => _solid, 1 => _seeThrough, _ => _late };
 
     // The sky deepens upwards from the fog colour at the horizon, so the fog still meets it there.
     // One opaque, unblended quad over the upper part of the screen.
@@ -96,8 +170,6 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
 
     private void Collect(GameEngine engine, in ViewVolume volume)
     {
-        for (int i = 0; i < MeshCount; i++) { _solid[i].Clear(); _seeThrough[i].Clear(); _late[i].Clear(); }
-        InstanceCount = 0;
         _poser.Pose(engine.AllObjects, engine.Time.FrameCount);
         _bursts.Collect(engine.Particles, this);
 

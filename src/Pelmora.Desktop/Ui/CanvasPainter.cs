@@ -20,9 +20,26 @@ internal sealed class CanvasPainter
 
     public void Paint()
     {
-        var map = ScreenMap.FromWindow();
         _items.Build();
-        var items = _items.Items;
+        Paint(_items.Items, DebugGui.Labels, focus: true);
+    }
+
+    /// <summary>Copies the items and labels of the last <see cref="Paint"/> into <paramref name="dump"/>.</summary>
+    public void Save(FrameDump dump)
+    {
+        dump.Ui.Clear();
+        dump.Ui.AddRange(_items.Items);
+        dump.Labels.Clear();
+        dump.Labels.AddRange(DebugGui.Labels);
+    }
+
+    /// <summary>
+    /// Paints a given list as <see cref="Paint"/> paints the canvases'; the bare drawing benchmark replays
+    /// dumps through here, with no engine and so no focus ring.
+    /// </summary>
+    public void Paint(IReadOnlyList<UiDrawItem> items, IReadOnlyList<DebugLabel> labels, bool focus = false)
+    {
+        var map = ScreenMap.FromWindow();
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -30,8 +47,7 @@ internal sealed class CanvasPainter
             else _text.Draw(item.Text, map.ToWindow(item.Rect), item.FontSize / map.Scale.Y, item.Alignment, ColorBytes.From(item.Color));
         }
 
-        PaintFocus(map);
-        var labels = DebugGui.Labels;
+        if (focus) PaintFocus(map);
         for (int i = 0; i < labels.Count; i++) PaintLabel(labels[i], map);
     }
 

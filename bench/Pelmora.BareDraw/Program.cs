@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Pelmora.Desktop.Rendering;
+using Pelmora.Desktop.Ui;
+using Raylib_cs;
+
+namespace Pelmora.BareDraw;
+
+/// <summary>
+/// Draws frames dumped by the desktop host (--dump-frames) again and again with nothing behind them:
+/// no engine step, no scene, no gathering; only the same sky, instanced batches, shader, light, fog
+/// and UI calls. Its frame time is what the host's frame would cost if the game took no time at all.
+/// Usage: Pelmora.BareDraw DUMP.json [--frames N] [--frame-times FILE]
+/// </summary>
+public static class Program
+{
+    private const int WarmupFrames = 60;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length < 1 || args[0].StartsWith("-"))
+        {
+            Console.Error.WriteLine("usage: Pelmora.BareDraw DUMP.json [--frames N] [--frame-times FILE]");
+            return 2;
+        }
+        int frames = 600;
+        string timesPath = null;
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], out frames) && frames > 0) i++;
+            else if (args[i] == "--frame-times" && i + 1 < args.Length) timesPath = args[++i];
+            else
+            {
+                Console.Error.WriteLine($"bare-draw: unknown or incomplete option '{args[i]}'");
+                return 2;
+            }
+        }
+
+        var dumps = JsonSerializer.Deserialize<List<FrameDump>>(File.ReadAllText(args[0]), FrameDumpFile.Options);
+        if (dumps is null || dumps.Count == 0)
+        {
+            Console.Error.WriteLine($"bare-draw: '{args[0]}' holds no frames");
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(dumps[0].Width, dumps[0].Height, "Pelmora bare draw");
+        if (!Raylib.IsWindowReady()) return 1;
+        Raylib.SetTargetFPS(0);
+        var world = new WorldRenderer();
+        var canvas = new CanvasPainter();
+        var times = new double[frames];
+        var clock = new Stopwatch();
+        for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
+        {
+            var dump = dumps[f % dumps.Count];
+            world.Load(dump);
+            clock.Restart();
+            Raylib.BeginDrawing();
+            world.Render();
+            canvas.Paint(dump.Ui, dump.Labels);
+            Raylib.EndDrawing();
+            times[f] = clock.Elapsed.TotalMilliseconds;
+        }
+        world.Dispose();
+        Raylib.CloseWindow();
+
+        if (timesPath is not null)
+            File.WriteAllLines(timesPath, new[] { "frame,total_ms" }.Concat(times.Select((t, i) => $"{i + 1},{t:F3}")));
+        var steady = times.Skip(Math.Min(WarmupFrames, frames / 2)).OrderBy(t => t).ToArray();
+        double median = steady[steady.Length / 2], p99 = steady[Math.Min(steady.Length - 1, (int)Math.Ceiling(0.99 * steady.Length) - 1)];
+        Console.WriteLine($"bare-draw: {dumps.Count} dumped frames drawn {frames} times; steady median {median:F2} ms, p99 {p99:F2} ms");
+        return 0;
+    }
+}

@@ -1,0 +1,28 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Desktop.Rendering;
+
+/// <summary>
+/// One drawn frame as data: the view, light and fog and every instanced batch the world renderer sent,
+/// and the UI items and debug labels painted over it. The host writes them with --dump-frames; the bare
+/// drawing benchmark draws them again with no scene behind them.
+/// </summary>
+internal sealed class FrameDump
+{
+    public int Frame { get; set; }
+    public int Width { get; set; }
+    public int Height { get; set; }
+    public bool HasCamera { get; set; }
+    /// <summary>Eye, target and up (raylib space), then the vertical field of view.</summary>
+    public float[] View { get; set; } = new float[10];
+    public float NearClip { get; set; }
+    public float FarClip { get; set; }
+    public Rgba Horizon { get; set; }
+    public bool FogEnabled { get; set; }
+    public Rgba FogColor { get; set; }
+    public float FogDensity { get; set; }
+    public Rgba AmbientColor { get; set; }
+    public List<BatchDump> Batches { get; set; } = new();
+    public List<UiDrawItem> Ui { get; set; } = new();
+    public List<DebugLabel> Labels { get; set; } = new();
+}
