@@ -21,31 +21,39 @@ internal sealed class FigurePoser
     /// <summary>Figures posed in the last frame.</summary>
     public int FigureCount => _motions.Count + _baked.Count;
 
-    public void Pose(IReadOnlyList<SceneObject> objects, int frame)
+    /// <summary>Poses every figure of <paramref name="figures"/>.</summary>
+    public void Pose(FigureList figures, int frame) => Pose(figures, frame, null);
+
+    /// <summary>Poses the figures of <paramref name="figures"/> that <paramref name="view"/> may show.</summary>
+    public void Pose(FigureList figures, int frame, in ViewVolume view) => Pose(figures, frame, (ViewVolume?)view);
+
+    private void Pose(FigureList figures, int frame, ViewVolume? view)
     {
         _corrections.Clear();
-        for (int i = 0; i < objects.Count; i++)
+        for (int i = 0; i < figures.Count; i++)
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy) continue;
-            var components = obj.Components;
-            for (int c = 0; c < components.Count; c++)
-            {
-                // A disabled animator still poses: it only stops its clock, which freezes the figure.
-                if (components[c] is AnimatorController animator && !animator.IsDestroyed)
-                {
-                    PoseFigure(animator, frame);
-                    break;
-                }
-                if (components[c] is BakedAnimationPlayer baked && !baked.IsDestroyed)
-                {
-                    PoseBaked(baked, frame);
-                    break;
-                }
-            }
+            var figure = figures[i];
+            var obj = figure.SceneObject;
+            if (figure.IsDestroyed || !obj.ActiveInHierarchy || FirstAnimated(obj) != figure) continue;
+            if (view is { } v && !v.Intersects(Bounds.FromCenterExtents(obj.Transform.Position, FigureReach))) continue;
+            // A disabled animator still poses: it only stops its clock, which freezes the figure.
+            if (figure is AnimatorController animator) PoseFigure(animator, frame);
+            else if (figure is BakedAnimationPlayer baked) PoseBaked(baked, frame);
         }
         _motions.Sweep(frame);
         _baked.Sweep(frame);
+    }
+
+    // How far a figure's parts may reach from its object, posed.
+    private static readonly Vector3 FigureReach = new(3f);
+
+    // An object with both kinds is posed by whichever comes first on it.
+    private static Behaviour FirstAnimated(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int c = 0; c < components.Count; c++)
+            if (components[c] is AnimatorController or BakedAnimationPlayer && !components[c].IsDestroyed) return (Behaviour)components[c];
+        return null;
     }
 
     /// <summary>

@@ -170,7 +170,7 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
 
     private void Collect(GameEngine engine, in ViewVolume volume)
     {
-        _poser.Pose(engine.AllObjects, engine.Time.FrameCount);
+        _poser.Pose(engine.Figures, engine.Time.FrameCount, volume);
         _bursts.Collect(engine.Particles, this);
 
         engine.Shapes.Gather(volume, _visible);

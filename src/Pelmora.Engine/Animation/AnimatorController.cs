@@ -34,4 +34,16 @@ public sealed class AnimatorController : Behaviour
     }
 
     protected internal override void Update() => PlaybackTime += Time.DeltaTime;
+
+    internal override void InvokeCreate()
+    {
+        base.InvokeCreate();
+        GameEngine.Current.Figures.Add(this);
+    }
+
+    internal override void InvokeDestroy()
+    {
+        base.InvokeDestroy();
+        GameEngine.Current.Figures.Remove(this);
+    }
 }

@@ -75,4 +75,16 @@ public sealed class BakedAnimationPlayer : Behaviour
             }
         }
     }
+
+    internal override void InvokeCreate()
+    {
+        base.InvokeCreate();
+        GameEngine.Current.Figures.Add(this);
+    }
+
+    internal override void InvokeDestroy()
+    {
+        base.InvokeDestroy();
+        GameEngine.Current.Figures.Remove(this);
+    }
 }

@@ -34,6 +34,8 @@ public sealed class GameEngine
     public AudioSystem Audio { get; } = new();
     /// <summary>The shape renderers in play by where they are, for gathering what a camera sees.</summary>
     public ShapeIndex Shapes { get; } = new();
+    /// <summary>The animators and baked players made so far and not destroyed, for the host to pose without walking every object.</summary>
+    public FigureList Figures { get; } = new();
     /// <summary>The preference store; the host swaps in the file store of the data folder.</summary>
     public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
     /// <summary>The two SDK stand-ins; in memory until the host points them at the data folder.</summary>

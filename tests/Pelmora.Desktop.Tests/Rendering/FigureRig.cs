@@ -33,7 +33,7 @@ internal sealed class FigureRig
         }
     }
 
-    public void Pose() => Poser.Pose(H.Engine.AllObjects, H.Engine.Time.FrameCount);
+    public void Pose() => Poser.Pose(H.Engine.Figures, H.Engine.Time.FrameCount);
 
     public Transform Part(string name) => Figure.Find(name);
 
