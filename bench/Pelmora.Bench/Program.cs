@@ -6,13 +6,9 @@ public static class Program
 {
     /// <summary>
     /// <c>--quick</c> prints a short manual measurement of physics, <c>--level</c> one of a whole level's
-<<<<<<< HEAD
     /// frame, <c>--particles</c> one of many effects playing, <c>--enemies</c> one of a level crowded with
-    /// enemies; anything else goes to BenchmarkDotNet.
-=======
-    /// frame, <c>--particles</c> one of many effects playing, <c>--write-levels x4|x16|busiest DIR</c> writes a level folder for the host's <c>--levels</c>
+    /// enemies, <c>--write-levels x4|x16|busiest DIR</c> writes a level folder for the host's <c>--levels</c>
     /// (level 1 stretched, or the busiest shipped level as level 1); anything else goes to BenchmarkDotNet.
->>>>>>> 20f7a1c (Honest frame figures: the summary gives the steady frames' median and 99th percentile without the cap's wait, and when the first frame showed; --frame-times writes each frame split into simulation, gathering, world, UI, present and wait; --dump-frames and a bare raylib program in bench/ draw the same frames for a side-by-side; --levels plays another level folder; the game boots while the window opens)
     /// </summary>
     public static int Main(string[] args)
     {

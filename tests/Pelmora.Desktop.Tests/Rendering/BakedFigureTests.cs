@@ -29,7 +29,7 @@ public class BakedFigureTests
         public void Frames(int n)
         {
             for (int i = 0; i < n; i++) H.Step();
-            Poser.Pose(H.Engine.AllObjects, H.Engine.Time.FrameCount);
+            Poser.Pose(H.Engine.Figures, H.Engine.Time.FrameCount);
         }
 
         // The drawn position of a point of a part, in the figure's space.
