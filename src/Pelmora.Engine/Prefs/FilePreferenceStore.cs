@@ -131,6 +131,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             // A rename moves a link or a pipe itself, never what it points to.
             RegularFile.MoveEntry(FilePath, target);
+            if (RegularFile.KindOf(target) == FileKind.Regular) PrivateFiles.Restrict(target);
             log?.Warning($"Preferences file '{FilePath}' could not be read ({reason}); moved it to '{target}' and started from defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -83,6 +83,7 @@ public class FilePreferenceStoreTests
         var aside = Assert.Single(dir.Names());
         Assert.StartsWith(FilePreferenceStore.FileName + ".unreadable-", aside);
         Assert.Equal(content, File.ReadAllText(dir.File(aside)));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(dir.File(aside)) & (UnixFileMode)0b111_111_111);
         var warning = Assert.Single(h.Engine.Log.Captured, l => l.Channel == LogChannel.Warning);
         Assert.Contains(aside, warning.Text);
 
