@@ -16,14 +16,59 @@ public static class PauseScreenBuilder
 
         var panel = Fill("PausePanel", canvas.Transform);
         Image(panel, Palette.Backdrop, raycast: true);   // nothing under it takes a click while paused
-        var card = Rect("Card", panel.Transform, Centre, new Vector2(760, 700), Vector2.Zero);
-        Image(card, Palette.Card, SpriteShape.Round, raycast: true);
+        var card = Card(panel.Transform, "Card");
         var t = card.Transform;
         ShadowedText("Title", t, Top, new Vector2(700, 140), new Vector2(0, -120), "PAUSED", 96, Palette.TextGold);
-        var resume = Button("ResumeButton", t, Centre, new Vector2(560, 140), new Vector2(0, -10), "RESUME", 64, Palette.ButtonGo);
+        var resume = Button("ResumeButton", t, Centre, new Vector2(560, 140), new Vector2(0, 90), "RESUME", 64, Palette.ButtonGo);
         resume.IsDefault = true;
+        var settings = Button("SettingsButton", t, Centre, new Vector2(560, 140), new Vector2(0, -80), "SETTINGS", 64, Palette.ButtonQuiet);
         var quit = Button("QuitButton", t, Bottom, new Vector2(560, 140), new Vector2(0, 130), "QUIT", 64, Palette.ButtonQuiet);
+        var pause = root.AddComponent<UiPanel_Pause>(p => { p.panel = panel; p.resumeBtn = resume; p.quitBtn = quit; });
+        BuildSettings(root, panel.Transform, pause, card, settings);
         panel.SetActive(false);
-        return root.AddComponent<UiPanel_Pause>(p => { p.panel = panel; p.resumeBtn = resume; p.quitBtn = quit; });
+        return pause;
+    }
+
+    private static void BuildSettings(SceneObject root, Transform panel, UiPanel_Pause pause, SceneObject pauseCard, UiButton open)
+    {
+        var card = Card(panel, "SettingsCard");
+        var t = card.Transform;
+        ShadowedText("Title", t, Top, new Vector2(700, 140), new Vector2(0, -120), "SETTINGS", 96, Palette.TextGold);
+        var sound = Button("SoundButton", t, Centre, new Vector2(600, 140), new Vector2(0, 90), UiPanel_Settings.SoundOnLabel, 60, Palette.ButtonQuiet);
+        var reset = Button("ResetButton", t, Centre, new Vector2(600, 140), new Vector2(0, -80), "RESET PROGRESS", 56, Palette.ButtonRetry);
+        var back = Button("BackButton", t, Bottom, new Vector2(600, 140), new Vector2(0, 130), "BACK", 64, Palette.ButtonGo);
+        back.IsDefault = true;
+        card.SetActive(false);
+
+        var confirm = Card(panel, "ConfirmCard");
+        var c = confirm.Transform;
+        ShadowedText("Title", c, Top, new Vector2(700, 140), new Vector2(0, -120), "RESET?", 96, Palette.TextAlarm);
+        Text("Question", c, Centre, new Vector2(680, 160), new Vector2(0, 110), "Level, coins and lessons\nall start over.", 44, Palette.TextLight);
+        var yes = Button("YesButton", c, Centre, new Vector2(600, 140), new Vector2(0, -80), "YES, RESET", 60, Palette.ButtonRetry);
+        var no = Button("NoButton", c, Bottom, new Vector2(600, 140), new Vector2(0, 130), "NO, KEEP IT", 60, Palette.ButtonGo);
+        no.IsDefault = true;
+        confirm.SetActive(false);
+
+        root.AddComponent<UiPanel_Settings>(s =>
+        {
+            s.pause = pause;
+            s.pauseCard = pauseCard;
+            s.settingsCard = card;
+            s.confirmCard = confirm;
+            s.openBtn = open;
+            s.soundBtn = sound;
+            s.soundLabel = sound.SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
+            s.resetBtn = reset;
+            s.backBtn = back;
+            s.yesBtn = yes;
+            s.noBtn = no;
+        });
+    }
+
+    private static SceneObject Card(Transform panel, string name)
+    {
+        var card = Rect(name, panel, Centre, new Vector2(760, 860), Vector2.Zero);
+        Image(card, Palette.Card, SpriteShape.Round, raycast: true);
+        return card;
     }
 }

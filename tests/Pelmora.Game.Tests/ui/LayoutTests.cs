@@ -10,6 +10,8 @@ public class LayoutTests
     private const float MinButtonPixels = 44f;
     // A generous average glyph width for the host's font, as a share of its size.
     private const float GlyphWidth = 0.6f;
+    // The host's line pitch, as a share of the size.
+    private const float LineHeight = 1.2f;
 
     private static void AssertReadable(SceneObject screen, Canvas canvas)
     {
@@ -113,7 +115,7 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
-    public void The_pause_screen_reads_on_every_window_shape(int width, int height)
+    public void Every_card_of_the_pause_screen_reads_on_every_window_shape(int width, int height)
     {
         using var folder = new TempFolder();
         var game = new BootedGame(folder.Path);
@@ -122,6 +124,13 @@ public class LayoutTests
         game.H.Command(UiCommand.Back);
         var pause = SceneObject.FindComponentInScene<UiPanel_Pause>();
         Assert.True(pause.IsPaused);
-        AssertReadable(pause.panel, pause.GetComponent<Canvas>());
+        var settings = pause.GetComponent<UiPanel_Settings>();
+        foreach (var card in new[] { settings.pauseCard, settings.settingsCard, settings.confirmCard })
+        {
+            foreach (var other in new[] { settings.pauseCard, settings.settingsCard, settings.confirmCard })
+                other.SetActive(other == card);
+            game.H.Step();
+            AssertReadable(pause.panel, pause.GetComponent<Canvas>());
+        }
     }
 }

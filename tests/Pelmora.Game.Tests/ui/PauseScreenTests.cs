@@ -51,6 +51,7 @@ public class PauseScreenTests
         Assert.True(PauseScreen().IsPaused);
         Assert.Equal(0f, Time.TimeScale);
         game.H.Command(UiCommand.Next);              // the keyboard is the pause screen's now
+        game.H.Command(UiCommand.Next);              // past the settings
         Assert.Same(PauseScreen().quitBtn, UiInput.Focused);
         game.H.Command(UiCommand.Back);
         Assert.False(PauseScreen().IsPaused);
@@ -77,5 +78,62 @@ public class PauseScreenTests
         game.RunToLevel();
         Assert.Same(pause, PauseScreen());
         Assert.False(pause.IsPaused);
+    }
+
+    private static UiPanel_Settings Settings() => SceneObject.FindComponentInScene<UiPanel_Settings>();
+
+    [Fact]
+    public void Settings_switch_the_sound_and_reset_progress_only_when_confirmed_keeping_the_sound_setting()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, 4);
+        game.Engine.Prefs.SetInt(PrefKeys.COIN, 30);
+        game.RunToLevel();
+        var settings = Settings();
+
+        game.H.Command(UiCommand.Back);
+        game.Click(settings.openBtn);
+        Assert.True(settings.settingsCard.ActiveInHierarchy);
+        Assert.False(settings.pauseCard.ActiveSelf);
+        Assert.Same(settings.backBtn, UiInput.Focused);
+        bool before = settings.SoundOn;
+        game.Click(settings.soundBtn);
+        Assert.Equal(!before, settings.SoundOn);
+        Assert.Equal(settings.SoundOn ? UiPanel_Settings.SoundOnLabel : UiPanel_Settings.SoundOffLabel, settings.soundLabel.Text);
+        Assert.Equal(settings.SoundOn, SceneObject.FindComponentInScene<SoundToggle>().SoundOn);
+
+        // The confirmation's default is no: Enter on it keeps everything.
+        game.Click(settings.resetBtn);
+        Assert.Same(settings.noBtn, UiInput.Focused);
+        game.H.Command(UiCommand.Submit);
+        Assert.Equal(4, game.Saved(PrefKeys.LEVEL));
+        Assert.True(settings.settingsCard.ActiveSelf);
+
+        game.Click(settings.resetBtn);
+        game.Click(settings.yesBtn);
+        game.RunToLevel();
+        Assert.Equal(1, SaveData.Instance.GetLevel());
+        Assert.Equal(0, game.Saved(PrefKeys.COIN));
+        Assert.Equal(!before, settings.SoundOn);
+        Assert.False(PauseScreen().IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Closing_the_pause_screen_from_the_settings_brings_back_the_pause_card_next_time()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.RunToLevel();
+        var settings = Settings();
+        game.H.Command(UiCommand.Back);
+        game.Click(settings.openBtn);
+        game.H.Command(UiCommand.Back);
+        game.H.Step();
+        game.H.Command(UiCommand.Back);
+        Assert.True(settings.pauseCard.ActiveInHierarchy);
+        Assert.False(settings.settingsCard.ActiveSelf);
+        Assert.Same(PauseScreen().resumeBtn, UiInput.Focused);
     }
 }

@@ -1,0 +1,82 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Game;
+
+/// <summary>
+/// The settings card of the pause screen: sound on or off, and a reset of saved progress behind a
+/// confirmation whose default answer is no. It takes the pause card's place while open; closing the
+/// pause screen brings the pause card back for next time.
+/// </summary>
+public sealed class UiPanel_Settings : Behaviour
+{
+    public const string SoundOnLabel = "SOUND: ON";
+    public const string SoundOffLabel = "SOUND: OFF";
+
+    internal UiPanel_Pause pause;
+    internal SceneObject pauseCard;
+    internal SceneObject settingsCard;
+    internal SceneObject confirmCard;
+    internal UiButton openBtn;
+    internal UiButton soundBtn;
+    internal UiText soundLabel;
+    internal UiButton resetBtn;
+    internal UiButton backBtn;
+    internal UiButton yesBtn;
+    internal UiButton noBtn;
+
+    protected override void Awake()
+    {
+        openBtn.OnClick.AddListener(Open);
+        soundBtn.OnClick.AddListener(ToggleSound);
+        resetBtn.OnClick.AddListener(AskReset);
+        backBtn.OnClick.AddListener(Back);
+        yesBtn.OnClick.AddListener(ConfirmReset);
+        noBtn.OnClick.AddListener(Open);
+    }
+
+    protected override void Update()
+    {
+        if (!pause.IsPaused && !pauseCard.ActiveSelf) Show(pauseCard);
+    }
+
+    public bool SoundOn => SaveData.Instance.GetSettingState(PrefKeys.Setting.Sound) == 1;
+
+    public void Open()
+    {
+        soundLabel.Text = SoundOn ? SoundOnLabel : SoundOffLabel;
+        Show(settingsCard);
+    }
+
+    public void Back() => Show(pauseCard);
+
+    public void AskReset() => Show(confirmCard);
+
+    /// <summary>Through the level's sound switch when there is one, so the mixer and its buttons follow.</summary>
+    public void ToggleSound()
+    {
+        bool on = !SoundOn;
+        var toggle = SceneObject.FindComponentInScene<SoundToggle>();
+        if (toggle is not null) toggle.SetSound(on);
+        else SaveData.Instance.SaveSettingState(PrefKeys.Setting.Sound, on ? 1 : 0);
+        soundLabel.Text = on ? SoundOnLabel : SoundOffLabel;
+    }
+
+    /// <summary>Level, coins, loops and lessons start over; the sound setting stays as it is.</summary>
+    public void ConfirmReset()
+    {
+        int sound = SaveData.Instance.GetSettingState(PrefKeys.Setting.Sound);
+        Engine.Prefs.DeleteAll();
+        SaveData.Instance.SaveSettingState(PrefKeys.Setting.Sound, sound);
+        Show(pauseCard);
+        pause.Resume();
+        Time.TimeScale = 1f;
+        Engine.Scenes.Load((int)GameScene.Level);
+    }
+
+    private void Show(SceneObject card)
+    {
+        pauseCard.SetActive(card == pauseCard);
+        settingsCard.SetActive(card == settingsCard);
+        confirmCard.SetActive(card == confirmCard);
+    }
+}
