@@ -43,7 +43,7 @@ public static class PauseScreenBuilder
         var confirm = Card(panel, "ConfirmCard");
         var c = confirm.Transform;
         ShadowedText("Title", c, Top, new Vector2(700, 140), new Vector2(0, -120), "RESET?", 96, Palette.TextAlarm);
-        Text("Question", c, Centre, new Vector2(680, 160), new Vector2(0, 110), "Level, coins and lessons\nall start over.", 44, Palette.TextLight);
+        Text("Question", c, Centre, new Vector2(680, 160), new Vector2(0, 110), "Level, coins and\nlessons restart.", 56, Palette.TextLight);
         var yes = Button("YesButton", c, Centre, new Vector2(600, 140), new Vector2(0, -80), "YES, RESET", 60, Palette.ButtonRetry);
         var no = Button("NoButton", c, Bottom, new Vector2(600, 140), new Vector2(0, 130), "NO, KEEP IT", 60, Palette.ButtonGo);
         no.IsDefault = true;

@@ -11,7 +11,6 @@ public class LayoutTests
     // A generous average glyph width for the host's font, as a share of its size.
     private const float GlyphWidth = 0.6f;
     // The host's line pitch, as a share of the size.
-    private const float LineHeight = 1.2f;
 
     private static void AssertReadable(SceneObject screen, Canvas canvas)
     {
