@@ -31,6 +31,7 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     private readonly ShapeBatch[] _late = new ShapeBatch[MeshCount];
     private readonly FigurePoser _poser = new();
     private readonly ParticleBursts _bursts = new();
+    private readonly BakedFigureCrowd _crowd = new();
     private Vector3 _eye;
 
     public WorldRenderer()
@@ -172,6 +173,8 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     {
         _poser.Pose(engine.Figures, engine.Time.FrameCount, volume);
         _bursts.Collect(engine.Particles, this);
+        _crowd.Reach = Camera.Main?.FarClip ?? float.PositiveInfinity;
+        _crowd.Collect(engine.BakedFigures, _eye, this);
 
         engine.Shapes.Gather(volume, _visible);
         for (int i = 0; i < _visible.Count; i++)
@@ -189,6 +192,8 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     }
 
     public void AddShape(ShapeKind shape, in Matrix4x4 world, Rgba color) => AddShape(shape, Vector3.One, Vector3.Zero, world, color, late: false);
+
+    public void AddShape(ShapeKind shape, Vector3 size, in Matrix4x4 world, Rgba color) => AddShape(shape, size, Vector3.Zero, world, color, late: false);
 
     private void AddShape(ShapeKind shape, Vector3 size, Vector3 offset, in Matrix4x4 world, Rgba c, bool late)
     {

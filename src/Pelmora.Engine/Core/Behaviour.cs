@@ -83,6 +83,13 @@ public abstract class Behaviour : Component
     public void StopSequence(StepSequence? sequence) => sequence?.Stop();
     public void StopAllSequences() => GameEngine.Current.Sequences.StopAllOf(this);
 
+    /// <summary>Calls this behaviour's parameterless method <paramref name="methodName"/> after <paramref name="seconds"/> of scaled time (see <see cref="DelayedCalls"/>).</summary>
+    public void Invoke(string methodName, float seconds) => GameEngine.Current.Invokes.Schedule(this, methodName, seconds);
+    /// <summary>Drops every delayed call of this behaviour.</summary>
+    public void CancelInvoke() => GameEngine.Current.Invokes.Cancel(this, null);
+    public void CancelInvoke(string methodName) => GameEngine.Current.Invokes.Cancel(this, methodName);
+    public bool IsInvoking(string methodName) => GameEngine.Current.Invokes.IsPending(this, methodName);
+
     internal override void InvokeCreate()
     {
         if (Awoken) return;
@@ -129,6 +136,7 @@ public abstract class Behaviour : Component
     {
         SendDisable();
         GameEngine.Current.Sequences.StopAllOf(this);
+        GameEngine.Current.Invokes.Cancel(this, null);
         if (Awoken) GameEngine.Current.Guard(this, "OnDestroy", static b => b.OnDestroy());
     }
 }

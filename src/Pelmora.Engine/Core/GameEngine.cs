@@ -24,6 +24,7 @@ public sealed class GameEngine
     public SceneList Scenes { get; }
     public TemplateRegistry Templates { get; } = new();
     public SequenceRunner Sequences { get; }
+    public DelayedCalls Invokes { get; }
     public PhysicsWorld Physics { get; }
     public TouchInput Touch { get; }
     public Keyboard Keyboard { get; } = new();
@@ -46,6 +47,8 @@ public sealed class GameEngine
     public UiSystem Ui { get; }
     public ParticleWorld Particles { get; }
     public CameraRig CameraRig { get; } = new();
+    /// <summary>Figures drawn straight from baked frames (army soldiers and the like), in play now.</summary>
+    public BakedFigureSet BakedFigures { get; } = new();
     internal ObjectRegistry Objects { get; } = new();
     internal BehaviourRegistry Behaviours { get; }
 
@@ -67,6 +70,7 @@ public sealed class GameEngine
         Random = new RandomSource(seed);
         Scenes = new SceneList(this);
         Sequences = new SequenceRunner(this);
+        Invokes = new DelayedCalls(this);
         Behaviours = new BehaviourRegistry(this);
         Physics = new PhysicsWorld(this);
         Touch = new TouchInput(this);
@@ -101,6 +105,7 @@ public sealed class GameEngine
         Behaviours.RunStarts();                       // 5
         Behaviours.RunUpdates();                      // 6
         Sequences.ResumeFrameWaits();                 // 7
+        Invokes.RunDue();
         Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime); // 8
         Behaviours.RunLateUpdates();                  // 9
         Audio.Advance(Time.UnscaledDeltaTime);

@@ -18,8 +18,10 @@ public static class FeatureTypes
     public const string JumpLesson = "jumpLesson";
     public const string RollLesson = "rollLesson";
     public const string TapLesson = "tapLesson";
+    /// <summary>A pick-up that places friends beside the runner.</summary>
+    public const string Pickup = "pickup";
 
-    public static readonly string[] All = { Low, High, Block, Gap, Stopper, Finish, JumpLesson, RollLesson, TapLesson };
+    public static readonly string[] All = { Low, High, Block, Gap, Stopper, Finish, JumpLesson, RollLesson, TapLesson, Pickup };
 
     public static bool IsLesson(string type) => type is JumpLesson or RollLesson or TapLesson;
 }

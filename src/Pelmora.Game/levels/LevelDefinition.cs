@@ -8,4 +8,5 @@ public sealed record LevelDefinition
     public List<TrackPoint> Track { get; init; } = new();
     public List<TrackFeature> Features { get; init; } = new();
     public List<EnemyPlacement> Enemies { get; init; } = new();
+    public List<ArmyPlacement> Armies { get; init; } = new();
 }

@@ -82,6 +82,7 @@ public static partial class LevelFile
         }
         if (finishes != 1) throw check.Fail("features", $"needs exactly one finish, found {finishes}");
         EnemyPlacementCheck.Validate(level.Enemies, level.Lanes, length, check);
+        ArmyPlacementCheck.Validate(level.Armies, level.Lanes, length, check);
     }
 
     // The reader's words made into the entry and problem the checks above would give.

@@ -15,6 +15,7 @@ public static class LevelLimits
     public const int MaxTrackPoints = 64;
     public const int MaxFeatures = 2_000;
     public const int MaxEnemies = 2_000;
+    public const int MaxArmies = 64;
     public const int MaxLanes = 5;
     public const int MaxNameLength = 80;
 }

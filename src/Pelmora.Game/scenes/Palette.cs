@@ -9,6 +9,13 @@ public static class Palette
     public static readonly Rgba RunnerSkin = new(0.98f, 0.8f, 0.62f);
     public static readonly Rgba RunnerLegs = new(0.18f, 0.2f, 0.32f);
     public static readonly Rgba Fist = new(1f, 0.85f, 0.2f);
+    public static readonly Rgba FriendShirt = new(0.3f, 0.85f, 0.35f);
+    public static readonly Rgba AfterImage = new(0.55f, 0.85f, 1f);
+    public static readonly Rgba Pickup = new(0.35f, 1f, 0.45f, 0.35f);
+    public static readonly Rgba PickupRing = new(0.25f, 0.9f, 0.35f);
+    public static readonly Rgba UnitArmour = new(0.55f, 0.2f, 0.65f);
+    public static readonly Rgba UnitSkin = new(0.9f, 0.75f, 0.6f);
+    public static readonly Rgba UnitLegs = new(0.25f, 0.12f, 0.3f);
     public static readonly Rgba GroundA = new(0.93f, 0.86f, 0.72f);
     public static readonly Rgba GroundB = new(0.88f, 0.8f, 0.66f);
     // Opaque: a see-through line would be sorted and blended every frame for a tint no one sees.

@@ -17,4 +17,7 @@ public sealed class PlayerRig
     public GroundChecker Ground;
     public SceneObject Marker;
     public SceneObject DamageArea;
+    public Generator Generator;
+    public MagiSpawner MagiSpawner;
+    public FreindMovementController[] Friends = Array.Empty<FreindMovementController>();
 }

@@ -16,6 +16,7 @@ public static class PlayerTemplate
         var rig = new PlayerRig();
         int ground = engine.Layers.GetMask("Ground");
         engine.Physics.Gravity = new Vector3(0, tuning.Gravity, 0);
+        engine.Layers.Define(FriendTemplate.RunnerLayerIndex, FriendTemplate.RunnerLayer);
 
         var root = rig.Root = new SceneObject("Player");
         root.Transform.Position = start;
@@ -24,8 +25,8 @@ public static class PlayerTemplate
         rig.Follower = root.AddComponent<PathFollower>();
         rig.Stamina = root.AddComponent<DashStamina>();
         var positionChecker = root.AddComponent<PositionChecker>(p => p._groundLayer = ground);
-        var generator = root.AddComponent<Generator>();
-        var magi = root.AddComponent<MagiSpawner>();
+        var generator = rig.Generator = root.AddComponent<Generator>();
+        var magi = rig.MagiSpawner = root.AddComponent<MagiSpawner>();
 
         rig.Marker = new SceneObject("AgileCube", root.Transform);
 
@@ -110,13 +111,14 @@ public static class PlayerTemplate
             p.MagiSpawner = magi;
             p._vfx = vfx;
         });
+        FriendTemplate.Build(engine, rig, tuning);
         return rig;
     }
 
     // A solid capsule with its own relay, switched on while standing or while rolling.
     private static TriggerCrasher BodyVolume(SceneObject character, string name, float height, float radius, bool rolling)
     {
-        var volume = new SceneObject(name, character.Transform) { Tag = RunnerTag };
+        var volume = new SceneObject(name, character.Transform) { Tag = RunnerTag, Layer = FriendTemplate.RunnerLayerIndex };
         var capsule = volume.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = radius;

@@ -39,6 +39,7 @@ public static class TrackBuilder
         foreach (var f in level.Features) TrackFeatureTemplates.Place(engine, placer, f);
         PlaceEnemies(engine, placer, level.Enemies ?? new(), EnemyTuning.Default);
         if (scenery is not null) TrackScenery.Build(placer, length, scenery, seed);
+        ArmyTemplates.PlaceAll(engine, placer, level.Armies);
         stage.AddComponent<TrackLayout>().Fill(level, path, laneWidth);
         return stage;
     }

@@ -25,6 +25,7 @@ public static class TrackFeatureTemplates
             FeatureTypes.JumpLesson => LessonTemplates.Jump(placer, f),
             FeatureTypes.RollLesson => LessonTemplates.Roll(placer, f),
             FeatureTypes.TapLesson => LessonTemplates.Tap(placer, f),
+            FeatureTypes.Pickup => PickupTemplate.Place(placer, f.At, Span(placer, f)),
             _ => throw new ArgumentException($"Unknown feature type '{f.Type}'."),
         };
     }
@@ -138,7 +139,7 @@ public static class TrackFeatureTemplates
     }
 
     // The sideways centre and width covering the feature's lanes (all lanes when none are listed).
-    private static (float Centre, float Width) Span(TrackPlacer placer, TrackFeature f)
+    internal static (float Centre, float Width) Span(TrackPlacer placer, TrackFeature f)
     {
         if (f.Lanes is null) return (0f, placer.Width);
         int min = f.Lanes.Min(), max = f.Lanes.Max();

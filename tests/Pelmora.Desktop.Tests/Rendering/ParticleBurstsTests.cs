@@ -11,6 +11,9 @@ public class ParticleBurstsTests
 
         public void AddShape(ShapeKind shape, in Matrix4x4 world, Rgba color) =>
             Added.Add((shape, world.Translation, new Vector3(world.M11, world.M12, world.M13).Length(), color));
+
+        public void AddShape(ShapeKind shape, Vector3 size, in Matrix4x4 world, Rgba color) =>
+            AddShape(shape, Matrix4x4.CreateScale(size) * world, color);
     }
 
     private static Shapes Draw(EngineHarness h)

@@ -1,0 +1,28 @@
+namespace Pelmora.Engine;
+
+/// <summary>The baked figures in play, in no set order; adding and removing cost the same at any size.</summary>
+public sealed class BakedFigureSet
+{
+    private readonly List<BakedFigure> _figures = new();
+
+    public int Count => _figures.Count;
+    public BakedFigure this[int index] => _figures[index];
+
+    internal void Add(BakedFigure f)
+    {
+        if (f.SetIndex >= 0) return;
+        f.SetIndex = _figures.Count;
+        _figures.Add(f);
+    }
+
+    internal void Remove(BakedFigure f)
+    {
+        if (f.SetIndex < 0) return;
+        int last = _figures.Count - 1;
+        var moved = _figures[last];
+        _figures[f.SetIndex] = moved;
+        moved.SetIndex = f.SetIndex;
+        _figures.RemoveAt(last);
+        f.SetIndex = -1;
+    }
+}
