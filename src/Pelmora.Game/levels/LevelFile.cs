@@ -98,6 +98,7 @@ public static partial class LevelFile
                 "System.Single" or "System.Double" => "must be a number",
                 "System.Int32" => "must be a whole number",
                 "System.String" => "must be text",
+                "System.Boolean" => "must be true or false",
                 var t when t.EndsWith("[]") || t.StartsWith("System.Collections.Generic.List") => "must be a list",
                 _ => "must be an object",
             });

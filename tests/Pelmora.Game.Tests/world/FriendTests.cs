@@ -1,0 +1,170 @@
+using Pelmora.Engine;
+using Pelmora.Game;
+
+namespace Pelmora.Game.Tests;
+
+public class FriendTests
+{
+    private static TrackFeature Pickup(float at) => Levels.Feature(FeatureTypes.Pickup, at, 0, 0);
+
+    private static LevelRun Level(float length, List<EnemyPlacement> enemies = null, params TrackFeature[] features)
+    {
+        var level = Levels.Straight(length, features);
+        if (enemies is not null) level = level with { Enemies = enemies };
+        var run = new LevelRun(level);
+        run.StartWithoutTap();
+        return run;
+    }
+
+    private static SceneObject Body(FreindMovementController f) => f._magi.SceneObject;
+    private static AnimatorController Anim(FreindMovementController f) => f.playerAnimatorController.Animator;
+    private static Vector3 SpotOf(LevelRun run, int i) => run.Rig.Generator._placeHolder[i].Transform.Position;
+
+    /// <summary>Runs to just past a pick-up at the given distance, noting where each friend stood at the moment of placing.</summary>
+    private static List<Vector3?> MeetPickup(LevelRun run, float at)
+    {
+        var seen = new List<Vector3?>();
+        void Note(Collider c)
+        {
+            if (c.CompareTag("Collectible") && seen.Count == 0)
+                foreach (var f in run.Rig.Friends) seen.Add(Body(f).ActiveSelf ? Body(f).Transform.Position : null);
+        }
+        run.Player._triggerCrasherCollectible.OnTriggerEnterCollider += Note;
+        Assert.True(run.RunTo(at + 2f));
+        run.Player._triggerCrasherCollectible.OnTriggerEnterCollider -= Note;
+        return seen;
+    }
+
+    [Fact]
+    public void A_pick_up_places_every_friend_raised_at_its_spot_a_second_places_none_and_a_dead_friend_comes_back_clean()
+    {
+        // A block in the left lane kills the left friend between the two pick-ups.
+        var run = Level(200, null, Pickup(30), Levels.Feature(FeatureTypes.Block, 60, 0, -1), Pickup(90), Pickup(120));
+        var friends = run.Rig.Friends;
+        Assert.All(friends, f => Assert.False(Body(f).ActiveSelf));
+
+        var placed = MeetPickup(run, 30);
+        Assert.Equal(friends.Length, placed.Count);
+        for (int i = 0; i < friends.Length; i++)
+        {
+            var spot = SpotOf(run, i);
+            Assert.True(Body(friends[i]).ActiveSelf);
+            Assert.Equal(spot.X, placed[i]!.Value.X, 3);
+            Assert.Equal(spot.Y + FriendTemplate.PlaceHeight, placed[i]!.Value.Y, 3);
+        }
+        // Running beside the player: the friends keep their places relative to it as it goes on.
+        run.H.Step(30);
+        for (int i = 0; i < friends.Length; i++)
+            Assert.Equal(SpotOf(run, i).X, Body(friends[i]).Transform.Position.X, 3);
+
+        var left = friends[0];
+        int bursts = left.vfx.DestroyBulletpar.PlayCount;
+        Assert.True(run.RunTo(64));
+        Assert.False(Body(left).ActiveSelf);
+        Assert.Equal(bursts + 1, left.vfx.DestroyBulletpar.PlayCount);
+        Assert.Same(left.Transform, left.vfx.DestroyBulletpar.Transform.Parent);
+        Assert.False(run.Events.RoundIsOver);
+        Assert.True(Body(friends[1]).ActiveSelf);
+
+        // Death poses left on the others show whether a pick-up placed them again.
+        Anim(left).SetBool(run.Player.DieSimple, true);
+        left._copyYTransform.Enabled = false;
+        Anim(friends[1]).SetBool(run.Player.DieSimple, true);
+        var again = MeetPickup(run, 90);
+        Assert.True(Body(left).ActiveSelf);
+        Assert.False(Anim(left).GetBool(run.Player.DieSimple));
+        Assert.True(left._copyYTransform.Enabled);
+        Assert.Equal(SpotOf(run, 0).Y + FriendTemplate.PlaceHeight, again[0]!.Value.Y, 3);
+        Assert.True(Anim(friends[1]).GetBool(run.Player.DieSimple));
+
+        // With every friend standing at its spot, a pick-up places none.
+        foreach (var f in friends) Anim(f).SetBool(run.Player.DieSimple, true);
+        var third = MeetPickup(run, 120);
+        Assert.All(third, p => Assert.True(p.HasValue));
+        Assert.Equal(new[] { true, true, true }, friends.Select(f => Anim(f).GetBool(run.Player.DieSimple)));
+    }
+
+    [Fact]
+    public void A_left_swipe_into_a_friends_lane_swaps_them_within_a_tenth_of_a_second_and_other_contacts_move_nobody()
+    {
+        var run = Level(300, null, Pickup(20));
+        MeetPickup(run, 20);
+        run.H.Step(10);
+        var left = run.Rig.Friends[0];
+        var right = run.Rig.Friends[1];
+        float rightX = Body(right).Transform.Position.X;
+
+        // A contact while no lane change is under way does nothing.
+        var playerBody = run.Rig.Character.Transform.Find("Body").SceneObject.GetComponent<Collider>();
+        left._triggerCrasherLeft.OnTriggerEnterCollider(playerBody);
+        run.H.Step(10);
+        Assert.Equal(-PlayerTuning.Default.LaneWidth, Body(left).Transform.Position.X, 3);
+
+        run.Swipe(SwipeDirection.Left);
+        run.H.RunSeconds(0.2f);
+        Assert.Equal(-PlayerTuning.Default.LaneWidth, run.CharacterX, 3);
+        Assert.Equal(0f, Body(left).Transform.Position.X, 3);
+        Assert.True(Anim(left).GetBool(run.Player.SwipeRight));
+        Assert.Equal(run.Player.Transform.Position.Z, left.Transform.Position.Z, 2);
+        // The friend on the far side, at greater x than the player, stays in its lane.
+        Assert.Equal(rightX, Body(right).Transform.Position.X, 3);
+        run.H.Step(30);
+        Assert.Equal(run.Player.Transform.Position.Z, left.Transform.Position.Z, 2);
+    }
+
+    [Fact]
+    public void A_dash_fires_D22_then_D11_on_friends_their_fists_are_out_only_during_it_and_a_friends_fist_fells_an_enemy()
+    {
+        var enemies = new List<EnemyPlacement> { new() { Kind = EnemyKinds.Melee, At = 62, Lane = -1 } };
+        var run = Level(300, enemies, Pickup(20));
+        MeetPickup(run, 20);
+        var friends = run.Rig.Friends;
+        Assert.True(run.RunTo(52));
+        foreach (var f in friends) { Anim(f).ResetTrigger("D11"); Anim(f).ResetTrigger("D22"); }
+
+        run.Tap();
+        Assert.All(friends, f => Assert.True(Anim(f).IsTriggerSet("D22")));
+        Assert.All(friends, f => Assert.False(Anim(f).IsTriggerSet("D11")));
+        Assert.All(friends, f => Assert.True(f._damageArea.ActiveSelf));
+        Assert.All(friends, f => Assert.True(Anim(f).GetBool(run.Player.Dash[0])));
+        Assert.True(run.H.RunUntil(() => !run.Player.IsDashing, 600));
+        Assert.All(friends, f => Assert.False(f._damageArea.ActiveSelf));
+        Assert.All(friends, f => Assert.False(Anim(f).GetBool(run.Player.Dash[0])));
+        // The enemy stood in the left friend's lane: that friend's fist felled it, a kill and its coins.
+        Assert.Equal(1, run.Hub.Tally.GetCurrentKills());
+        Assert.True(run.H.RunUntil(() => run.Hub.Tally.GetCurrentCollectables() > run.Hub.Tally.StartCoin, 300));
+        Assert.False(run.Events.RoundIsOver);
+
+        Assert.True(run.H.RunUntil(() => run.Rig.Stamina.currentValue >= 0.999f, 1200));
+        run.Tap();
+        Assert.All(friends, f => Assert.True(Anim(f).IsTriggerSet("D11")));
+        Assert.All(friends, f => Assert.Equal(1, f.j));
+    }
+
+    [Fact]
+    public void The_players_death_detaches_and_hides_every_friend()
+    {
+        var run = Level(200, null, Pickup(20), Levels.Feature(FeatureTypes.Block, 60, 0, 0));
+        MeetPickup(run, 20);
+        var friends = run.Rig.Friends;
+        Assert.True(run.H.RunUntil(() => run.Events.RoundIsOver, 600));
+        Assert.False(run.Events.RoundWasWon);
+        Assert.All(friends, f => Assert.Null(f.Transform.Parent));
+        Assert.All(friends, f => Assert.False(Body(f).ActiveSelf));
+    }
+
+    [Fact]
+    public void After_a_win_each_friend_freezes_its_animation_once_at_rest()
+    {
+        var run = Level(120, null, Pickup(20));
+        MeetPickup(run, 20);
+        var friends = run.Rig.Friends;
+        Assert.True(run.H.RunUntil(() => run.Events.RoundIsOver, 1200));
+        Assert.True(run.Events.RoundWasWon);
+        Assert.All(friends, f => Assert.True(f._speedCalc.Enabled));
+        Assert.All(friends, f => Assert.True(Anim(f).Enabled));
+        Assert.True(run.H.RunUntil(() => friends.All(f => !Anim(f).Enabled), 1200));
+        Assert.True(run.Rig.Follower.Speed == 0f || !run.Rig.Follower.Following);
+        Assert.All(friends, f => Assert.False(f._speedCalc.Enabled));
+    }
+}
