@@ -7,8 +7,10 @@ public static class Program
     /// <summary>
     /// <c>--quick</c> prints a short manual measurement of physics, <c>--level</c> one of a whole level's
     /// frame, <c>--particles</c> one of many effects playing, <c>--enemies</c> one of a level crowded with
-    /// enemies, <c>--write-levels x4|x16|busiest DIR</c> writes a level folder for the host's <c>--levels</c>
-    /// (level 1 stretched, or the busiest shipped level as level 1); anything else goes to BenchmarkDotNet.
+    /// enemies, <c>--army</c> one of a 1,600-unit army marching in, <c>--army-draw</c> the host
+    /// drawing it against bare raylib (needs a display), <c>--write-levels x4|x16|busiest DIR</c> writes a
+    /// level folder for the host's <c>--levels</c> (level 1 stretched, or the busiest shipped level as
+    /// level 1); anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -38,6 +40,8 @@ public static class Program
             EnemyLevelMeasure.Run();
             return 0;
         }
+        if (args.Length > 0 && args[0] == "--army") return ArmyMarchMeasure.Run();
+        if (args.Length > 0 && args[0] == "--army-draw") return ArmyDrawMeasure.Run();
         if (args.Length > 0 && args[0] == "--level")
         {
             LevelRunMeasure.Run();

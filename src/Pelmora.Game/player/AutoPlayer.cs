@@ -6,7 +6,7 @@ namespace Pelmora.Game;
 /// Plays the level by itself through the same made-up finger strokes the keyboard sends: it reads the
 /// active stage's features ahead of the runner and answers each in time, as a steady player would:
 /// a jump for a low barrier or a gap, a roll for a high bar, a lane change around a block and a dash
-/// into a stopper or an enemy in its lane. It knows the road, not the future: every move is judged from where the runner is now.
+/// into a stopper, an enemy in its lane or an army. It knows the road, not the future: every move is judged from where the runner is now.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -18,6 +18,8 @@ public sealed class AutoPlayer : Behaviour
     internal float dashLeadSeconds = 1f;
     /// <summary>How far ahead of an enemy in its lane it dashes: within one dash step, outside a gunman's close range.</summary>
     internal float enemyDashMetres = 10f;
+    /// <summary>Metres before an army's front row that a dash through it starts: close, so one step clears it.</summary>
+    internal float armyLeadMetres = 2.5f;
     /// <summary>How far ahead a lane is judged when choosing where to step.</summary>
     internal float laneLookAheadMetres = 14f;
     /// <summary>Frames between two start presses while the round waits for its first touch.</summary>
@@ -76,6 +78,7 @@ public sealed class AutoPlayer : Behaviour
             AnswerLesson(d, gestures);
             return;
         }
+        if (DashThroughArmy(d, player, gestures)) return;
         int lane = CurrentLane(player);
         if (DashAtEnemy(player, gestures, d, lane)) return;
         for (int i = _next; i < features.Count; i++)
@@ -147,6 +150,23 @@ public sealed class AutoPlayer : Behaviour
             if (ahead < 0f || ahead > enemyDashMetres) continue;
             int enemyLane = e.Lane ?? (int)MathF.Round((e.X ?? 0f) / _layout.LaneWidth);
             if (enemyLane != lane) continue;
+            gestures.QueueTap();
+            return true;
+        }
+        return false;
+    }
+
+    // Soldiers stand across the road, lethal to touch: a dash's fist fells the ones in the runner's way.
+    private bool DashThroughArmy(float d, PlayerStateMachine player, SyntheticGestures gestures)
+    {
+        var armies = _layout.Level.Armies;
+        if (armies is null || player.IsDashing) return false;
+        for (int i = 0; i < armies.Count; i++)
+        {
+            var a = armies[i];
+            float half = 0.5f * a.Rows * a.RowSpacing + 1f;
+            if (d < a.At - half - armyLeadMetres || d > a.At + half) continue;
+            if (player.DashStamina.currentValue < player.AmounttoDecreaseWhileDash) return false;
             gestures.QueueTap();
             return true;
         }

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using Pelmora.Desktop.Rendering;
+using Pelmora.Engine;
+using Raylib_cs;
+
+namespace Pelmora.Bench;
+
+/// <summary>
+/// The host drawing a formed 1,600-unit army (every other shape of the level switched off), against a bare
+/// raylib loop drawing the very same instances (the host's meshes, matrices worked out once, a flat-colour
+/// instancing shader) in the same window and run. Budget: the host's frame at most 1.25 × the bare one.
+/// Needs a display (run under xvfb-run).
+/// </summary>
+public static class ArmyDrawMeasure
+{
+    private const int Width = 540, Height = 960;
+    private const int WarmupFrames = 30;
+    private const int MeasuredFrames = 240;
+    private const double Budget = 1.25;
+
+    private const string BareVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string BareFragment = """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = colDiffuse; }
+        """;
+
+    private sealed class Collected : IShapeSink
+    {
+        public readonly List<Matrix4x4> Boxes = new(), Spheres = new();
+
+        public void AddShape(ShapeKind shape, in Matrix4x4 world, Rgba color) => AddShape(shape, Vector3.One, world, color);
+
+        public void AddShape(ShapeKind shape, Vector3 size, in Matrix4x4 world, Rgba color)
+        {
+            var m = MirroredSpace.InstanceMatrix(Matrix4x4.CreateScale(size) * world);
+            if (shape == ShapeKind.Box) Boxes.Add(m);
+            else if (shape == ShapeKind.Sphere) Spheres.Add(m);
+            else throw new InvalidOperationException($"The army bench draws boxes and spheres only, not {shape}.");
+        }
+    }
+
+    public static int Run()
+    {
+        var harness = ArmyScene.Start();
+        var army = ArmyScene.Army(harness);
+        if (!harness.RunUntil(() => !army.Enabled, 3000)) throw new InvalidOperationException("The army never formed.");
+        foreach (var o in harness.Engine.AllObjects)
+            foreach (var c in o.Components)
+                if (c is ShapeRenderer r) r.Enabled = false;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Army draw bench");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run under a display.");
+        harness.Engine.Screen.Width = Width;
+        harness.Engine.Screen.Height = Height;
+        try
+        {
+            var host = new WorldRenderer();
+            double hostMs = Measure(() => host.Draw(harness.Engine));
+            int instances = host.InstanceCount;
+
+            var collected = new Collected();
+            new BakedFigureCrowd().Collect(harness.Engine.Figures, MirroredSpace.Point(Camera.Main.Transform.Position), collected);
+            var bare = new BareDraw(collected);
+            var view = MirroredSpace.ViewOf(Camera.Main);
+            var background = new Color(40, 40, 60, 255);
+            double bareMs = Measure(() =>
+            {
+                Raylib.ClearBackground(background);
+                Rlgl.SetClipPlanes(Camera.Main.NearClip, Camera.Main.FarClip);
+                Raylib.BeginMode3D(view);
+                bare.Draw();
+                Raylib.EndMode3D();
+            });
+            double ratio = hostMs / bareMs;
+            Console.WriteLine($"Army of {army.SpawnedUnits.Count} drawn at {Width} × {Height}: host {hostMs:F3} ms a frame ({instances} instances), " +
+                              $"bare raylib {bareMs:F3} ms ({collected.Boxes.Count + collected.Spheres.Count} instances); host / bare = {ratio:F2}.");
+            Console.WriteLine(ratio <= Budget ? $"Within the budget of {Budget} ×." : $"OVER the budget of {Budget} ×.");
+            bare.Dispose();
+            host.Dispose();
+            return ratio <= Budget ? 0 : 1;
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    // Median frame time, with the GPU finished inside each frame so its work is counted where it is made.
+    private static double Measure(Action draw)
+    {
+        var times = new double[MeasuredFrames];
+        var watch = new Stopwatch();
+        for (int i = -WarmupFrames; i < MeasuredFrames; i++)
+        {
+            watch.Restart();
+            Raylib.BeginDrawing();
+            draw();
+            Raylib.EndDrawing();
+            if (i >= 0) times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[MeasuredFrames / 2];
+    }
+
+    private sealed unsafe class BareDraw : IDisposable
+    {
+        private readonly Mesh _cube = Raylib.GenMeshCube(1, 1, 1);
+        private readonly Mesh _sphere = Raylib.GenMeshSphere(0.5f, 12, 16);
+        private readonly Material _material;
+        private readonly Matrix4x4[] _boxes, _spheres;
+
+        public BareDraw(Collected c)
+        {
+            _boxes = c.Boxes.ToArray();
+            _spheres = c.Spheres.ToArray();
+            var shader = Raylib.LoadShaderFromMemory(BareVertex, BareFragment);
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            _material = Raylib.LoadMaterialDefault();
+            _material.Shader = shader;
+        }
+
+        public void Draw()
+        {
+            Raylib.DrawMeshInstanced(_cube, _material, _boxes, _boxes.Length);
+            Raylib.DrawMeshInstanced(_sphere, _material, _spheres, _spheres.Length);
+        }
+
+        public void Dispose()
+        {
+            Raylib.UnloadMaterial(_material);
+            Raylib.UnloadMesh(_cube);
+            Raylib.UnloadMesh(_sphere);
+        }
+    }
+}

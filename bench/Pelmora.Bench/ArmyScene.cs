@@ -1,0 +1,44 @@
+using Pelmora.Engine;
+using Pelmora.Game;
+
+namespace Pelmora.Bench;
+
+/// <summary>
+/// A level scene with one 40 × 40 army (1,600 units, the pool's warm count) that marches in as soon as the
+/// level starts, while the runner runs towards it. The track lies 20 m off the world's centre line, so
+/// every unit walks about 20 m sideways to its slot: some ten seconds of marching at 2 m/s.
+/// </summary>
+internal static class ArmyScene
+{
+    public const int Side = 40;
+    public const float ArmyAt = 400f;
+
+    public static EngineHarness Start()
+    {
+        var level = new LevelDefinition
+        {
+            Name = "Army bench",
+            Track = new List<TrackPoint> { new() { At = new[] { 20f, 0f, 0f } }, new() { At = new[] { 20f, 0f, 2000f } } },
+            Features = new List<TrackFeature> { new() { Type = FeatureTypes.Finish, At = 1900f } },
+            Armies = new List<ArmyPlacement>
+            {
+                new() { At = ArmyAt, Width = Side, Rows = Side, Spread = 0.8f, RowSpacing = 0.8f, RowShift = 0.4f, Noise = 0.1f, Activation = 5000f, Speed = 2f },
+            },
+        };
+        var harness = new EngineHarness();
+        harness.Engine.Scenes.SetBuild(new[] { new SceneDefinition("Level", e => TestLevelBuilder.Build(e, level)) });
+        harness.Engine.Scenes.Load(0);
+        harness.Step();
+        harness.TouchAt(270, 300);
+        harness.DragBy(0, 40, 8);
+        harness.Lift();
+        return harness;
+    }
+
+    public static ExampleArmy Army(EngineHarness h)
+    {
+        foreach (var o in h.Engine.AllObjects)
+            if (o.GetComponent<ExampleArmy>() is { } army) return army;
+        throw new InvalidOperationException("The bench level has no army.");
+    }
+}
