@@ -23,7 +23,7 @@ public abstract class Behaviour : Component
     internal bool Awoken { get => Has(BehaviourState.Awoken); set => Mark(BehaviourState.Awoken, value); }
     internal bool Started { get => Has(BehaviourState.Started); set => Mark(BehaviourState.Started, value); }
     internal bool StartQueued { get => Has(BehaviourState.StartQueued); set => Mark(BehaviourState.StartQueued, value); }
-    private bool EnableSent { get => Has(BehaviourState.EnableSent); set => Mark(BehaviourState.EnableSent, value); }
+    internal bool EnableSent { get => Has(BehaviourState.EnableSent); set => Mark(BehaviourState.EnableSent, value); }
 
     private bool Has(BehaviourState flag) => (_state & flag) != 0;
     private void Mark(BehaviourState flag, bool on) => _state = on ? _state | flag : _state & ~flag;

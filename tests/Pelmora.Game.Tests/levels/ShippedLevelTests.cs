@@ -13,8 +13,8 @@ public class ShippedLevelTests
     /// <summary>
     /// The moves a player makes for each feature, at the distance a steady player would: jump a low
     /// barrier 5 units before it, roll 6 before a high bar, jump a gap 3.5 before its edge, dash 10
-    /// before a stopper, step into the nearest free lane 10 before a block, and dash 10 before an enemy
-    /// in the lane it runs in.
+    /// before a stopper, step into the nearest free lane 10 before a block, dash 10 before an enemy
+    /// in the lane it runs in, and dash 2.5 before an army's front row.
     /// </summary>
     private static List<(float At, Action Move)> Moves(LevelDefinition level, EngineHarness h)
     {
@@ -39,6 +39,9 @@ public class ShippedLevelTests
                     break;
             }
         }
+        foreach (var a in level.Armies ?? new())
+            moves.Add((a.At - 0.5f * a.Rows * a.RowSpacing - 2.5f, () => h.Tap()));
+        moves.Sort((x, y) => x.Item1.CompareTo(y.Item1));
         return moves;
     }
 
