@@ -15,7 +15,7 @@ public static class ArmyDrawMeasure
 {
     private const int Width = 540, Height = 960;
     private const int WarmupFrames = 30;
-    private const int MeasuredFrames = 240;
+    private const int MeasuredFrames = 120;
     private const double Budget = 1.25;
 
     private const string BareVertex = """
@@ -52,7 +52,9 @@ public static class ArmyDrawMeasure
     {
         var harness = ArmyScene.Start();
         var army = ArmyScene.Army(harness);
-        if (!harness.RunUntil(() => !army.Enabled, 3000)) throw new InvalidOperationException("The army never formed.");
+        var last = army.SpawnedUnits;
+        if (!harness.RunUntil(() => last.Count > 0 && last[^1].Transform.Position.X > 19.9f, 3000))
+            throw new InvalidOperationException("The army never formed.");
         foreach (var o in harness.Engine.AllObjects)
             foreach (var c in o.Components)
                 if (c is ShapeRenderer r) r.Enabled = false;
@@ -65,15 +67,13 @@ public static class ArmyDrawMeasure
         try
         {
             var host = new WorldRenderer();
-            double hostMs = Measure(() => host.Draw(harness.Engine));
-            int instances = host.InstanceCount;
-
+            host.Draw(harness.Engine);
             var collected = new Collected();
             new BakedFigureCrowd().Collect(harness.Engine.Figures, MirroredSpace.Point(Camera.Main.Transform.Position), collected);
             var bare = new BareDraw(collected);
             var view = MirroredSpace.ViewOf(Camera.Main);
             var background = new Color(40, 40, 60, 255);
-            double bareMs = Measure(() =>
+            var (hostMs, bareMs) = Measure(() => host.Draw(harness.Engine), () =>
             {
                 Raylib.ClearBackground(background);
                 Rlgl.SetClipPlanes(Camera.Main.NearClip, Camera.Main.FarClip);
@@ -81,6 +81,7 @@ public static class ArmyDrawMeasure
                 bare.Draw();
                 Raylib.EndMode3D();
             });
+            int instances = host.InstanceCount;
             double ratio = hostMs / bareMs;
             Console.WriteLine($"Army of {army.SpawnedUnits.Count} drawn at {Width} × {Height}: host {hostMs:F3} ms a frame ({instances} instances), " +
                               $"bare raylib {bareMs:F3} ms ({collected.Boxes.Count + collected.Spheres.Count} instances); host / bare = {ratio:F2}.");
@@ -92,21 +93,31 @@ public static class ArmyDrawMeasure
         finally { Raylib.CloseWindow(); }
     }
 
-    // Median frame time, with the GPU finished inside each frame so its work is counted where it is made.
-    private static double Measure(Action draw)
+    // Median frame times, the two loops taking turns frame by frame so a change in the machine's load
+    // falls on both alike. Presenting a frame waits for the GPU, so its work is counted in its frame.
+    private static (double A, double B) Measure(Action a, Action b)
     {
-        var times = new double[MeasuredFrames];
-        var watch = new Stopwatch();
+        var timesA = new double[MeasuredFrames];
+        var timesB = new double[MeasuredFrames];
         for (int i = -WarmupFrames; i < MeasuredFrames; i++)
         {
-            watch.Restart();
-            Raylib.BeginDrawing();
-            draw();
-            Raylib.EndDrawing();
-            if (i >= 0) times[i] = watch.Elapsed.TotalMilliseconds;
+            double ta = Frame(a), tb = Frame(b);
+            if (i < 0) continue;
+            timesA[i] = ta;
+            timesB[i] = tb;
         }
-        Array.Sort(times);
-        return times[MeasuredFrames / 2];
+        Array.Sort(timesA);
+        Array.Sort(timesB);
+        return (timesA[MeasuredFrames / 2], timesB[MeasuredFrames / 2]);
+    }
+
+    private static double Frame(Action draw)
+    {
+        var watch = Stopwatch.StartNew();
+        Raylib.BeginDrawing();
+        draw();
+        Raylib.EndDrawing();
+        return watch.Elapsed.TotalMilliseconds;
     }
 
     private sealed unsafe class BareDraw : IDisposable

@@ -6,7 +6,9 @@ namespace Pelmora.Bench;
 /// <summary>
 /// A level scene with one 40 × 40 army (1,600 units, the pool's warm count) that marches in as soon as the
 /// level starts, while the runner runs towards it. The track lies 20 m off the world's centre line, so
-/// every unit walks about 20 m sideways to its slot: some ten seconds of marching at 2 m/s.
+/// every unit walks about 20 m sideways to its slot: some ten seconds of marching at 2 m/s. A formed army
+/// stops a second after its last unit spawns; this one is told its count is out of reach (as a hollow
+/// army's is), so it keeps marching for the whole measurement.
 /// </summary>
 internal static class ArmyScene
 {
@@ -29,6 +31,7 @@ internal static class ArmyScene
         harness.Engine.Scenes.SetBuild(new[] { new SceneDefinition("Level", e => TestLevelBuilder.Build(e, level)) });
         harness.Engine.Scenes.Load(0);
         harness.Step();
+        Army(harness).Count = int.MaxValue;
         harness.TouchAt(270, 300);
         harness.DragBy(0, 40, 8);
         harness.Lift();
