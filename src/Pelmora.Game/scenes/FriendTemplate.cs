@@ -67,17 +67,21 @@ public static class FriendTemplate
         var gap = body.AddComponent<GapController>();
         var copyY = body.AddComponent<CopyYTransform>();
 
-        var standing = Volume(body, "Volume", tuning.StandingHeight, tuning.BodyRadius, new[] { "Fist", "Obstacle", "Empty" });
-        var left = Volume(body, "LaneSense", tuning.StandingHeight, tuning.BodyRadius + 0.15f, new[] { PlayerTemplate.RunnerTag });
+        // Like the player's: a standing and a rolling body, switched by the player's roll that the friend mirrors.
+        var lethal = new[] { "Fist", "Obstacle", "Empty" };
+        var standing = Volume(body, "Volume", tuning.StandingHeight, tuning.BodyRadius, lethal, rolling: false);
+        var rollingVolume = Volume(body, "RollVolume", tuning.RollingHeight, tuning.BodyRadius, lethal, rolling: true);
+        var left = Volume(body, "LaneSense", tuning.StandingHeight, tuning.BodyRadius + 0.15f, new[] { PlayerTemplate.RunnerTag }, rolling: null);
         left.SceneObject.Layer = 0;
         gap._triggerCrasher = standing;
-        gap._triggerCrasherRoll = standing;
+        gap._triggerCrasherRoll = rollingVolume;
         var health = body.AddComponent<HealthController>(h =>
         {
             h.tagName = "Fist";
             h.tagNameDeath = "Obstacle";
             h._obstacle = "Empty";
             h._triggerCrrasher = standing;
+            h.triggerCrasherSlide = rollingVolume;
         });
 
         var fist = new SceneObject("DamageArea", body.Transform) { Tag = PlayerTemplate.FistTag };
@@ -109,16 +113,18 @@ public static class FriendTemplate
     }
 
     // A trigger capsule with its own relay, on the runners' layer so spots see the friend standing there.
-    private static TriggerCrasher Volume(SceneObject body, string name, float height, float radius, string[] tags)
+    // With rolling given, the volume is on only while the player's roll is (or is not) under way.
+    private static TriggerCrasher Volume(SceneObject body, string name, float height, float radius, string[] tags, bool? rolling)
     {
         var volume = new SceneObject(name, body.Transform) { Tag = FriendTag, Layer = RunnerLayerIndex };
-        volume.AddComponent<CapsuleCollider>(c =>
+        var capsule = volume.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = radius;
             c.Height = height;
             c.Center = new Vector3(0, height / 2f, 0);
             c.IsTrigger = true;
         });
+        if (rolling is { } r) volume.AddComponent<ColliderController>(c => { c.x = r; c._collider = capsule; });
         return volume.AddComponent<TriggerCrasher>(t => t._tag = tags);
     }
 

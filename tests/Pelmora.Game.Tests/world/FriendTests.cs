@@ -85,6 +85,18 @@ public class FriendTests
     }
 
     [Fact]
+    public void Friends_roll_under_a_high_bar_with_the_player_and_live()
+    {
+        var run = Level(200, null, Pickup(20), Levels.Feature(FeatureTypes.High, 70));
+        MeetPickup(run, 20);
+        Assert.True(run.RunTo(64));
+        run.Swipe(SwipeDirection.Down);
+        Assert.True(run.RunTo(80));
+        Assert.False(run.Events.RoundIsOver);
+        Assert.All(run.Rig.Friends, f => Assert.True(Body(f).ActiveSelf));
+    }
+
+    [Fact]
     public void A_left_swipe_into_a_friends_lane_swaps_them_within_a_tenth_of_a_second_and_other_contacts_move_nobody()
     {
         var run = Level(300, null, Pickup(20));
