@@ -69,7 +69,7 @@ public static class ArmyDrawMeasure
             var host = new WorldRenderer();
             host.Draw(harness.Engine);
             var collected = new Collected();
-            new BakedFigureCrowd().Collect(harness.Engine.Figures, MirroredSpace.Point(Camera.Main.Transform.Position), collected);
+            new BakedFigureCrowd().Collect(harness.Engine.BakedFigures, MirroredSpace.Point(Camera.Main.Transform.Position), collected);
             var bare = new BareDraw(collected);
             var view = MirroredSpace.ViewOf(Camera.Main);
             var background = new Color(40, 40, 60, 255);

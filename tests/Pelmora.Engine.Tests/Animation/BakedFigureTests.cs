@@ -29,7 +29,7 @@ public class BakedFigureTests
         var player = o.AddComponent<BakedAnimationPlayer>();
         var figure = o.AddComponent<BakedFigure>(f => f.Model = model);
         Assert.Same(player, figure.Player);
-        Assert.Equal(1, h.Engine.Figures.Count);
+        Assert.Equal(1, h.Engine.BakedFigures.Count);
 
         Assert.Same(model.ClipFor(0), figure.Clip(out int frame));
         Assert.Equal(0, frame);
@@ -39,16 +39,16 @@ public class BakedFigureTests
         Assert.Equal(5, frame);
 
         o.SetActive(false);
-        Assert.Equal(0, h.Engine.Figures.Count);
+        Assert.Equal(0, h.Engine.BakedFigures.Count);
         o.SetActive(true);
         figure.Enabled = false;
-        Assert.Equal(0, h.Engine.Figures.Count);
+        Assert.Equal(0, h.Engine.BakedFigures.Count);
         figure.Enabled = true;
         var second = new SceneObject("Other").AddComponent<BakedFigure>(f => f.Model = model);
-        Assert.Equal(2, h.Engine.Figures.Count);
+        Assert.Equal(2, h.Engine.BakedFigures.Count);
         EngineObject.Destroy(o);
-        Assert.Equal(1, h.Engine.Figures.Count);
-        Assert.Same(second, h.Engine.Figures[0]);
+        Assert.Equal(1, h.Engine.BakedFigures.Count);
+        Assert.Same(second, h.Engine.BakedFigures[0]);
     }
 
     [Fact]
