@@ -2,7 +2,11 @@ using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
-/// <summary>The colours and kinds of the scenery beside a stage's track; even and odd levels take turns.</summary>
+/// <summary>
+/// The colours and kinds of the scenery beside a stage's track. A level's parity picks the family, as it
+/// picks the stage's fog and backdrop (towers under a warm sky for even levels, woods under a cool one for
+/// odd), and stages of one parity take turns between the family's two themes.
+/// </summary>
 public sealed record SceneryTheme
 {
     /// <summary>Trees and bushes (meadow) or towers and mesas (dusk).</summary>
@@ -39,6 +43,35 @@ public sealed record SceneryTheme
         Cloud = new Rgba(1f, 1f, 1f),
     };
 
-    /// <summary>The theme of a level by its number, matching the parity of the stage dressing.</summary>
-    public static SceneryTheme ForLevel(int number) => number % 2 == 0 ? Dusk : Meadow;
+    public static readonly SceneryTheme Canyon = new()
+    {
+        Towers = true,
+        Foliage = new Rgba(0.5f, 0.52f, 0.28f),
+        FoliageDark = new Rgba(0.38f, 0.42f, 0.22f),
+        Trunk = new Rgba(0.4f, 0.26f, 0.18f),
+        Rock = new Rgba(0.6f, 0.3f, 0.22f),
+        Tower = new Rgba(0.7f, 0.38f, 0.26f),
+        TowerTop = new Rgba(0.86f, 0.56f, 0.38f),
+        Cloud = new Rgba(1f, 0.86f, 0.78f),
+    };
+
+    public static readonly SceneryTheme Autumn = new()
+    {
+        Towers = false,
+        Foliage = new Rgba(0.9f, 0.52f, 0.18f),
+        FoliageDark = new Rgba(0.72f, 0.3f, 0.16f),
+        Trunk = new Rgba(0.36f, 0.24f, 0.16f),
+        Rock = new Rgba(0.56f, 0.56f, 0.6f),
+        Tower = new Rgba(0.9f, 0.86f, 0.76f),
+        TowerTop = new Rgba(0.36f, 0.42f, 0.5f),
+        Cloud = new Rgba(1f, 1f, 1f),
+    };
+
+    /// <summary>Levels 1, 5, 9 … meadow; 3, 7, 11 … autumn; 2, 6, 10 … dusk; 4, 8, 12 … canyon.</summary>
+    public static SceneryTheme ForLevel(int number)
+    {
+        bool even = number % 2 == 0;
+        bool second = ((number - 1) / 2) % 2 == 1;
+        return even ? (second ? Canyon : Dusk) : (second ? Autumn : Meadow);
+    }
 }

@@ -36,6 +36,18 @@ public class TrackSceneryTests
     }
 
     [Fact]
+    public void Levels_of_one_parity_keep_its_family_and_take_turns_between_its_two_themes()
+    {
+        for (int n = 1; n <= 12; n++)
+        {
+            var theme = SceneryTheme.ForLevel(n);
+            Assert.Equal(n % 2 == 0, theme.Towers);
+            Assert.NotEqual(theme, SceneryTheme.ForLevel(n + 2));
+            Assert.Equal(theme, SceneryTheme.ForLevel(n + 4));
+        }
+    }
+
+    [Fact]
     public void A_stage_is_dressed_the_same_every_time_it_is_built()
     {
         Vector3[] Build()
