@@ -54,6 +54,8 @@ public class LessonTests
         Assert.Equal((1f, 1), (scaleAtJump, savedAtJump));
         Assert.False(Hint("Jump hint").ActiveSelf);
         Assert.Equal(1, game.Saved(LessonTemplates.JumpPref));
+        game.H.Step(60);                                       // the slide the hint was in when hidden
+        AssertNoErrors(game);
 
         // The next play of the level runs past the lesson's place without a pause.
         game.Engine.Scenes.Load((int)GameScene.Level);
@@ -106,6 +108,39 @@ public class LessonTests
         Assert.True(dashed);
         game.H.Step(2);
         Assert.True(stamina.currentValue > before - Player(game).AmounttoDecreaseWhileDash, $"stamina {stamina.currentValue} was not refilled from {before}");
+        game.H.Step(60);
+        AssertNoErrors(game);
+    }
+
+    private static void AssertNoErrors(BootedGame game) =>
+        Assert.DoesNotContain(game.Engine.Log.Captured, e => e.Channel == LogChannel.Error);
+
+    [Fact]
+    public void A_hint_hidden_mid_slide_parks_its_arrow_and_slides_afresh_each_time_it_is_shown()
+    {
+        var h = new EngineHarness();
+        var hint = LessonHints.Swipe("Hint", "SWIPE", up: true);
+        var arrow = hint.GetComponentsInChildren<MoverUi>(includeInactive: true).Single().GetComponent<UiRect>();
+        var start = arrow.AnchoredPosition;
+        h.Engine.Time.TimeScale = 0f;                          // shown in a lesson's pause
+        hint.SetActive(true);
+        h.Step(10);
+        Assert.NotEqual(start, arrow.AnchoredPosition);
+        hint.SetActive(false);
+        Assert.Equal(start, arrow.AnchoredPosition);
+        h.Step(120);
+        Assert.Equal(start, arrow.AnchoredPosition);
+        Assert.DoesNotContain(h.Engine.Log.Captured, e => e.Channel == LogChannel.Error);
+
+        hint.SetActive(true);
+        var seen = new HashSet<Vector2>();
+        for (int i = 0; i < 120; i++)
+        {
+            h.Step();
+            seen.Add(arrow.AnchoredPosition);
+        }
+        Assert.True(seen.Count > 20, "the arrow stood still when shown again");
+        Assert.Contains(start, seen);                          // it came round to its start and slid again
     }
 
     [Fact]
