@@ -69,7 +69,10 @@ public static class ArmyDrawMeasure
             var host = new WorldRenderer();
             host.Draw(harness.Engine);
             var collected = new Collected();
-            new BakedFigureCrowd().Collect(harness.Engine.BakedFigures, MirroredSpace.Point(Camera.Main.Transform.Position), collected);
+            // The same view the host culls by, so both draw the same soldiers.
+            var camera = Camera.Main;
+            var volume = new ViewVolume(camera, (float)Width / Height, MathF.Min(camera.FarClip, harness.Engine.Rendering.FogHidesBeyond), WorldRenderer.ViewMargin);
+            new BakedFigureCrowd().Collect(harness.Engine.BakedFigures, volume, collected);
             var bare = new BareDraw(collected);
             var view = MirroredSpace.ViewOf(Camera.Main);
             var background = new Color(40, 40, 60, 255);

@@ -3,28 +3,26 @@ using Pelmora.Engine;
 namespace Pelmora.Desktop.Rendering;
 
 /// <summary>
-/// Hands every baked figure in play (army soldiers and the like) to the shape batches, one shape per part,
-/// posed from its baked frame: a lookup and a matrix product per part, so a crowd of thousands joins the
-/// same instanced draws as the rest of the world. Figures farther from the eye than <see cref="Reach"/>
-/// are left out.
+/// Hands every baked figure in play (army soldiers and the like) that the view may show to the shape
+/// batches, one shape per part, posed from its baked frame: a lookup and a matrix product per part, so a
+/// crowd of thousands joins the same instanced draws as the rest of the world. A figure is culled by the
+/// sphere its model can reach in any pose, so a swinging limb at the edge of the view is never cut off.
 /// </summary>
 internal sealed class BakedFigureCrowd
 {
     /// <summary>Figures drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }
 
-    public float Reach { get; set; } = float.PositiveInfinity;
-
-    public void Collect(BakedFigureSet figures, Vector3 eye, IShapeSink target)
+    public void Collect(BakedFigureSet figures, in ViewVolume view, IShapeSink target)
     {
         DrawnCount = 0;
-        float reachSquared = Reach * Reach;
         for (int i = 0; i < figures.Count; i++)
         {
             var figure = figures[i];
             var world = figure.Transform.LocalToWorld;
-            if (Vector3.DistanceSquared(world.Translation, eye) > reachSquared) continue;
             var model = figure.Model;
+            float reach = model.Reach * LargestScale(world);
+            if (!view.Intersects(Bounds.FromCenterExtents(world.Translation, new Vector3(reach)))) continue;
             var clip = figure.Clip(out int frame);
             for (int p = 0; p < model.PartCount; p++)
             {
@@ -34,4 +32,8 @@ internal sealed class BakedFigureCrowd
             DrawnCount++;
         }
     }
+
+    private static float LargestScale(in Matrix4x4 m) =>
+        MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+            MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 }

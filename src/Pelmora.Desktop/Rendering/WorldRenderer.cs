@@ -17,7 +17,7 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     // 60-degree view) shows no difference between the fine mesh and the coarse one.
     private const float CoarseBelowSizeOverDistance = 0.045f;
     // Posed limbs may swing a little outside their object's box.
-    private const float ViewMargin = 1f;
+    internal const float ViewMargin = 1f;
     private const float OpaqueAlpha = 0.999f;
     private static readonly Rgba NoCameraColor = new(0.1f, 0.1f, 0.12f);
     // Raylib's cylinder stands on its base; shapes are centred on their object.
@@ -173,8 +173,7 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     {
         _poser.Pose(engine.Figures, engine.Time.FrameCount, volume);
         _bursts.Collect(engine.Particles, this);
-        _crowd.Reach = Camera.Main?.FarClip ?? float.PositiveInfinity;
-        _crowd.Collect(engine.BakedFigures, _eye, this);
+        _crowd.Collect(engine.BakedFigures, volume, this);
 
         engine.Shapes.Gather(volume, _visible);
         for (int i = 0; i < _visible.Count; i++)

@@ -21,11 +21,35 @@ public sealed class FigureModel
                 throw new ArgumentException($"Every clip must pose the figure's {parts.Count} parts.", nameof(clips));
         _parts = parts.ToArray();
         _clips = clips.ToArray();
+        Reach = FarthestReach(_parts, _clips);
     }
+
+    /// <summary>
+    /// How far any part reaches from the figure's origin in any frame of any clip, in the figure's own
+    /// units: a sphere of this radius around the object holds the whole posed figure, for culling.
+    /// </summary>
+    public float Reach { get; }
 
     public int PartCount => _parts.Length;
     public ref readonly FigurePiece Part(int index) => ref _parts[index];
     public int ClipCount => _clips.Length;
+
+    // A part's shape fits in the sphere of half its size's diagonal around its centre, however it turns.
+    private static float FarthestReach(FigurePiece[] parts, FigureFrames[] clips)
+    {
+        float reach = 0f;
+        foreach (var clip in clips)
+            for (int f = 0; f < clip.FrameCount; f++)
+                for (int p = 0; p < parts.Length; p++)
+                {
+                    ref readonly var pose = ref clip.Pose(f, p);
+                    var centre = pose.Translation;
+                    float scale = MathF.Max(new Vector3(pose.M11, pose.M12, pose.M13).Length(),
+                        MathF.Max(new Vector3(pose.M21, pose.M22, pose.M23).Length(), new Vector3(pose.M31, pose.M32, pose.M33).Length()));
+                    reach = MathF.Max(reach, centre.Length() + 0.5f * parts[p].Size.Length() * scale);
+                }
+        return reach;
+    }
 
     /// <summary>The clip of an animation index; the first one for an index without a clip (nothing played yet, or unknown).</summary>
     public FigureFrames ClipFor(int animationIndex) =>

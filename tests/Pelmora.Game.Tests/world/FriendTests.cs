@@ -154,6 +154,33 @@ public class FriendTests
     }
 
     [Fact]
+    public void A_friend_that_meets_a_gaps_void_falls_through_it_and_stops_copying_the_players_height_while_the_round_goes_on()
+    {
+        var run = Level(200, null, Pickup(20), Levels.Feature(FeatureTypes.Gap, 60, 4));
+        MeetPickup(run, 20);
+        var left = run.Rig.Friends[0];
+        // Friends keep the player's height, so only a friend pushed down meets the void: the contact is handed in.
+        var voidUnderGap = run.H.Engine.AllObjects.Single(o => o.Name == "Gap").GetComponent<Collider>();
+        left.GapController._triggerCrasher.OnTriggerEnterCollider(voidUnderGap);
+        Assert.True(Anim(left).GetBool(run.Player.Fall));
+        Assert.False(left._copyYTransform.Enabled);
+        Assert.True(run.H.RunUntil(() => !Body(left).ActiveSelf, 120));
+        Assert.True(Body(left).Transform.Position.Y < -5f, $"the fallen friend is at height {Body(left).Transform.Position.Y}");
+
+        Assert.True(run.RunTo(56.5f));
+        run.Swipe(SwipeDirection.Up);
+        Assert.True(run.RunTo(90));
+        Assert.False(run.Events.RoundIsOver);
+        // The others flew over the gap at the player's height.
+        foreach (var f in run.Rig.Friends.Skip(1))
+        {
+            Assert.True(Body(f).ActiveSelf);
+            Assert.True(f._copyYTransform.Enabled);
+            Assert.False(Anim(f).GetBool(run.Player.Fall));
+        }
+    }
+
+    [Fact]
     public void The_players_death_detaches_and_hides_every_friend()
     {
         var run = Level(200, null, Pickup(20), Levels.Feature(FeatureTypes.Block, 60, 0, 0));
