@@ -98,9 +98,7 @@ public sealed class GameEngine
         _current = this;
         Scenes.CarryOutPendingLoad();                 // 1
         Time.Advance(deltaSeconds);                   // 2
-        Keyboard.Advance();                           // 3
-        Touch.Dispatch();
-        Pointer.Dispatch();
+        DispatchInput();                              // 3
         RunFixedSteps();                              // 4
         Behaviours.RunStarts();                       // 5
         Behaviours.RunUpdates();                      // 6
@@ -113,6 +111,14 @@ public sealed class GameEngine
         Sequences.ResumeEndOfFrameWaits();            // 11
         Objects.Compact();
         Behaviours.Compact();
+    }
+
+    // The touch layer hands its presses and lifts on to the UI canvas; pointer events on colliders follow.
+    private void DispatchInput()
+    {
+        Keyboard.Advance();
+        Touch.Dispatch();
+        Pointer.Dispatch();
     }
 
     private void RunFixedSteps()

@@ -26,6 +26,8 @@ public sealed class AutoPlayer : Behaviour
     internal int startTapFrames = 20;
     /// <summary>How deep along the track a barrier's piece is, so the bot knows when it has passed one.</summary>
     internal float featureDepth;
+    /// <summary>The time scale at or under which a lesson holds the game; the builder sets the lessons' own.</summary>
+    internal float lessonHoldTimeScale;
 
     private TrackLayout _layout;
     private int _next;
@@ -73,7 +75,7 @@ public sealed class AutoPlayer : Behaviour
         while (_next < features.Count && End(features[_next]) < d - 1f) _next++;
 
         // A lesson holds the game until its move is made, so the move comes at once.
-        if (GameEngine.Current.Time.TimeScale <= TutorialControlObstacle.PausedTimeScale)
+        if (GameEngine.Current.Time.TimeScale <= lessonHoldTimeScale)
         {
             AnswerLesson(d, gestures);
             return;

@@ -38,7 +38,11 @@ public static class GameBoot
         Put(scenes, GameScene.Level, e =>
         {
             var hub = LevelSceneBuilder.Build(e, count, tuning);
-            if (options.Autoplay) new SceneObject("AutoPlayer").AddComponent<AutoPlayer>(a => a.featureDepth = TrackFeatureTemplates.Depth);
+            if (options.Autoplay) new SceneObject("AutoPlayer").AddComponent<AutoPlayer>(a =>
+            {
+                a.featureDepth = TrackFeatureTemplates.Depth;
+                a.lessonHoldTimeScale = TutorialControlObstacle.PausedTimeScale;
+            });
             if (options.Joystick) JoystickSceneBuilder.Use(hub.Stick);
             if (options.Debug) AddDebugTool();
         });
