@@ -48,6 +48,7 @@ public static class LevelRunMeasure
 
     private static Result Measure(string levels, InputRecording recording, string data)
     {
+        LearnLessons(data);
         var harness = new EngineHarness(seed: 1);
         var engine = harness.Engine;
         engine.Log.Sink = static _ => { };
@@ -77,6 +78,13 @@ public static class LevelRunMeasure
         return new Result(Percentile(steady, 0.5), Percentile(steady, 0.99), (double)steadyBytes / SteadyFrames, allocating,
             Percentile(whole, 0.5), Percentile(whole, 0.99), (double)wholeBytes / whole.Length, whole.Length, won,
             engine.AllObjects.Count, engine.Physics.ColliderCount, engine.Shapes.Count);
+    }
+
+    /// <summary>The recordings predate level 1's lessons: with them learnt the run is not held for them.</summary>
+    public static void LearnLessons(string data)
+    {
+        var store = new FilePreferenceStore(data);
+        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, TutorialController.TutPref }) store.SetInt(key, 1);
     }
 
     private static bool RoundOver() => EngineObject.IsLive(GameFlowService.Instance) && GameFlowService.Instance.gameEvents.RoundIsOver;
