@@ -5,7 +5,8 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// The tap lesson: the pause relay refills the dash stamina and freezes the game with its hint shown,
-/// until a tap. Its hint arrows slide, fade, snap back and slide again without end.
+/// until a tap. While the hint shows, its ripples slide, fade, snap back and slide again; hidden, they
+/// stand still, so a lesson waiting further along the level (or one learnt long ago) costs nothing.
 /// </summary>
 public sealed class TutorialController : Behaviour
 {
@@ -15,6 +16,7 @@ public sealed class TutorialController : Behaviour
     internal FadeUi[] _moversFade = Array.Empty<FadeUi>();
     internal TriggerCrasher _triggerCrasher;
     internal SceneObject animatorPlayer;
+    private bool _rippling;
 
     // On the first frame, so ResumeGame comes before the tap handlers the player's states subscribe later.
     protected override void Start()
@@ -28,10 +30,15 @@ public sealed class TutorialController : Behaviour
         for (int i = 0; i < _movers.Length; i++)
         {
             int x = i;
-            _movers[x].Move();
-            _movers[x].OnMoveFinished += () => FadeOut(x);
+            _movers[x].OnMoveFinished += () =>
+            {
+                if (_rippling) FadeOut(x);
+            };
             _moversFade[x].OnFinished += _movers[x].Reseeet;
-            _moversFade[x].OnFinished += () => StartSequence(Restart(x));
+            _moversFade[x].OnFinished += () =>
+            {
+                if (_rippling) StartSequence(Restart(x));
+            };
         }
     }
 
@@ -41,12 +48,19 @@ public sealed class TutorialController : Behaviour
         GameFlowService.Instance.PlayerStateMachine.DashStamina.SetStamina(0.001f, 1f);
         Time.TimeScale = 0f;
         animatorPlayer.SetActive(true);
+        _rippling = true;
+        for (int x = 0; x < _movers.Length; x++)
+        {
+            Opaque(x);
+            _movers[x].Move();
+        }
     }
 
     public void ResumeGame()
     {
         if (Time.TimeScale > TutorialControlObstacle.PausedTimeScale) return;
         animatorPlayer.SetActive(false);
+        StopRipples();
         _triggerCrasher.OnTriggerEnterCollider = null;
         _triggerCrasher.SceneObject.SetActive(false);
         SaveData.Instance.SaveValue(TutPref, 1);
@@ -56,12 +70,29 @@ public sealed class TutorialController : Behaviour
 
     public void FadeOut(int x) => _moversFade[x].SrtartFade(0f, 0.5f);
 
-    private IEnumerator Restart(int x)
+    private void StopRipples()
+    {
+        _rippling = false;
+        for (int x = 0; x < _movers.Length; x++)
+        {
+            if (!IsLive(_movers[x])) continue;
+            Engine.Tweens.Cancel(_movers[x].Transform);
+            _movers[x].Reseeet();
+            Opaque(x);
+        }
+    }
+
+    private void Opaque(int x)
     {
         var image = _moversFade[x].Image;
         image.Color = image.Color.WithAlpha(1f);
+    }
+
+    private IEnumerator Restart(int x)
+    {
+        Opaque(x);
         yield return new WaitForSeconds(0f);
-        _movers[x].Move();
+        if (_rippling) _movers[x].Move();
     }
 
     // The time scale outlives the scene: leaving while this lesson holds the pause (for the level

@@ -144,6 +144,43 @@ public class LessonTests
     }
 
     [Fact]
+    public void The_tap_hints_ripples_stand_still_until_its_lesson_pauses_move_while_it_holds_and_park_once_it_resumes()
+    {
+        using var folder = new TempFolder();
+        var store = new FilePreferenceStore(folder.Path);
+        store.SetInt(LessonTemplates.JumpPref, 1);
+        store.SetInt(LessonTemplates.RollPref, 1);
+        var game = Level1(folder);
+        var ripple = Hint("Ripple 0").GetComponent<UiRect>();
+        var start = ripple.AnchoredPosition;
+        bool movedBefore = false;
+        foreach (var (type, swipe) in new[] { (FeatureTypes.JumpLesson, SwipeDirection.Up), (FeatureTypes.RollLesson, SwipeDirection.Down) })
+        {
+            float at = Lesson(type).At;
+            Assert.True(game.H.RunUntil(() => { movedBefore |= ripple.AnchoredPosition != start; return Distance(game) >= at; }, 3000));
+            game.H.Swipe(swipe);
+        }
+        // The pause's own frame already slides it: it is shown from that frame on.
+        Assert.True(game.H.RunUntil(() => { movedBefore |= !Paused(game) && ripple.AnchoredPosition != start; return Paused(game); }, 3000), "the tap lesson never paused");
+        Assert.False(movedBefore, $"the hidden hint's ripple moved from {start} to {ripple.AnchoredPosition}");
+
+        var seen = new HashSet<Vector2>();
+        for (int i = 0; i < 30; i++)
+        {
+            game.H.Step();
+            seen.Add(ripple.AnchoredPosition);
+        }
+        Assert.True(seen.Count > 5, "the shown hint's ripple stood still");
+
+        game.H.Tap();
+        Assert.False(Paused(game));
+        Assert.Equal(start, ripple.AnchoredPosition);
+        game.H.Step(120);
+        Assert.Equal(start, ripple.AnchoredPosition);
+        AssertNoErrors(game);
+    }
+
+    [Fact]
     public void Leaving_the_scene_while_a_lesson_holds_the_pause_does_not_freeze_the_next_one()
     {
         using var folder = new TempFolder();
