@@ -3,7 +3,10 @@ using Pelmora.Game;
 
 namespace Pelmora.Desktop.Audio;
 
-/// <summary><c>--export-sounds</c>: every clip of the game as NAME.wav in one folder, so they can be heard and measured.</summary>
+/// <summary>
+/// <c>--export-sounds</c>: every clip of the game as NAME.wav in one folder, at the volume its source plays
+/// it with sound on, so the files can be heard and measured against each other as the game mixes them.
+/// </summary>
 internal static class SoundExport
 {
     public static int Run(string folder)
@@ -14,8 +17,8 @@ internal static class SoundExport
             foreach (var recipe in SoundBank.All)
             {
                 string path = Path.Combine(folder, recipe.Name + ".wav");
-                WavFile.Write(path, SoundBank.Synthesise(recipe));
-                Console.WriteLine($"pelmora: wrote {path} ({recipe.Seconds:0.00} s)");
+                WavFile.Write(path, AtPlayedVolume(recipe));
+                Console.WriteLine($"pelmora: wrote {path} ({recipe.Seconds:0.00} s at volume {recipe.Volume:0.00})");
             }
             return 0;
         }
@@ -24,5 +27,13 @@ internal static class SoundExport
             Console.Error.WriteLine($"pelmora: could not write the sounds to '{folder}': {e.Message}");
             return 1;
         }
+    }
+
+    private static AudioClip AtPlayedVolume(SoundBank.Recipe recipe)
+    {
+        var clip = SoundBank.Synthesise(recipe);
+        var samples = new float[clip.Samples.Length];
+        for (int i = 0; i < samples.Length; i++) samples[i] = clip.Samples[i] * recipe.Volume;
+        return new AudioClip(clip.Name, samples, clip.SampleRate);
     }
 }

@@ -46,10 +46,14 @@ public sealed class SfxManager : Behaviour
     protected override void Start() =>
         mixerController.RestrictMaster(SaveData.Instance.GetSettingState(PrefKeys.Setting.Sound) == 1);
 
-    /// <summary>Plays a sound of the current level scene once, overlapping; nothing when the scene has no sound manager.</summary>
+    /// <summary>
+    /// Plays a sound of the current level scene from its start, cutting its last play short, so a burst of
+    /// cues in a few frames (coins landing, soldiers falling) rings as quick repeats and never piles up
+    /// into clipping; nothing when the scene has no sound manager.
+    /// </summary>
     public static void Cue(string clipName)
     {
-        if (EngineObject.IsLive(_current)) _current.PlayOneShot(clipName);
+        if (EngineObject.IsLive(_current)) _current.Play(clipName);
     }
 
     public void Play(string clipName) => Find(clipName)?.Source.Play();

@@ -44,6 +44,7 @@ public sealed class ArmyUnit : Behaviour
         flow.roundCollectables.AddToKills();
         flow.roundCollectables.AddToCollectables();
         UIService.Instance.uiManager.UpdateHudCollectables();
+        SfxManager.Cue(SoundNames.EnemyHit);
         // Hidden, not despawned: its army still holds it, and the pool must not hand it to another.
         SceneObject.SetActive(false);
     }

@@ -42,7 +42,7 @@ public static class LevelSceneBuilder
         var hub = ServiceHubBuilder.BuildAtStartOf(engine, TrackOf(shown), tuning);
         Dress(hub.Levels, stages, names, StageDressingBuilder.Build());
         LessonTemplates.Wire(hub.Player, stages);
-        SoundSceneBuilder.BindContacts(hub.Sound, stages);
+        SoundSceneBuilder.BindStages(hub.Sound, stages);
         return hub;
     }
 

@@ -56,7 +56,7 @@ public static class SoundBank
     };
 
     /// <summary>A soft chord whose every partial completes whole cycles in the clip, so the loop has no seam.</summary>
-    public static readonly Recipe AmbientLoop = new(SoundNames.Ambient, 4f, 0.2f, s => new ClipSynth(s)
+    public static readonly Recipe AmbientLoop = new(SoundNames.Ambient, 4f, 0.06f, s => new ClipSynth(s)
         .Add(Waveform.Sine, 0f, s, 110, 110, 0.5f, 0f, 0f)
         .Add(Waveform.Sine, 0f, s, 165, 165, 0.3f, 0f, 0f)
         .Add(Waveform.Sine, 0f, s, 220, 220, 0.2f, 0f, 0f));

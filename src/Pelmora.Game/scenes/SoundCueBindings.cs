@@ -3,8 +3,8 @@ using Pelmora.Engine;
 namespace Pelmora.Game;
 
 /// <summary>
-/// The scene's wiring of sounds to the game's callback lists and buttons: moves, dashes, the round's
-/// end and every button click of the canvas (hidden panels included) and of the pause screen, which
+/// The scene's wiring of sounds to the game's callback lists and buttons: moves, dashes, a pick-up's
+/// friends, the round's end and every button click of the canvas (hidden panels included) and of the pause screen, which
 /// outlives the scene and so is unbound again when the scene goes.
 /// </summary>
 public sealed class SoundCueBindings : Behaviour
@@ -25,6 +25,7 @@ public sealed class SoundCueBindings : Behaviour
         _player.onMoveUp += up => { if (up) _sfx.PlayOneShot(SoundNames.Jump); };
         _player.OnMoveDown += () => _sfx.PlayOneShot(SoundNames.Roll);
         _player.OnEnterDashState += (entered, _) => { if (entered) _sfx.PlayOneShot(SoundNames.Dash); };
+        _player._triggerCrasherCollectible.OnTriggerEnterCollider += _ => _sfx.PlayOneShot(SoundNames.FriendJoined);
         _events.OnPlayerWon += () => _sfx.Play(SoundNames.Win);
         _events.OnPlayerLost += () => _sfx.Play(SoundNames.Death);
         _click = () => _sfx.PlayOneShot(SoundNames.Click);

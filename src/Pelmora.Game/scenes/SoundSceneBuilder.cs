@@ -22,16 +22,25 @@ public static class SoundSceneBuilder
 
     public const Key MuteKey = Key.M;
 
-    /// <summary>A thump when a runner meets a stopper of the stages (dashing through it or stopped by it).</summary>
-    public static void BindContacts(Sound sound, IEnumerable<SceneObject> stages)
+    /// <summary>
+    /// The stages' sounds: a thump when a runner meets a stopper (dashing through it or stopped by it),
+    /// and a hit when an enemy falls.
+    /// </summary>
+    public static void BindStages(Sound sound, IEnumerable<SceneObject> stages)
     {
+        var sfx = sound.Sfx;
+        Action<Collider> hit = _ => sfx.PlayOneShot(SoundNames.EnemyHit);
         foreach (var stage in stages.Distinct())
+        {
             foreach (var stopper in stage.GetComponentsInChildren<MoveStopper>(includeInactive: true))
                 stopper.SceneObject.AddComponent<CollisionHandler>(c => c.triggers.Add(new CollisionHandler.triggerHandler
                 {
                     otherTransformTag = PlayerTemplate.RunnerTag,
-                    onTriggerEnter = new SceneEvent().Add(sound.Sfx, nameof(SfxManager.PlayOneShot), SoundNames.Punch),
+                    onTriggerEnter = new SceneEvent().Add(sfx, nameof(SfxManager.PlayOneShot), SoundNames.Punch),
                 }));
+            foreach (var enemy in stage.GetComponentsInChildren<EnemyStateMachine>(includeInactive: true))
+                enemy.HealthController.OnThisPlayerDie += hit;
+        }
     }
 
     public static Sound Build(ServiceHubBuilder.Hub hub)

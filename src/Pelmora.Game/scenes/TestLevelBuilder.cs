@@ -28,7 +28,7 @@ public static class TestLevelBuilder
         Array.Fill(stages, stage);
         LevelSceneBuilder.Dress(hub.Levels, stages, new string[LevelsCount], StageDressingBuilder.Build());
         LessonTemplates.Wire(hub.Player, stages);
-        SoundSceneBuilder.BindContacts(hub.Sound, stages);
+        SoundSceneBuilder.BindStages(hub.Sound, stages);
         return hub;
     }
 }

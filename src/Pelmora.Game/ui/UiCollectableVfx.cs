@@ -98,6 +98,7 @@ public sealed class UiCollectableVfx : Behaviour
         flow.roundCollectables.AddToCollectables();
         collectableIcon.Transform.SetParent(Transform, true);
         UIService.Instance.uiManager.UpdateHudCollectables();
+        SfxManager.Cue(SoundNames.CoinArrival);
         Engine.Tweens.Cancel(SceneObject);
         image.SceneObject.SetActive(false);
         KeepCoinsWonLate(flow);

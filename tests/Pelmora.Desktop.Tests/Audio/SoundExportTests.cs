@@ -7,7 +7,7 @@ namespace Pelmora.Desktop.Tests.Audio;
 public class SoundExportTests
 {
     [Fact]
-    public void Every_clip_is_written_as_a_mono_16_bit_wav_of_its_designed_length_and_is_not_silent()
+    public void Every_clip_is_written_as_a_mono_16_bit_wav_of_its_designed_length_audible_unclipped_and_the_ambient_quiet()
     {
         var folder = Directory.CreateTempSubdirectory("pelmora-sounds-").FullName;
         try
@@ -15,16 +15,22 @@ public class SoundExportTests
             Assert.Equal(0, SoundExport.Run(Path.Combine(folder, "out")));
             var files = Directory.GetFiles(Path.Combine(folder, "out"));
             Assert.Equal(SoundBank.All.Select(r => r.Name + ".wav").Order(), files.Select(Path.GetFileName).Order());
+            var rmsOf = new Dictionary<string, double>();
             foreach (var recipe in SoundBank.All)
             {
                 var (rate, channels, bits, samples) = Read(Path.Combine(folder, "out", recipe.Name + ".wav"));
                 Assert.Equal((1, 16), (channels, bits));
                 Assert.Equal(recipe.Seconds, (float)samples.Length / rate, 3);
-                int peak = samples.Max(s => Math.Abs((int)s));
-                double rms = Math.Sqrt(samples.Average(s => (double)s * s));
-                Assert.True(peak > short.MaxValue / 4, $"{recipe.Name} peaks at {peak}");
-                Assert.True(rms > short.MaxValue / 40, $"{recipe.Name} is nearly silent (rms {rms:0})");
+                double peak = samples.Max(s => Math.Abs((int)s)) / (double)short.MaxValue;
+                double rms = Math.Sqrt(samples.Average(s => (double)s * s)) / short.MaxValue;
+                Assert.True(peak < 0.95, $"{recipe.Name} clips (peak {peak:0.000})");
+                Assert.True(rms > 0.02, $"{recipe.Name} is nearly silent (rms {rms:0.000})");
+                rmsOf[recipe.Name] = rms;
             }
+            // The loop runs under everything: at least 12 dB below the quietest effect.
+            double ambient = rmsOf[SoundBank.AmbientLoop.Name];
+            double quietest = SoundBank.Effects.Min(r => rmsOf[r.Name]);
+            Assert.True(20 * Math.Log10(quietest / ambient) >= 12, $"ambient rms {ambient:0.000} against {quietest:0.000}");
         }
         finally { Directory.Delete(folder, true); }
     }

@@ -124,6 +124,28 @@ public class SoundTests
         Assert.All(rec.Plays, p => Assert.Equal(0f, p.Volume)); // a fresh install is muted
     }
 
+    [Fact]
+    public void A_pick_up_chimes_once_a_smashed_fighter_is_hit_and_each_landing_coin_restarts_the_coin_sound()
+    {
+        var level = new EnemyLevel(200f, new[] { Levels.Feature(FeatureTypes.Pickup, 30, 0, 0) }, EnemyLevel.At(EnemyKinds.Melee, 60));
+        var run = level.Run;
+        var rec = new AudioRecorder();
+        run.H.Engine.Audio.Backend = rec;
+        run.StartWithoutTap();
+        Assert.True(run.RunTo(33f));
+        Assert.Single(rec.Plays, p => p.Clip == SoundNames.FriendJoined);
+
+        Assert.True(run.RunTo(49f));
+        run.Tap();
+        Assert.True(level.H.RunUntil(() => level.Kills > 0, 120));
+        Assert.Single(rec.Plays, p => p.Clip == SoundNames.EnemyHit);
+        Assert.True(level.H.RunUntil(() => level.Coins > 0, 300), "no coin landed");
+        level.H.RunSeconds(2f);
+        var coins = rec.Plays.Where(p => p.Clip == SoundNames.CoinArrival).ToList();
+        Assert.Equal(level.Coins, coins.Count);
+        Assert.All(coins, p => Assert.False(p.OneShot));   // restarts, never piled up
+    }
+
     /// <summary>A sound manager alone, with entries of the test's own.</summary>
     private static (EngineHarness H, SfxManager Sfx, AudioRecorder Rec) Manager(params Sounds[] entries)
     {
