@@ -24,12 +24,14 @@ public static class LessonHints
     {
         var (root, band) = Band(name, caption);
         float dir = up ? 1f : -1f;
-        var arrow = Rect("Arrow", band, Centre, new Vector2(60, 200), new Vector2(0, -dir * 120));
+        // The arrow slides in the band's part under the caption, its tip never reaching the words.
+        float from = up ? -200f : 70f, to = up ? -10f : -130f;
+        var arrow = Rect("Arrow", band, Centre, new Vector2(60, 140), new Vector2(0, from));
         Image(arrow, Palette.HintArrow, SpriteShape.Pill);
         // The head: bars narrowing towards the tip.
         for (int i = 0; i < 5; i++)
-            Image("Head " + i, arrow.Transform, Centre, new Vector2(200 - i * 40, 26), new Vector2(0, dir * (90 + i * 24)), Palette.HintArrow);
-        var target = Rect("Arrow target", band, Centre, Vector2.Zero, new Vector2(0, dir * 110));
+            Image("Head " + i, arrow.Transform, Centre, new Vector2(180 - i * 36, 26), new Vector2(0, dir * (60 + i * 20)), Palette.HintArrow);
+        var target = Rect("Arrow target", band, Centre, Vector2.Zero, new Vector2(0, to));
         var mover = arrow.AddComponent<MoverUi>(m => { m._target = target.Transform; m._duration = SlideSeconds; m.Ease = Ease.OutQuad; });
         var fade = arrow.AddComponent<FadeUi>();
         root.AddComponent<ArrowController>(a => { a._movers = new[] { mover }; a._moversFade = new[] { fade }; });

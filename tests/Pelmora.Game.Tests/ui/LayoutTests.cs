@@ -10,7 +10,6 @@ public class LayoutTests
     private const float MinButtonPixels = 44f;
     // A generous average glyph width for the host's font, as a share of its size.
     private const float GlyphWidth = 0.6f;
-    // The host's line pitch, as a share of the size.
 
     private static void AssertReadable(SceneObject screen, Canvas canvas)
     {
@@ -130,6 +129,30 @@ public class LayoutTests
                 other.SetActive(other == card);
             game.H.Step();
             AssertReadable(pause.panel, pause.GetComponent<Canvas>());
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_swipe_hints_arrow_keeps_clear_of_its_caption_from_the_start_to_the_end_of_its_slide(bool up)
+    {
+        var h = new EngineHarness();
+        var root = LessonHints.Swipe("Hint", "SWIPE UP TO JUMP", up);
+        root.SetActive(true);
+        h.Step();
+        var caption = root.GetComponentsInChildren<UiText>().First(t => t.SceneObject.Name == "Caption").GetComponent<UiRect>().ScreenRect;
+        var arrow = root.Transform.Find("Band").Find("Arrow").GetComponent<UiRect>();
+        var target = root.Transform.Find("Band").Find("Arrow target").GetComponent<UiRect>();
+        var band = root.Transform.Find("Band").GetComponent<UiRect>().ScreenRect;
+        foreach (var at in new[] { arrow.AnchoredPosition, target.AnchoredPosition })
+        {
+            arrow.AnchoredPosition = at;
+            foreach (var part in arrow.SceneObject.GetComponentsInChildren<UiRect>())
+            {
+                Assert.False(Overlap(part.ScreenRect, caption), $"{part.SceneObject.Name} at {part.ScreenRect} covers the caption at {caption}");
+                Assert.True(Inside(part.ScreenRect, band), $"{part.SceneObject.Name} at {part.ScreenRect} leaves the band {band}");
+            }
         }
     }
 }

@@ -1,0 +1,50 @@
+#!/usr/bin/env bash
+# Takes the README's screenshots from the game as built (run `dotnet build Pelmora.sln` first), each in
+# its own virtual display, with the seed and frame step fixed so the same build gives the same pictures.
+# The frame numbers pick the moment: after a change to a level, look at the pictures and move them.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+out=docs/screenshots
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+learnt='"Tut":1,"Tut_Jump":1,"Tut_Roll":1'
+
+# A tap at frame 40 starts the run; the pause then opens (Back), the highlight moves to SETTINGS and
+# Enter opens them.
+cat > "$work/tap.json" <<'JSON'
+{"StartFrame":1,"ScreenWidth":540,"ScreenHeight":960,"Events":[
+ {"Frame":40,"Action":"Press","Finger":0,"X":270,"Y":700},
+ {"Frame":42,"Action":"Release","Finger":0,"X":270,"Y":700}]}
+JSON
+cat > "$work/settings.json" <<'JSON'
+{"StartFrame":1,"ScreenWidth":540,"ScreenHeight":960,"Events":[
+ {"Frame":40,"Action":"Press","Finger":0,"X":270,"Y":700},
+ {"Frame":42,"Action":"Release","Finger":0,"X":270,"Y":700}],
+ "Commands":[{"Frame":100,"Command":"Back"},{"Frame":110,"Command":"Next"},{"Frame":120,"Command":"Submit"}]}
+JSON
+
+# shot NAME PREFERENCES ARGS...: one picture, the last of the frames it is given.
+shot() {
+    local name=$1 prefs=$2
+    shift 2
+    mkdir -p "$work/$name"
+    echo "{$prefs}" > "$work/$name/preferences.json"
+    LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
+        dotnet run --project src/Pelmora.Desktop --no-build -- --data-dir "$work/$name" --fixed-step --seed 3 \
+        "$@" --screenshot "$out/$name.png" > "$work/$name.log" 2>&1 || { echo "shot $name failed:"; cat "$work/$name.log"; return 1; }
+}
+
+shot start '"Level":1' --frames 30 &
+shot lesson-jump '"Level":1' --replay "$work/tap.json" --frames 400 &
+shot select "$learnt" --level-select --frames 30 &
+shot smash "\"Level\":2,$learnt" --autoplay --frames 290 &
+shot coins "\"Level\":2,$learnt" --autoplay --frames 320 &
+wait
+shot friends "\"Level\":3,$learnt" --autoplay --frames 400 &
+shot army "\"Level\":3,$learnt" --autoplay --frames 600 &
+shot gunman "\"Level\":4,$learnt" --autoplay --frames 500 &
+shot win "\"Level\":4,$learnt" --autoplay --frames 2000 &
+shot lose "\"Level\":2,$learnt" --replay "$work/tap.json" --frames 900 &
+shot settings "\"Level\":2,$learnt" --replay "$work/settings.json" --frames 160 &
+wait
+echo "screenshots written to $out"
