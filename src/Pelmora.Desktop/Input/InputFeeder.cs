@@ -98,7 +98,7 @@ internal sealed class InputFeeder
             case KeyboardKey.Down or KeyboardKey.S: Swipe(SwipeDirection.Down); break;
             case KeyboardKey.Space or KeyboardKey.Enter or KeyboardKey.KpEnter: Tap(); break;
             case KeyboardKey.Tab: _engine.Touch.QueueCommand(mods.HasFlag(KeyMods.Shift) ? UiCommand.Previous : UiCommand.Next); break;
-            case KeyboardKey.Escape: _engine.Touch.QueueCommand(UiCommand.Back); break;
+            case KeyboardKey.Escape or KeyboardKey.P: _engine.Touch.QueueCommand(UiCommand.Back); break;
         }
     }
 

@@ -16,14 +16,16 @@ public static class PauseScreenBuilder
 
         var panel = Fill("PausePanel", canvas.Transform);
         Image(panel, Palette.Backdrop, raycast: true);   // nothing under it takes a click while paused
-        var card = Card(panel.Transform, "Card");
+        var card = Card(panel.Transform, "Card", 940);
         var t = card.Transform;
         ShadowedText("Title", t, Top, new Vector2(700, 140), new Vector2(0, -120), "PAUSED", 96, Palette.TextGold);
-        var resume = Button("ResumeButton", t, Centre, new Vector2(560, 140), new Vector2(0, 90), "RESUME", 64, Palette.ButtonGo);
+        var size = new Vector2(560, 140);
+        var resume = Button("ResumeButton", t, Centre, size, new Vector2(0, 195), "RESUME", 64, Palette.ButtonGo);
         resume.IsDefault = true;
-        var settings = Button("SettingsButton", t, Centre, new Vector2(560, 140), new Vector2(0, -80), "SETTINGS", 64, Palette.ButtonQuiet);
-        var quit = Button("QuitButton", t, Bottom, new Vector2(560, 140), new Vector2(0, 130), "QUIT", 64, Palette.ButtonQuiet);
-        var pause = root.AddComponent<UiPanel_Pause>(p => { p.panel = panel; p.resumeBtn = resume; p.quitBtn = quit; });
+        var restart = Button("RestartButton", t, Centre, size, new Vector2(0, 35), "RESTART LEVEL", 56, Palette.ButtonRetry);
+        var settings = Button("SettingsButton", t, Centre, size, new Vector2(0, -125), "SETTINGS", 64, Palette.ButtonQuiet);
+        var quit = Button("QuitButton", t, Centre, size, new Vector2(0, -285), "QUIT", 64, Palette.ButtonQuiet);
+        var pause = root.AddComponent<UiPanel_Pause>(p => { p.panel = panel; p.resumeBtn = resume; p.restartBtn = restart; p.quitBtn = quit; });
         BuildSettings(root, panel.Transform, pause, card, settings);
         panel.SetActive(false);
         return pause;
@@ -65,9 +67,9 @@ public static class PauseScreenBuilder
         });
     }
 
-    private static SceneObject Card(Transform panel, string name)
+    private static SceneObject Card(Transform panel, string name, float height = 860)
     {
-        var card = Rect(name, panel, Centre, new Vector2(760, 860), Vector2.Zero);
+        var card = Rect(name, panel, Centre, new Vector2(760, height), Vector2.Zero);
         Image(card, Palette.Card, SpriteShape.Round, raycast: true);
         return card;
     }

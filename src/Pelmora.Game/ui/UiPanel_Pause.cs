@@ -6,12 +6,14 @@ namespace Pelmora.Game;
 /// The pause screen over every scene: Back (Esc, the pad's Start) opens and closes it, a lost window
 /// focus opens it. While it is up time stands still (time scale 0) and the game hears no finger; the
 /// screen's own buttons still take the pointer and the keyboard. Resume brings back the time scale that
-/// was in force (a tutorial's own pause stays a pause); Quit ends the game.
+/// was in force (a tutorial's own pause stays a pause); Restart plays the level again from its start,
+/// offered only while a round is under way; Quit ends the game.
 /// </summary>
 public sealed class UiPanel_Pause : Behaviour
 {
     internal SceneObject panel;
     internal UiButton resumeBtn;
+    internal UiButton restartBtn;
     internal UiButton quitBtn;
     private float _timeScale = 1f;
     private Action<UiCommand> _onCommand;
@@ -23,6 +25,7 @@ public sealed class UiPanel_Pause : Behaviour
         _onCommand = OnCommand;
         Engine.Ui.OnCommand.AddListener(_onCommand);
         resumeBtn.OnClick.AddListener(Resume);
+        restartBtn.OnClick.AddListener(Restart);
         quitBtn.OnClick.AddListener(Quit);
     }
 
@@ -41,6 +44,8 @@ public sealed class UiPanel_Pause : Behaviour
         Time.TimeScale = 0f;
         Engine.Touch.Blocked = true;
         Engine.Touch.Synthetic.Clear();
+        // After a win the saved level has moved on, and the round's own screen offers the way on.
+        restartBtn.SceneObject.SetActive(RoundUnderWay());
         panel.SetActive(true);
     }
 
@@ -52,5 +57,20 @@ public sealed class UiPanel_Pause : Behaviour
         Time.TimeScale = _timeScale;
     }
 
+    /// <summary>The saved level's scene again; its lessons, if they held the game, hold it again there.</summary>
+    public void Restart()
+    {
+        if (!IsPaused || !RoundUnderWay()) return;
+        Resume();
+        Time.TimeScale = 1f;
+        LevelLoader.Instance.LoadNextLevel();
+    }
+
     public void Quit() => Engine.Quit();
+
+    private static bool RoundUnderWay()
+    {
+        var flow = GameFlowService.Instance;
+        return IsLive(flow) && IsLive(LevelLoader.Instance) && !flow.gameEvents.RoundIsOver;
+    }
 }

@@ -83,6 +83,7 @@ public class InputFeederTests
     [InlineData(KeyboardKey.Tab, 0, null, UiCommand.Next)]
     [InlineData(KeyboardKey.Tab, 1, null, UiCommand.Previous)]
     [InlineData(KeyboardKey.Escape, 0, null, UiCommand.Back)]
+    [InlineData(KeyboardKey.P, 0, null, UiCommand.Back)]
     [InlineData(KeyboardKey.W, 0, "swipe", UiCommand.Up)]
     [InlineData(KeyboardKey.S, 0, "swipe", UiCommand.Down)]
     public void Each_key_is_a_stroke_for_the_game_and_a_command_for_the_ui(KeyboardKey key, int modBits, string stroke, UiCommand command)

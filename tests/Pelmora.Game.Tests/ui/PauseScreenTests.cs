@@ -65,6 +65,36 @@ public class PauseScreenTests
     }
 
     [Fact]
+    public void Restart_plays_the_level_again_from_its_start_even_over_a_lesson_s_pause_and_is_not_offered_once_the_round_is_over()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.RunToLevel();
+        game.TouchToStart();
+        Assert.True(game.H.RunUntil(() => Time.TimeScale == 0f, 3000), "the first lesson never held the game");
+        var first = game.Flow;
+
+        game.H.Command(UiCommand.Back);
+        game.Click(PauseScreen().restartBtn);
+        game.RunToLevel();
+        Assert.NotSame(first, game.Flow);
+        Assert.False(PauseScreen().IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0f, game.Flow.PlayerStateMachine.PathFollower.Distance);
+        Assert.Equal(0, game.Saved(LessonTemplates.JumpPref));
+        game.TouchToStart();                         // the finger reaches the game again…
+        Assert.True(game.Flow.PlayerStateMachine.PathFollower.Following);
+        Assert.True(game.H.RunUntil(() => Time.TimeScale == 0f, 3000), "the lesson did not hold again");   // …and the lesson is still to learn
+
+        game.H.Swipe(SwipeDirection.Up);
+        game.EndRound(win: false);
+        game.H.Command(UiCommand.Back);
+        Assert.False(PauseScreen().restartBtn.SceneObject.ActiveSelf);
+        PauseScreen().Restart();
+        Assert.True(PauseScreen().IsPaused);
+    }
+
+    [Fact]
     public void The_pause_screen_outlives_scene_loads()
     {
         using var folder = new TempFolder();
