@@ -9,7 +9,9 @@ namespace Pelmora.Bench;
 /// playing the recorded level-1 win with a fixed step: the simulation's frame time, median and 99th
 /// percentile, and the bytes it allocates. The same replay runs on level 1 stretched 4 and 16 times
 /// (<see cref="LevelStretch"/>), interleaved and repeated, so the ratios show whether the cost
-/// follows what is near the runner or the length of the level.
+/// follows what is near the runner or the length of the level. <c>--level longest</c> compares level 1
+/// with it stretched to the longest track a level file may hold (<see cref="LevelStretch.Longest"/>).
+/// Each row also gives the longest frame of the start, the one that builds the level scene.
 /// </summary>
 public static class LevelRunMeasure
 {
@@ -20,21 +22,22 @@ public static class LevelRunMeasure
     private const int FrameLimit = 4000;
     private static readonly int[] Stretches = { 1, 4, 16 };
 
-    public static void Run()
+    public static void Run(bool longest = false)
     {
+        var stretches = longest ? new[] { 1, LevelStretch.Longest() } : Stretches;
         var recording = InputRecording.Load(RecordingPath("level-1-win.json"));
         var root = Directory.CreateTempSubdirectory("pelmora-bench-");
         try
         {
-            var folders = Stretches.ToDictionary(k => k, k =>
+            var folders = stretches.ToDictionary(k => k, k =>
             {
                 string folder = Path.Combine(root.FullName, "levels-x" + k);
                 LevelStretch.Write(folder, k);
                 return folder;
             });
-            var results = Stretches.ToDictionary(k => k, _ => new List<Result>());
+            var results = stretches.ToDictionary(k => k, _ => new List<Result>());
             for (int round = 0; round < Rounds; round++)
-                foreach (int k in Stretches)
+                foreach (int k in stretches)
                     results[k].Add(Measure(folders[k], recording, Path.Combine(root.FullName, $"data-{round}-{k}")));
             Report(results);
         }
@@ -44,7 +47,7 @@ public static class LevelRunMeasure
         }
     }
 
-    private sealed record Result(double Median, double P99, double BytesPerFrame, int AllocatingFrames, double WholeMedian, double WholeP99, double WholeBytes, int WholeFrames, bool Won, int Objects, int Colliders, int Shapes);
+    private sealed record Result(double BuildMs, double Median, double P99, double BytesPerFrame, int AllocatingFrames, double WholeMedian, double WholeP99, double WholeBytes, int WholeFrames, bool Won, int Objects, int Colliders, int Shapes);
 
     private static Result Measure(string levels, InputRecording recording, string data)
     {
@@ -52,12 +55,21 @@ public static class LevelRunMeasure
         var harness = new EngineHarness(seed: 1);
         var engine = harness.Engine;
         engine.Log.Sink = static _ => { };
+        // The recording predates level 1's lessons: played with them learnt, as the tests do, or the first one holds the run.
+        var store = new FilePreferenceStore(data);
+        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, TutorialController.TutPref }) store.SetInt(key, 1);
         GameBoot.Install(engine, new GameOptions { DataDirectory = data }, levels);
         engine.Touch.Replay(recording);
-        harness.Step(FirstSteadyFrame);
+        var watch = new Stopwatch();
+        double build = 0;
+        for (int i = 0; i < FirstSteadyFrame; i++)
+        {
+            watch.Restart();
+            engine.Step(harness.FrameDelta);
+            build = Math.Max(build, watch.Elapsed.TotalMilliseconds);
+        }
 
         var times = new List<double>(FrameLimit);
-        var watch = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
         long steadyBytes = 0;
         int allocating = 0;
@@ -75,7 +87,7 @@ public static class LevelRunMeasure
         var steady = times.GetRange(0, SteadyFrames).ToArray();
         var whole = times.ToArray();
         bool won = GameFlowService.Instance is { } flow && flow.gameEvents.RoundWasWon;
-        return new Result(Percentile(steady, 0.5), Percentile(steady, 0.99), (double)steadyBytes / SteadyFrames, allocating,
+        return new Result(build, Percentile(steady, 0.5), Percentile(steady, 0.99), (double)steadyBytes / SteadyFrames, allocating,
             Percentile(whole, 0.5), Percentile(whole, 0.99), (double)wholeBytes / whole.Length, whole.Length, won,
             engine.AllObjects.Count, engine.Physics.ColliderCount, engine.Shapes.Count);
     }
@@ -94,14 +106,15 @@ public static class LevelRunMeasure
         Console.WriteLine($"The booted game replaying the level-1 win, fixed 1/60 s step; frames {FirstSteadyFrame}-{FirstSteadyFrame + SteadyFrames - 1} timed (steady running),");
         Console.WriteLine($"then on to the end of the round; {Rounds} interleaved rounds, medians over the rounds. Times are the whole engine step (no drawing).");
         Console.WriteLine("Frames allocating: of the timed ones, those that allocated anything (swipes in the window start lane-change tweens).");
+        Console.WriteLine("Build ms: the longest frame before the timed ones, the one that loads the level scene.");
         Console.WriteLine();
-        Console.WriteLine($"{"level 1",8} {"objects",8} {"colliders",9} {"shapes",7} {"median ms",10} {"p99 ms",8} {"bytes/frame",12} {"frames allocating",18} {"x level 1",10}");
+        Console.WriteLine($"{"level 1",8} {"track m",8} {"objects",8} {"colliders",9} {"shapes",7} {"build ms",9} {"median ms",10} {"p99 ms",8} {"bytes/frame",12} {"frames allocating",18} {"x level 1",10}");
         double baseline = Median(results[1].Select(r => r.Median));
         foreach (var (k, list) in results)
         {
             double median = Median(list.Select(r => r.Median));
             var r0 = list[0];
-            Console.WriteLine($"{"x" + k,8} {r0.Objects,8} {r0.Colliders,9} {r0.Shapes,7} {median,10:F3} {Median(list.Select(r => r.P99)),8:F3} {Median(list.Select(r => r.BytesPerFrame)),12:F1} {Median(list.Select(r => (double)r.AllocatingFrames)),18:F0} {median / baseline,10:F2}");
+            Console.WriteLine($"{"x" + k,8} {LevelStretch.TrackLength(k),8:F0} {r0.Objects,8} {r0.Colliders,9} {r0.Shapes,7} {Median(list.Select(r => r.BuildMs)),9:F1} {median,10:F3} {Median(list.Select(r => r.P99)),8:F3} {Median(list.Select(r => r.BytesPerFrame)),12:F1} {Median(list.Select(r => (double)r.AllocatingFrames)),18:F0} {median / baseline,10:F2}");
         }
         var one = results[1];
         Console.WriteLine();

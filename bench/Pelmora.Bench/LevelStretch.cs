@@ -7,8 +7,9 @@ namespace Pelmora.Bench;
 /// <summary>
 /// Writes a level folder whose level 1 is the shipped one made <c>k</c> times as long: the track's
 /// points and handles scaled by k, and its features repeated every original track length, with the
-/// one finish in the last copy. The other levels are copied as they are. The first stretch plays
-/// like level 1, so a replay of level 1 meets the same things while the rest of the level lies ahead.
+/// one finish in the last copy and the lessons in the first only (as a long level would teach them).
+/// The other levels are copied as they are. The first stretch plays like level 1, so a replay of
+/// level 1 meets the same things while the rest of the level lies ahead.
 /// </summary>
 public static class LevelStretch
 {
@@ -42,15 +43,39 @@ public static class LevelStretch
         return Path.GetFileName(busiest);
     }
 
-    public static LevelDefinition Stretch(LevelDefinition level, int k)
+    /// <summary>The largest stretch of level 1 that a level file may still hold (its track within the length cap).</summary>
+    public static int Longest()
+    {
+        var level = LevelFile.Load(Path.Combine(ShippedLevels, "level-1.json"));
+        int k = 1;
+        while (k < 1000 && Accepted(Stretch(level, k + 1))) k++;
+        return k;
+    }
+
+    /// <summary>Metres along level 1's track stretched k times.</summary>
+    public static float TrackLength(int k) => LengthOf(Stretch(LevelFile.Load(Path.Combine(ShippedLevels, "level-1.json")), k));
+
+    private static bool Accepted(LevelDefinition level)
+    {
+        try { LevelFile.Parse(JsonSerializer.Serialize(level, Options), "stretched"); return true; }
+        catch (LevelFileException) { return false; }
+    }
+
+    private static float LengthOf(LevelDefinition level)
     {
         var points = level.Track.Select(p => new Vector3(p.At[0], p.At[1], p.At[2])).ToList();
         var handles = level.Track.Select(p => p.Tangent is { } t ? new Vector3(t[0], t[1], t[2]) : (Vector3?)null).ToList();
-        float length = SplinePath.MeasureLength(points, handles);
+        return SplinePath.MeasureLength(points, handles);
+    }
+
+    public static LevelDefinition Stretch(LevelDefinition level, int k)
+    {
+        float length = LengthOf(level);
         var features = new List<TrackFeature>();
         for (int copy = 0; copy < k; copy++)
             foreach (var f in level.Features)
-                if (f.Type != FeatureTypes.Finish || copy == k - 1) features.Add(f with { At = f.At + copy * length });
+                if ((f.Type != FeatureTypes.Finish || copy == k - 1) && (copy == 0 || !FeatureTypes.IsLesson(f.Type)))
+                    features.Add(f with { At = f.At + copy * length });
         return level with
         {
             Name = $"{level.Name} x{k}",

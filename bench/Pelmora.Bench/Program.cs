@@ -6,21 +6,22 @@ public static class Program
 {
     /// <summary>
     /// <c>--quick</c> prints a short manual measurement of physics, <c>--level</c> one of a whole level's
-    /// frame, <c>--particles</c> one of many effects playing, <c>--enemies</c> one of a level crowded with
+    /// frame (<c>--level longest</c> at the longest track a level may have), <c>--particles</c> one of many effects playing, <c>--enemies</c> one of a level crowded with
     /// enemies, <c>--army</c> one of a 1,600-unit army marching in, <c>--army-draw</c> the host
-    /// drawing it against bare raylib (needs a display), <c>--write-levels x4|x16|busiest DIR</c> writes a
-    /// level folder for the host's <c>--levels</c> (level 1 stretched, or the busiest shipped level as
-    /// level 1); anything else goes to BenchmarkDotNet.
+    /// drawing it against bare raylib (needs a display), <c>--write-levels x4|x16|longest|busiest DIR</c> writes a
+    /// level folder for the host's <c>--levels</c> (level 1 stretched, as far as a level may go, or the
+    /// busiest shipped level as level 1); anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length == 3 && args[0] == "--write-levels")
         {
             if (args[1] == "busiest") Console.WriteLine($"level 1 of {args[2]} is the shipped {LevelStretch.WriteBusiestFirst(args[2])}");
+            else if (args[1] == "longest") LevelStretch.Write(args[2], LevelStretch.Longest());
             else if (args[1].Length > 1 && args[1][0] == 'x' && int.TryParse(args[1][1..], out int k) && k >= 1) LevelStretch.Write(args[2], k);
             else
             {
-                Console.Error.WriteLine("--write-levels takes x<N> (level 1 stretched N times) or busiest, then a folder");
+                Console.Error.WriteLine("--write-levels takes x<N> (level 1 stretched N times), longest or busiest, then a folder");
                 return 2;
             }
             return 0;
@@ -44,7 +45,12 @@ public static class Program
         if (args.Length > 0 && args[0] == "--army-draw") return ArmyDrawMeasure.Run();
         if (args.Length > 0 && args[0] == "--level")
         {
-            LevelRunMeasure.Run();
+            if (args.Length > 1 && args[1] != "longest")
+            {
+                Console.Error.WriteLine("--level takes nothing or longest");
+                return 2;
+            }
+            LevelRunMeasure.Run(longest: args.Length > 1);
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
