@@ -67,6 +67,8 @@ public static class SoundSceneBuilder
         Text(Fill("Label", startSwitch.Transform), SoundToggle.OffLabel, 56, Palette.ButtonText);
         sound.StartButton = startSwitch.GetComponent<UiRect>();
         sound.HudButton = Button("SoundButton", hub.Ui.hudPanel.Transform, TopLeft, new Vector2(330, 125), new Vector2(195, -255), SoundToggle.OffLabel, 56, Palette.ButtonQuiet);
+        // Like the HUD's other button: arrows and Space steer and dash during the run, M switches sound.
+        sound.HudButton.Navigable = false;
         var switches = new[] { startSwitch, sound.HudButton.SceneObject };
         sound.Toggle = o.AddComponent<SoundToggle>(t =>
         {

@@ -44,6 +44,24 @@ public class KeyboardScreensTests
     }
 
     [Fact]
+    public void During_the_run_arrows_and_tab_focus_no_hud_button_so_space_only_dashes()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.RunToLevel();
+        Space(game);
+        int sound = SaveData.Instance.GetSettingState(PrefKeys.Setting.Sound);
+        foreach (var command in new[] { UiCommand.Up, UiCommand.Down, UiCommand.Left, UiCommand.Right, UiCommand.Next, UiCommand.Previous })
+        {
+            game.H.Command(command);
+            Assert.False(UiInput.Focused is UiButton, $"{command} focused {UiInput.Focused?.SceneObject.Name}");
+            Space(game);
+        }
+        Assert.Equal(sound, SaveData.Instance.GetSettingState(PrefKeys.Setting.Sound));
+        Assert.True(game.Screens.uiPanelHud.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void On_the_level_selector_the_keyboard_tap_presses_nothing_and_submit_plays_the_focused_level()
     {
         using var folder = new TempFolder();
