@@ -28,9 +28,13 @@ dotnet build bench/Pelmora.BareDraw -c Release -o "$out/bare" -nologo -v quiet >
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-play=(--fixed-step --seed 1 --frames 720 --reset-progress)
+play=(--fixed-step --seed 1 --frames 720)
 if [ "${AUTOPLAY:-}" = 1 ]; then play+=(--autoplay); else play+=(--replay docs/recordings/level-1-win.json); fi
 if [ -n "${LEVELS:-}" ]; then play+=(--levels "$LEVELS"); fi
+
+# A fresh data folder with level 1's lessons learnt: the recording was made before them, and a held
+# lesson would leave the runner standing for the frames timed.
+data() { mkdir -p "$1" && echo '{"Tut_Jump":1,"Tut_Roll":1,"Tut":1}' > "$1/preferences.json" && echo "$1"; }
 
 # Median of a CSV column over a range of frames (column 1 is the frame number).
 median() { awk -F, -v col="$2" -v from="$3" -v to="$4" 'NR > 1 && $1 >= from && $1 <= to { print $col }' "$1" | sort -g |
@@ -41,7 +45,7 @@ base_ratios=()
 for r in $(seq 1 "$rounds"); do
     dump=()
     [ "$r" = 1 ] && dump=(--dump-frames "$work/dump.json")
-    "$out/host/Pelmora.Desktop" "${play[@]}" --data-dir "$work/data-$r" --frame-times "$work/host-$r.csv" "${dump[@]}" > "$work/host-$r.log"
+    "$out/host/Pelmora.Desktop" "${play[@]}" --data-dir "$(data "$work/data-$r")" --frame-times "$work/host-$r.csv" "${dump[@]}" > "$work/host-$r.log"
     "$out/bare/Pelmora.BareDraw" "$work/dump.json" --frames 600 --frame-times "$work/bare-$r.csv" > "$work/bare-$r.log"
     host=$(median "$work/host-$r.csv" 8 121 720)
     bare=$(median "$work/bare-$r.csv" 2 61 600)
@@ -50,7 +54,7 @@ for r in $(seq 1 "$rounds"); do
     line="round $r: host $host ms, bare $bare ms, host/bare $ratio"
     if [ -n "${BASELINE:-}" ]; then
         # An older host has no frame split: time 720 and 120 frames and take the difference per frame.
-        t() { "$BASELINE" "${play[@]}" --frames "$1" --data-dir "$work/base-$r-$1" | sed -n 's/.*frames in \([0-9.]*\) s.*/\1/p'; }
+        t() { "$BASELINE" "${play[@]}" --frames "$1" --data-dir "$(data "$work/base-$r-$1")" | sed -n 's/.*frames in \([0-9.]*\) s.*/\1/p'; }
         long=$(t 720); short=$(t 120)
         base=$(awk -v l="$long" -v s="$short" 'BEGIN { printf "%.2f", 1000 * (l - s) / 600 }')
         base_ratios+=("$(awk -v h="$host" -v b="$base" 'BEGIN { printf "%.3f", h / b }')")

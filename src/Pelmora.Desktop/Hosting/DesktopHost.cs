@@ -22,10 +22,12 @@ internal sealed class DesktopHost
     private const string Title = "Pelmora Run";
     // Short enough that two key taps or clicks a few milliseconds apart land in separate polls.
     private const int PollMilliseconds = 1;
+    private const double YieldBelowSeconds = 0.0015;
 
     private readonly HostOptions _options;
     private readonly InputRecording _replay;
     private readonly DisplaySync _sync = new();
+    private readonly FramePacer _pacer = new();
     private readonly DeviceSampler _devices = new();
     private readonly List<DeviceEvent> _events = new();
     private readonly FrameStats _stats = new();
@@ -218,7 +220,7 @@ internal sealed class DesktopHost
             long presented = Stopwatch.GetTimestamp();
             if (_stats.Count == 0) _stats.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
             _devices.Sample(_events, beforePoll);
-            if (!final) WaitOutFrame(clock, frameStart + _sync.FrameSeconds);
+            if (!final) WaitOutFrame(clock, _pacer.Deadline(frameStart, _sync.FrameSeconds));
             long waited = Stopwatch.GetTimestamp();
             _stats.Add(new FrameTiming(Seconds(stepEnd - stepStart - _drawTicks), Seconds(_gatherTicks), Seconds(_worldTicks), Seconds(_uiTicks),
                 Seconds(presented - beforePoll), Seconds(waited - presented)));
@@ -228,11 +230,18 @@ internal sealed class DesktopHost
         return code;
     }
 
-    // Sleeps out the frame cap in short steps, reading the devices after each poll.
+    // Sleeps out the frame cap in short steps, reading the devices after each poll. The last stretch,
+    // shorter than a sleep may overshoot by, is yielded away instead, so the frame ends on time.
     private void WaitOutFrame(Stopwatch clock, double until)
     {
-        while (clock.Elapsed.TotalSeconds < until)
+        double left;
+        while ((left = until - clock.Elapsed.TotalSeconds) > 0)
         {
+            if (left <= YieldBelowSeconds)
+            {
+                Thread.Yield();
+                continue;
+            }
             Thread.Sleep(PollMilliseconds);
             long beforePoll = Stopwatch.GetTimestamp();
             Raylib.PollInputEvents();
