@@ -141,6 +141,7 @@ internal sealed class DesktopHost
     // A machine without a sound device (a virtual display, a server) plays on in silence.
     private void OpenAudio()
     {
+        if (!_options.Verbose) AlsaQuiet.Install();
         _audio = RaylibAudioBackend.TryOpen();
         if (_audio is null) _engine.Log.Warning("Sound is off: no audio device could be opened.");
         else _engine.Audio.Backend = _audio;
