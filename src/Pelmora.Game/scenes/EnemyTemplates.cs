@@ -145,6 +145,7 @@ public static class EnemyTemplates
 
     private static EnemyStateMachine Finish(Parts p, SceneObject damageArea, SceneObject deathCube, BaseEnemy special)
     {
+        p.Root.AddComponent<EnemyHitReaction>(r => { r._health = p.Health; r._figure = p.Figure.Transform; });
         var animator = p.Root.AddComponent<EnemyAnimatior>(a => a._player = p.Baked);
         return p.Machine = p.Root.AddComponent<EnemyStateMachine>(m =>
         {

@@ -27,6 +27,7 @@ public static class ServiceHubBuilder
         public Template CoinBurst;
         public SoundSceneBuilder.Sound Sound;
         public JoystickSceneBuilder.Stick Stick;
+        public FeedbackBuilder.Feedback Feedback;
     }
 
     /// <summary>For a level scene built without the start-up scene: the start-up's services and the level's tracker.</summary>
@@ -88,6 +89,7 @@ public static class ServiceHubBuilder
         hub.Screens.Hud._dashStamina = hub.Rig.Stamina;
         hub.Sound = SoundSceneBuilder.Build(hub);
         hub.Stick = JoystickSceneBuilder.Build(playerInput, hub.Ui.hudPanel);
+        hub.Feedback = FeedbackBuilder.Build(hub);
 
         var flowObject = new SceneObject("GameFlowService");
         hub.Flow = flowObject.AddComponent<GameFlowService>(g =>

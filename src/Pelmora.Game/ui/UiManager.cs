@@ -16,6 +16,8 @@ public sealed class UiManager : BehaviourX
     internal SceneObject winPanel;
     internal SceneObject losePanel;
     internal UiPanel_Hud _uiPanelHud;
+    /// <summary>The counter's pop as a coin lands on it; optional.</summary>
+    internal CoinCounterPop _coinPop;
     internal float _wait;
     private Map<PanelScreen, SceneObject> panelObjectMap;
     private SceneObject[] allPanels;
@@ -71,8 +73,11 @@ public sealed class UiManager : BehaviourX
     }
 
     /// <summary>Counts the HUD's coin label up to the round's running coin value.</summary>
-    public void UpdateHudCollectables() =>
+    public void UpdateHudCollectables()
+    {
         _uiPanelHud.UpdateMoneyText(GameFlowService.Instance.roundCollectables.GetCurrentCollectables(), 0.2f);
+        if (_coinPop is not null) _coinPop.Pop();
+    }
 
     public void LoadLevelSelector() => Engine.Scenes.Load((int)GameScene.LevelSelector);
 }
