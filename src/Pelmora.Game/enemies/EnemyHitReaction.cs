@@ -4,7 +4,8 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// What a struck enemy shows in the moment before it goes: its figure flashes white and is knocked back,
-/// away from the blow, with a little hop, and the hit is heard. Idle until the enemy's death; once the
+/// away from the blow, with a little hop (the hit's sound is bound with the scene's sounds). Idle until
+/// the enemy's death; once the
 /// enemy is hidden the figure is back in its place and colours.
 /// </summary>
 public sealed class EnemyHitReaction : Behaviour
@@ -51,7 +52,6 @@ public sealed class EnemyHitReaction : Behaviour
         _elapsed = 0f;
         _struck = true;
         Paint(FlashStrength);
-        SfxManager.Cue(SoundNames.EnemyHit);
     }
 
     protected override void Update()

@@ -3,8 +3,8 @@ using Pelmora.Engine;
 namespace Pelmora.Game;
 
 /// <summary>
-/// The coin counter's answer to a coin landing on it: its icon pops and settles, with a chime. Coins that
-/// land together (a burst arrives at once) make one chime, not a stack of them.
+/// The coin counter's answer to a coin landing on it: its icon pops and settles (the coin's chime is the
+/// burst's own).
 /// </summary>
 public sealed class CoinCounterPop : Behaviour
 {
@@ -13,7 +13,6 @@ public sealed class CoinCounterPop : Behaviour
 
     internal Transform _icon;
     private Vector3 _rest = Vector3.One;
-    private int _chimedFrame = -1;
 
     public int Pops { get; private set; }
 
@@ -25,8 +24,5 @@ public sealed class CoinCounterPop : Behaviour
         // From its own size, so a pop on top of a pop settles where the icon belongs.
         _icon.LocalScale = _rest;
         UiEffects.ShakeScale(_icon, PopScale, PopSeconds);
-        if (_chimedFrame == Time.FrameCount) return;
-        _chimedFrame = Time.FrameCount;
-        SfxManager.Cue(SoundNames.CoinArrival);
     }
 }

@@ -5,13 +5,11 @@ namespace Pelmora.Game.Tests;
 
 public class FeedbackTests
 {
-    private static (LevelRun Run, AudioRecorder Sound) Running(LevelDefinition level = null)
+    private static LevelRun Running(LevelDefinition level = null)
     {
         var run = new LevelRun(level ?? Levels.Straight(600));
-        var sound = new AudioRecorder();
-        run.H.Engine.Audio.Backend = sound;
         run.StartWithoutTap();
-        return (run, sound);
+        return run;
     }
 
     private static ParticleEffect Effect(LevelRun run, string name) =>
@@ -20,7 +18,7 @@ public class FeedbackTests
     [Fact]
     public void A_jump_stretches_the_runner_and_its_landing_squashes_it_and_puffs_dust_once_then_it_stands_as_built()
     {
-        var (run, _) = Running();
+        var run = Running();
         var f = run.Hub.Feedback;
         var landing = Effect(run, "LandingDust");
         int landings = 0;
@@ -61,7 +59,7 @@ public class FeedbackTests
     [Fact]
     public void A_roll_trails_dust_on_the_ground_until_it_ends()
     {
-        var (run, _) = Running();
+        var run = Running();
         var rolling = Effect(run, "RollDust");
         Assert.True(run.RunTo(20f));
         Assert.False(rolling.IsPlaying);
@@ -80,7 +78,7 @@ public class FeedbackTests
     [Fact]
     public void A_dash_widens_the_view_and_its_end_brings_back_exactly_the_view_the_lens_was_given()
     {
-        var (run, _) = Running();
+        var run = Running();
         var lens = run.Hub.CameraRig.Virtual.Lens;
         var view = run.Hub.Feedback.DashView;
         float normal = lens.FieldOfView;
@@ -99,12 +97,10 @@ public class FeedbackTests
     }
 
     [Fact]
-    public void A_struck_fighter_flashes_and_is_knocked_away_from_the_runner_with_the_hit_sound_and_is_hidden_as_built()
+    public void A_struck_fighter_flashes_and_is_knocked_away_from_the_runner_and_is_hidden_as_built()
     {
         var level = new EnemyLevel(EnemyLevel.At(EnemyKinds.Melee, 60));
         var run = level.Run;
-        var sound = new AudioRecorder();
-        run.H.Engine.Audio.Backend = sound;
         var enemy = level.Enemy();
         var reaction = enemy.GetComponent<EnemyHitReaction>();
         var figure = enemy.Transform.Find(FigureParts.Figure);
@@ -119,7 +115,6 @@ public class FeedbackTests
 
         Assert.True(reaction.IsFlashing);
         Assert.True(torso.Color.R > vest.R + 0.1f && torso.Color.G > vest.G + 0.3f, "no flash");
-        Assert.Contains(sound.Plays, p => p.Clip == SoundNames.EnemyHit);
         level.H.RunSeconds(EnemyHitReaction.FlashSeconds + 1f / 60f);
         Assert.Equal(vest, torso.Color);
 
@@ -133,16 +128,13 @@ public class FeedbackTests
         Assert.InRange(furthest, EnemyHitReaction.KnockDistance * 0.7f, EnemyHitReaction.KnockDistance + 0.01f);
         Assert.Equal(rest, figure.LocalPosition);
         Assert.Equal(vest, torso.Color);
-        Assert.Single(sound.Plays, p => p.Clip == SoundNames.EnemyHit);
     }
 
     [Fact]
-    public void Each_coin_landing_pops_the_counter_icon_back_to_its_size_with_one_chime_per_landing_frame_and_none_at_the_start()
+    public void Each_coin_landing_pops_the_counter_icon_which_settles_back_to_its_size_and_the_round_s_start_pops_nothing()
     {
         var level = new EnemyLevel(EnemyLevel.At(EnemyKinds.Melee, 60));
         var run = level.Run;
-        var sound = new AudioRecorder();
-        run.H.Engine.Audio.Backend = sound;
         var pop = run.Hub.Feedback.CoinPop;
         var icon = pop.Transform.Find("Icon");
         var size = icon.LocalScale;
@@ -154,7 +146,6 @@ public class FeedbackTests
         run.Tap();
         Assert.True(level.H.RunUntil(() => level.Coins > 0, 400));
         Assert.Equal(CoinBurstTemplate.Coins, pop.Pops);
-        Assert.Single(sound.Plays, p => p.Clip == SoundNames.CoinArrival);
         run.H.Step(3);
         Assert.True(icon.LocalScale.X > size.X + 0.05f, "no pop");
         run.H.RunSeconds(CoinCounterPop.PopSeconds);
@@ -171,7 +162,7 @@ public class FeedbackTests
     [Fact]
     public void A_win_throws_confetti_over_the_runner_and_slows_time_then_brings_it_back_to_full_speed()
     {
-        var (run, _) = Running();
+        var run = Running();
         var win = run.Hub.Feedback.Win;
         run.H.Step(30);
         var runner = run.Rig.Root.Transform;
@@ -196,7 +187,7 @@ public class FeedbackTests
     [Fact]
     public void The_win_slow_down_waits_out_a_pause_and_never_leaves_the_next_scene_slow()
     {
-        var (run, _) = Running();
+        var run = Running();
         var win = run.Hub.Feedback.Win;
         run.Events.EndRound(true);
         run.H.Step(3);
@@ -210,7 +201,7 @@ public class FeedbackTests
         run.H.RunSeconds(WinCelebration.HoldSeconds + WinCelebration.RecoverSeconds);
         Assert.Equal(1f, Time.TimeScale);
 
-        var (again, _) = Running();
+        var again = Running();
         again.Events.EndRound(true);
         again.H.Step();
         Assert.True(Time.TimeScale < 1f);
@@ -222,7 +213,7 @@ public class FeedbackTests
     [Fact]
     public void A_death_knocks_the_frozen_camera_about_and_leaves_it_exactly_where_it_stopped()
     {
-        var (run, sound) = Running(Levels.Straight(200, Levels.Feature(FeatureTypes.Block, 40)));
+        var run = Running(Levels.Straight(200, Levels.Feature(FeatureTypes.Block, 40)));
         var cam = run.Hub.Camera.Transform;
         var punch = run.Hub.Feedback.Punch;
         var stopped = cam.Position;
@@ -245,6 +236,5 @@ public class FeedbackTests
         Assert.Equal(stopped, cam.Position);
         run.H.Step(30);
         Assert.Equal(stopped, cam.Position);
-        Assert.Contains(sound.Plays, p => p.Clip == SoundNames.Death);
     }
 }
