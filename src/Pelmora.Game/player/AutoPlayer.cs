@@ -10,7 +10,7 @@ namespace Pelmora.Game;
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
-    // Seconds ahead of a feature that its answer is made, at the runner's speed then.
+    // Seconds before the runner reaches a feature that its answer is made.
     internal float jumpLeadSeconds = 0.5f;
     internal float gapLeadSeconds = 0.35f;
     internal float rollLeadSeconds = 0.6f;
@@ -32,6 +32,9 @@ public sealed class AutoPlayer : Behaviour
     private TrackLayout _layout;
     private int _next;
     private int _framesToStartTap;
+    // Where the runner was when the dash under way began, to tell how much of it is left.
+    private bool _sawDash;
+    private float _dashFromZ;
 
     protected override void Update()
     {
@@ -70,7 +73,8 @@ public sealed class AutoPlayer : Behaviour
     private void Decide(PlayerStateMachine player, SyntheticGestures gestures)
     {
         float d = player.PathFollower.Distance;
-        float speed = MathF.Max(player.PathFollower.Speed, 1f);
+        if (player.IsDashing && !_sawDash) _dashFromZ = player.Transform.Position.Z;
+        _sawDash = player.IsDashing;
         var features = _layout.Features;
         while (_next < features.Count && End(features[_next]) < d - 1f) _next++;
 
@@ -90,7 +94,7 @@ public sealed class AutoPlayer : Behaviour
             float ahead = f.At - d;
             if (ahead > laneLookAheadMetres) break;
             if (End(f) < d || !Covers(f, lane)) continue;
-            if (Answer(f, ahead, speed, lane, player, gestures)) return;
+            if (Answer(f, ahead, lane, player, gestures)) return;
             // The nearest thing in the runner's lane decides; what stands behind it waits its turn.
             if (f.Type != FeatureTypes.Finish) return;
         }
@@ -107,36 +111,48 @@ public sealed class AutoPlayer : Behaviour
         }
     }
 
-    private bool Answer(TrackFeature f, float ahead, float speed, int lane, PlayerStateMachine player, SyntheticGestures gestures)
+    private bool Answer(TrackFeature f, float ahead, int lane, PlayerStateMachine player, SyntheticGestures gestures)
     {
         bool onGround = player.GroundChecker.OnGround;
         var anim = player.PlayerAnimatorController.Animator;
+        float seconds = SecondsTo(ahead, player);
         switch (f.Type)
         {
             case FeatureTypes.Low:
-                if (onGround && ahead <= jumpLeadSeconds * speed) { gestures.QueueSwipe(SwipeDirection.Up); return true; }
+                if (onGround && seconds <= jumpLeadSeconds) { gestures.QueueSwipe(SwipeDirection.Up); return true; }
                 return false;
             case FeatureTypes.Gap:
-                if (onGround && ahead <= gapLeadSeconds * speed) { gestures.QueueSwipe(SwipeDirection.Up); return true; }
+                if (onGround && seconds <= gapLeadSeconds) { gestures.QueueSwipe(SwipeDirection.Up); return true; }
                 return false;
             case FeatureTypes.High:
-                if (!anim.GetBool(player.DownAnimate) && ahead <= rollLeadSeconds * speed) { gestures.QueueSwipe(SwipeDirection.Down); return true; }
+                if (!anim.GetBool(player.DownAnimate) && seconds <= rollLeadSeconds) { gestures.QueueSwipe(SwipeDirection.Down); return true; }
                 return false;
             case FeatureTypes.Block:
-                if (ahead > dodgeLeadSeconds * speed) return false;
+                if (seconds > dodgeLeadSeconds) return false;
                 int side = FreeSide(lane, f.At);
                 if (side == 0) return false;
                 gestures.QueueSwipe(side > 0 ? SwipeDirection.Right : SwipeDirection.Left);
                 return true;
             case FeatureTypes.Stopper:
                 bool stopped = player.PathFollower.Speed <= 0.01f;
-                if (player.IsDashing || (!stopped && ahead > dashLeadSeconds * speed)) return false;
+                if (player.IsDashing || (!stopped && seconds > dashLeadSeconds)) return false;
                 if (player.DashStamina.currentValue < player.AmounttoDecreaseWhileDash) return false;
                 gestures.QueueTap();
                 return true;
             default:
                 return false;
         }
+    }
+
+    // When the runner will reach something ahead: a dash under way ends after its length, and the rest of
+    // the way is run at the normal speed, so a roll or a jump is timed for the speed it will be made at.
+    private float SecondsTo(float ahead, PlayerStateMachine player)
+    {
+        float speed = MathF.Max(player.PathFollower.Speed, 1f);
+        if (!player.IsDashing) return ahead / speed;
+        float left = MathF.Max(0f, player.LengthOfDash - (player.Transform.Position.Z - _dashFromZ));
+        if (ahead <= left) return ahead / speed;
+        return left / speed + (ahead - left) / MathF.Max(player.NormalSpeed, 1f);
     }
 
     private bool DashAtEnemy(PlayerStateMachine player, SyntheticGestures gestures, float d, int lane)

@@ -30,6 +30,22 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void The_bot_times_a_roll_just_past_its_dash_for_the_speed_it_will_run_at_when_the_dash_is_over()
+    {
+        // The dash through the army ends a few metres short of the bar: rolled at the dash's speed, the
+        // roll would be over before the runner, slowed again, reached the bar.
+        var level = Levels.Straight(200, Levels.Feature(FeatureTypes.High, 76)) with
+        {
+            Armies = new List<ArmyPlacement> { new() { At = 60, Width = 7, Rows = 4, Activation = 50, Speed = 20 } },
+        };
+        var run = new LevelRun(level);
+        new SceneObject("AutoPlayer").AddComponent<AutoPlayer>(a => a.featureDepth = TrackFeatureTemplates.Depth);
+        Assert.True(run.H.RunUntil(() => run.Events.RoundIsOver, 60 * 60), $"the round is still on at {run.Distance:0.0}");
+        Assert.True(run.Events.RoundWasWon, $"lost at {run.Distance:0.0}");
+        Assert.True(run.Hub.Tally.GetCurrentKills() > 0);
+    }
+
+    [Fact]
     public void Without_the_option_nobody_plays_and_the_round_waits_for_its_first_touch()
     {
         using var folder = new TempFolder();

@@ -5,7 +5,10 @@ namespace Pelmora.Game.Tests;
 
 public class ShippedLevelTests
 {
-    public static readonly TheoryData<int> LevelNumbers = new() { 1, 2, 3, 4, 5 };
+    public static TheoryData<int> LevelNumbers() => AutoPlayerTests.ShippedLevelNumbers();
+
+    // What a level may take a steady player, from the first touch to the finish.
+    private const float ShortestRunSeconds = 25f, LongestRunSeconds = 60f;
 
     private static List<(string File, LevelDefinition Level)> Shipped() =>
         LevelFolder.Load(Path.Combine(GameBoot.ContentFolder, "levels"));
@@ -65,6 +68,7 @@ public class ShippedLevelTests
         Assert.Same(LevelSceneBuilder.TrackOf(ActiveStage(game)), follower.Path);
 
         game.TouchToStart();
+        float started = game.Engine.Time.UnscaledTime;
         var moves = new Queue<(float At, Action Move)>(Moves(level, game.H));
         for (int frame = 0; frame < 6000 && !game.Flow.gameEvents.RoundIsOver; frame++)
         {
@@ -75,9 +79,53 @@ public class ShippedLevelTests
         }
         Assert.True(game.Flow.gameEvents.RoundIsOver, $"{level.Name}: the round is still on at {follower.Distance:0.0}");
         Assert.Equal(("Complete", $"Level_{number}loop0"), game.QueuedProgressions()[^1]);
+        float took = game.Engine.Time.UnscaledTime - started;
+        // The lesson level is left out: on its first play it also holds at each lesson until the new player
+        // has read the hint and made the move, which answering at once does not measure.
+        if (!level.Features.Any(f => FeatureTypes.IsLesson(f.Type)))
+            Assert.True(took is >= ShortestRunSeconds and <= LongestRunSeconds, $"{level.Name}: won in {took:0.0} s");
         if (level.Enemies.Count > 0) Assert.True(game.Flow.roundCollectables.GetCurrentKills() > 0, $"{level.Name}: no enemy was smashed");
         Assert.True(game.H.RunUntil(() => !follower.Following, 600), $"{level.Name}: the runner never stopped");
         Assert.True(follower.Distance > follower.Path.Length - 6f, $"{level.Name}: stopped at {follower.Distance:0.0} of {follower.Path.Length:0.0}");
+    }
+
+    [Fact]
+    public void Every_shipped_level_brings_friends_and_from_the_third_on_enemies_and_an_army()
+    {
+        foreach (var (file, level) in Shipped())
+        {
+            int number = int.Parse(Path.GetFileNameWithoutExtension(file).Split('-')[1]);
+            Assert.True(level.Features.Any(f => f.Type == FeatureTypes.Pickup), $"{file}: no pick-up");
+            if (number < 3) continue;
+            Assert.True(level.Enemies.Any(e => !EnemyKinds.IsProp(e.Kind)), $"{file}: no enemy");
+            Assert.True(level.Armies is { Count: > 0 }, $"{file}: no army");
+        }
+    }
+
+    // Soldiers start on the world's centre line at height 0 and stop where they are once their army is
+    // done, a second after it spawns them: on a track that has swung aside or climbed, a slow army would
+    // leave them strewn across the road.
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void Every_shipped_army_stands_in_its_formation_within_a_second_of_showing(int number)
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, number);
+        game.RunToLevel();
+        var armies = ActiveStage(game).GetComponentsInChildren<ExampleArmy>(includeInactive: true);
+        foreach (var army in armies) army.Enabled = true;
+        game.H.RunSeconds(1.05f);
+        foreach (var army in armies)
+        {
+            Assert.NotEmpty(army.SpawnedUnits);
+            var origin = army.Transform.Position;
+            for (int i = 0; i < army.SpawnedUnits.Count; i++)
+            {
+                float off = Vector3.Distance(origin + army.Points[i], army.SpawnedUnits[i].Transform.Position);
+                Assert.True(off < 0.01f, $"level {number}: a soldier of the army at {origin} is {off:0.0} m short of its place");
+            }
+        }
     }
 
     private static SceneObject ActiveStage(BootedGame game) => game.Flow.LevelManager._stages.Single(s => s.ActiveSelf);
