@@ -80,10 +80,7 @@ public class ShippedLevelTests
         Assert.True(game.Flow.gameEvents.RoundIsOver, $"{level.Name}: the round is still on at {follower.Distance:0.0}");
         Assert.Equal(("Complete", $"Level_{number}loop0"), game.QueuedProgressions()[^1]);
         float took = game.Engine.Time.UnscaledTime - started;
-        // The lesson level is left out: on its first play it also holds at each lesson until the new player
-        // has read the hint and made the move, which answering at once does not measure.
-        if (!level.Features.Any(f => FeatureTypes.IsLesson(f.Type)))
-            Assert.True(took is >= ShortestRunSeconds and <= LongestRunSeconds, $"{level.Name}: won in {took:0.0} s");
+        Assert.True(took is >= ShortestRunSeconds and <= LongestRunSeconds, $"{level.Name}: won in {took:0.0} s");
         if (level.Enemies.Count > 0) Assert.True(game.Flow.roundCollectables.GetCurrentKills() > 0, $"{level.Name}: no enemy was smashed");
         Assert.True(game.H.RunUntil(() => !follower.Following, 600), $"{level.Name}: the runner never stopped");
         Assert.True(follower.Distance > follower.Path.Length - 6f, $"{level.Name}: stopped at {follower.Distance:0.0} of {follower.Path.Length:0.0}");
