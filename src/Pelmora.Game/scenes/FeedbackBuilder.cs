@@ -9,7 +9,7 @@ namespace Pelmora.Game;
 /// </summary>
 public static class FeedbackBuilder
 {
-    public static readonly Rgba Dust = new(0.86f, 0.78f, 0.64f, 0.75f);
+    public static readonly Rgba Dust = new(0.86f, 0.78f, 0.64f, 0.55f);
     public static readonly Rgba[] Confetti =
     {
         new(0.95f, 0.3f, 0.35f), new(1f, 0.82f, 0.2f), new(0.3f, 0.65f, 1f), new(0.35f, 0.85f, 0.45f),
@@ -32,15 +32,15 @@ public static class FeedbackBuilder
         var character = rig.Character.Transform;
         var landing = Effect(character, "LandingDust", p =>
         {
-            p.Duration = 0.05f; p.BurstCount = 10; p.Lifetime = 0.45f; p.LifetimeVariance = 0.3f;
+            p.Duration = 0.05f; p.BurstCount = 12; p.Lifetime = 0.45f; p.LifetimeVariance = 0.3f;
             p.Speed = 2.6f; p.Spread = 88f; p.Gravity = 0f;
-            p.StartSize = 0.16f; p.EndSize = 0.5f; p.Color = Dust; p.Shape = ParticleShape.Sphere;
+            p.StartSize = 0.12f; p.EndSize = 0.55f; p.Color = Dust; p.Shape = ParticleShape.Sphere;
         });
         var rolling = Effect(character, "RollDust", p =>
         {
             p.Loop = true; p.Duration = 0.5f; p.BurstCount = 2; p.EmissionRate = 22f; p.MaxParticles = 24;
             p.Lifetime = 0.4f; p.Speed = 1.4f; p.Spread = 60f; p.Gravity = 0f; p.EmitRadius = 0.25f;
-            p.StartSize = 0.14f; p.EndSize = 0.42f; p.Color = Dust with { A = 0.6f }; p.Shape = ParticleShape.Sphere;
+            p.StartSize = 0.12f; p.EndSize = 0.45f; p.Color = Dust with { A = 0.45f }; p.Shape = ParticleShape.Sphere;
         });
         f.Dust = rig.Character.AddComponent<RunnerDust>(d =>
         {
