@@ -33,7 +33,8 @@ internal sealed class DeviceSampler
     /// raw button events older than it have reached raylib too, with the pointer moves that came before them.</param>
     public void Sample(List<DeviceEvent> into, long polledAfter)
     {
-        bool focused = Raylib.IsWindowFocused();
+        // A minimised window can keep the focus on some desktops; it counts as lost all the same.
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (focused != _focused) into.Add(DeviceEvent.Focus(focused));
         _focused = focused;
 
