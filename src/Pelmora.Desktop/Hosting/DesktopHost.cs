@@ -206,8 +206,10 @@ internal sealed class DesktopHost
 
             long stepStart = Stopwatch.GetTimestamp();
             _input.Feed(_events);
-            // The world's pointer handlers hear the mouse where it is now, pressed or not.
-            _engine.Pointer.Set(ScreenMap.FromWindow().ToScreen(Raylib.GetMousePosition()), Raylib.IsWindowFocused() && Raylib.IsMouseButtonDown(MouseButton.Left));
+            // The world's pointer handlers and the buttons' looks hear the mouse where it is now, pressed or not.
+            var mouse = ScreenMap.FromWindow().ToScreen(Raylib.GetMousePosition());
+            _engine.Pointer.Set(mouse, Raylib.IsWindowFocused() && Raylib.IsMouseButtonDown(MouseButton.Left));
+            _input.Hover(mouse, Raylib.IsCursorOnScreen());
             _events.Clear();
             Raylib.BeginDrawing();
             _drawTicks = 0;

@@ -52,6 +52,12 @@ internal sealed class InputFeeder
         _keys.ReleaseLifted(_engine.Keyboard, _focused);
     }
 
+    /// <summary>
+    /// Tells the UI where the mouse is, after <see cref="Feed"/>: nowhere while it is off the window, the
+    /// window has lost the focus or a replay drives the game, so no button looks hovered then.
+    /// </summary>
+    public void Hover(Vector2 at, bool onWindow) => _engine.Ui.Hover(onWindow && _focused && !_replaying ? at : null);
+
     private void Apply(in DeviceEvent e)
     {
         switch (e.Kind)

@@ -54,8 +54,9 @@ internal sealed class CanvasPainter
     // Only buttons get the ring: a focused pointer area is the whole screen ("tap to start").
     private static void PaintFocus(ScreenMap map)
     {
-        if (UiInput.Focused is not UiButton button || button.GetComponent<UiRect>() is not { } rect) return;
-        var box = map.ToWindow(rect.ScreenRect);
+        if (UiInput.Focused is not UiButton button || button.GetComponent<UiRect>() is null) return;
+        // Round the button as drawn, so a hovered or held button keeps the same gap to its ring.
+        var box = map.ToWindow(button.DrawnRect);
         float pad = MathF.Max(3f, box.Height * 0.06f);
         float thick = MathF.Max(2f, box.Height * 0.05f);
         var ring = new Rectangle(box.X - pad, box.Y - pad, box.Width + 2f * pad, box.Height + 2f * pad);

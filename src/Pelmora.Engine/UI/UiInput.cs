@@ -9,6 +9,9 @@ public static class UiInput
     public static void PointerUp(Vector2 screenPosition, int pointerId = 0) =>
         GameEngine.Current.Ui.PointerUp(screenPosition, pointerId);
 
+    /// <summary>Where the mouse is this frame, or null when there is none over the window.</summary>
+    public static void Hover(Vector2? screenPosition) => GameEngine.Current.Ui.Hover(screenPosition);
+
     /// <summary>A keyboard or pad request, delivered by the next dispatch after the pointer events.</summary>
     public static void Command(UiCommand command) => GameEngine.Current.Ui.Command(command);
 

@@ -22,6 +22,9 @@ public sealed class UiSystem
     /// <summary>Scratch list of the selectables the keyboard can reach this moment.</summary>
     internal readonly List<UiSelectable> Reachable = new();
     internal UiSelectable? FocusedElement;
+    private Vector2? _hover;
+    private UiButton? _hovered;
+    private int _hoveredFrame = -1;
 
     internal UiSystem(GameEngine engine) => _engine = engine;
 
@@ -46,6 +49,38 @@ public sealed class UiSystem
         for (int i = 0; i < _pressed.Count; i++)
             if (_pressed[i].Button == button) return true;
         return false;
+    }
+
+    /// <summary>Where the mouse is this frame, or null when there is none over the window (touch only, focus lost).</summary>
+    public Vector2? HoverPosition => _hover;
+
+    /// <summary>The host reports the mouse each frame; buttons look hovered and pressed from it.</summary>
+    public void Hover(Vector2? screenPosition)
+    {
+        if (_hover == screenPosition) return;
+        _hover = screenPosition;
+        _hoveredFrame = -1;
+    }
+
+    internal UiButtonState StateOf(UiButton button)
+    {
+        if (!button.Interactable) return UiButtonState.Disabled;
+        bool over = HoveredButton() == button;
+        // A held button dragged off by the mouse looks released: letting go there will not click it.
+        if (IsPressed(button)) return over || _hover is null ? UiButtonState.Pressed : UiButtonState.Normal;
+        return over ? UiButtonState.Hovered : UiButtonState.Normal;
+    }
+
+    // One hit test a frame however many buttons ask; a new mouse position asks again.
+    private UiButton? HoveredButton()
+    {
+        if (_hover is not { } at) return null;
+        int frame = _engine.Time.FrameCount;
+        if (_hoveredFrame == frame) return _hovered;
+        _hoveredFrame = frame;
+        var button = FindHandler(HitTest(at))?.GetComponent<UiButton>();
+        _hovered = button is not null && button.IsActiveAndEnabled ? button : null;
+        return _hovered;
     }
 
     public void PointerDown(Vector2 screenPosition, int pointerId = 0) =>
@@ -74,6 +109,7 @@ public sealed class UiSystem
             OnCommand.Invoke(command);
         }
         _pendingCommands.RemoveRange(0, count);
+        _hoveredFrame = -1;   // what lies under the mouse may have changed with these
     }
 
     /// <summary>The topmost raycast-target graphic under a screen point, or null.</summary>

@@ -146,6 +146,29 @@ public class InputFeederTests
     }
 
     [Fact]
+    public void The_buttons_see_the_mouse_only_over_the_window_with_the_focus_and_no_replay_running()
+    {
+        var r = new Rig();
+        var ui = r.H.Engine.Ui;
+        r.Feeder.Hover(A, onWindow: true);
+        Assert.Equal(A, ui.HoverPosition);
+        r.Feeder.Hover(A, onWindow: false);
+        Assert.Null(ui.HoverPosition);
+
+        r.Frame(DeviceEvent.Focus(gained: false));
+        r.Feeder.Hover(B, onWindow: true);
+        Assert.Null(ui.HoverPosition);
+        r.Frame(DeviceEvent.Focus(gained: true));
+        r.Feeder.Hover(B, onWindow: true);
+        Assert.Equal(B, ui.HoverPosition);
+
+        r.Feeder.Replay(InputRecording.FromJson("""{"StartFrame":1,"Events":[{"Frame":50,"Action":"Press","Finger":0,"X":1,"Y":1}]}"""));
+        r.Frame();
+        r.Feeder.Hover(C, onWindow: true);
+        Assert.Null(ui.HoverPosition);
+    }
+
+    [Fact]
     public void A_keyboard_tap_on_the_level_selector_plays_the_focused_level_never_the_one_at_the_centre()
     {
         var dir = Path.Combine(Path.GetTempPath(), "pelmora-feeder-" + Guid.NewGuid().ToString("N"));
