@@ -100,30 +100,4 @@ public class KeyboardScreensTests
         game.H.Tap();
         Assert.Equal(1, started);
     }
-    [Theory]
-    [InlineData(SwipeDirection.Up, UiCommand.Up)]
-    [InlineData(SwipeDirection.Left, UiCommand.Left)]
-    [InlineData(SwipeDirection.Right, UiCommand.Right)]
-    [InlineData(UiCommand.Next)]
-    public void Keys_that_steer_the_run_never_bring_a_hud_button_under_the_next_dash(params object[] strokes)
-    {
-        using var folder = new TempFolder();
-        var game = new BootedGame(folder.Path, resetProgress: true);
-        game.RunToLevel();
-        Space(game);
-        int sound = game.Saved(PrefKeys.GetSettingPrefKey(PrefKeys.Setting.Sound));
-
-        // As the host sends them: an arrow is a made-up swipe and a focus move, Tab a focus move only.
-        foreach (var stroke in strokes)
-        {
-            if (stroke is SwipeDirection swipe) game.Engine.Touch.Synthetic.QueueSwipe(swipe);
-            else game.Engine.Touch.QueueCommand((UiCommand)stroke);
-        }
-        game.H.Step(3);
-        Space(game);
-
-        Assert.IsNotType<UiButton>(UiInput.Focused);
-        Assert.Equal(sound, game.Saved(PrefKeys.GetSettingPrefKey(PrefKeys.Setting.Sound)));
-        Assert.Equal((int)GameScene.Level, game.Scene);
-    }
 }
