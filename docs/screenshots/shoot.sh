@@ -23,6 +23,28 @@ cat > "$work/settings.json" <<'JSON'
  "Commands":[{"Frame":100,"Command":"Back"},{"Frame":110,"Command":"Next"},{"Frame":120,"Command":"Submit"}]}
 JSON
 
+# Level 1's lessons in turn: a swipe up (screen y grows upwards) answers the jump lesson at frame 420,
+# a swipe down the roll lesson at frame 820; each lesson holds the game until its answer comes.
+cat > "$work/lessons.json" <<'JSON'
+{"StartFrame":1,"ScreenWidth":540,"ScreenHeight":960,"Events":[
+ {"Frame":40,"Action":"Press","Finger":0,"X":270,"Y":700},
+ {"Frame":42,"Action":"Release","Finger":0,"X":270,"Y":700},
+ {"Frame":420,"Action":"Press","Finger":0,"X":270,"Y":500},
+ {"Frame":421,"Action":"Move","Finger":0,"X":270,"Y":560},
+ {"Frame":422,"Action":"Move","Finger":0,"X":270,"Y":620},
+ {"Frame":423,"Action":"Release","Finger":0,"X":270,"Y":620},
+ {"Frame":820,"Action":"Press","Finger":0,"X":270,"Y":620},
+ {"Frame":821,"Action":"Move","Finger":0,"X":270,"Y":560},
+ {"Frame":822,"Action":"Move","Finger":0,"X":270,"Y":500},
+ {"Frame":823,"Action":"Release","Finger":0,"X":270,"Y":500}]}
+JSON
+cat > "$work/pause.json" <<'JSON'
+{"StartFrame":1,"ScreenWidth":540,"ScreenHeight":960,"Events":[
+ {"Frame":40,"Action":"Press","Finger":0,"X":270,"Y":700},
+ {"Frame":42,"Action":"Release","Finger":0,"X":270,"Y":700}],
+ "Commands":[{"Frame":150,"Command":"Back"}]}
+JSON
+
 # shot NAME PREFERENCES ARGS...: one picture, the last of the frames it is given.
 shot() {
     local name=$1 prefs=$2
@@ -46,5 +68,9 @@ shot gunman "\"Level\":4,$learnt" --autoplay --frames 500 &
 shot win "\"Level\":4,$learnt" --autoplay --frames 2000 &
 shot lose "\"Level\":2,$learnt" --replay "$work/tap.json" --frames 900 &
 shot settings "\"Level\":2,$learnt" --replay "$work/settings.json" --frames 160 &
+wait
+shot lesson-roll '"Level":1' --replay "$work/lessons.json" --frames 800 &
+shot lesson-tap '"Level":1' --replay "$work/lessons.json" --frames 1050 &
+shot pause "\"Level\":2,$learnt" --replay "$work/pause.json" --frames 170 &
 wait
 echo "screenshots written to $out"
