@@ -4,8 +4,8 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// The pause screen over every scene: Back (Esc, the pad's Start) opens and closes it, a lost window
-/// focus opens it. While it is up time stands still (time scale 0) and the game hears no finger; the
-/// screen's own buttons still take the pointer and the keyboard. Resume brings back the time scale that
+/// focus opens it. While it is up time stands still (time scale 0) and the game hears no finger and no
+/// key (the sound key, the debug keys); the screen's own buttons still take the pointer and the keyboard. Resume brings back the time scale that
 /// was in force (a tutorial's own pause stays a pause); Restart plays the level again from its start,
 /// offered only while a round is under way; Quit ends the game.
 /// </summary>
@@ -43,6 +43,7 @@ public sealed class UiPanel_Pause : Behaviour
         _timeScale = Time.TimeScale;
         Time.TimeScale = 0f;
         Engine.Touch.Blocked = true;
+        Engine.Keyboard.Blocked = true;
         Engine.Touch.Synthetic.Clear();
         // After a win the saved level has moved on, and the round's own screen offers the way on.
         restartBtn.SceneObject.SetActive(RoundUnderWay());
@@ -54,6 +55,7 @@ public sealed class UiPanel_Pause : Behaviour
         if (!IsPaused) return;
         panel.SetActive(false);
         Engine.Touch.Blocked = false;
+        Engine.Keyboard.Blocked = false;
         Time.TimeScale = _timeScale;
     }
 

@@ -95,6 +95,32 @@ public class PauseScreenTests
     }
 
     [Fact]
+    public void While_it_is_up_no_key_reaches_the_game_neither_the_sound_key_nor_the_debug_keys()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.RunToLevel();
+        new SceneObject("Debug").AddComponent<DebugTool>();
+        game.H.Step();
+        game.H.Command(UiCommand.Back);
+        foreach (var key in new[] { SoundSceneBuilder.MuteKey, Key.Up })
+        {
+            game.Engine.Keyboard.Press(key);
+            game.H.Step();
+            game.Engine.Keyboard.Release(key);
+            game.H.Step();
+        }
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0, SaveData.Instance.GetSettingState(PrefKeys.Setting.Sound));
+
+        game.H.Command(UiCommand.Back);
+        Assert.Equal(1f, Time.TimeScale);
+        game.Engine.Keyboard.Press(SoundSceneBuilder.MuteKey);
+        game.H.Step();
+        Assert.Equal(1, SaveData.Instance.GetSettingState(PrefKeys.Setting.Sound));
+    }
+
+    [Fact]
     public void The_pause_screen_outlives_scene_loads()
     {
         using var folder = new TempFolder();
