@@ -85,6 +85,34 @@ public class FriendTests
     }
 
     [Fact]
+    public void The_player_standing_on_a_spot_blocks_that_spot_alone()
+    {
+        var run = Level(200, null, Levels.Feature(FeatureTypes.Pickup, 40, 0, -1));
+        Assert.True(run.RunTo(20));
+        run.Swipe(SwipeDirection.Left);
+        var seen = MeetPickup(run, 40);
+        Assert.Equal(-PlayerTuning.Default.LaneWidth, run.CharacterX, 2);
+        Assert.Equal(3, seen.Count);
+        Assert.Equal(new[] { false, true, true }, run.Rig.Friends.Select(f => Body(f).ActiveSelf));
+    }
+
+    [Fact]
+    public void Enabling_a_friend_puts_its_burst_two_units_above_its_body_under_the_body_wherever_the_burst_was()
+    {
+        var run = Level(200, null, Pickup(20));
+        MeetPickup(run, 20);
+        var friend = run.Rig.Friends[1];
+        var burst = friend.vfx.DestroyBulletpar.Transform;
+        Assert.Same(friend._magi, burst.Parent);
+        burst.SetParent(null, true);
+        burst.Position = new Vector3(40, -3, 7);
+        friend.Enabled = false;
+        friend.Enabled = true;
+        Assert.Same(friend._magi, burst.Parent);
+        Assert.Equal(friend._magi.Position + new Vector3(0, 2, 0), burst.Position);
+    }
+
+    [Fact]
     public void Friends_roll_under_a_high_bar_with_the_player_and_live()
     {
         var run = Level(200, null, Pickup(20), Levels.Feature(FeatureTypes.High, 70));
