@@ -17,6 +17,8 @@ public static class ArmyDrawMeasure
     private const int WarmupFrames = 30;
     private const int MeasuredFrames = 120;
     private const double Budget = 1.25;
+    // Where the view stands behind and above the army's centre.
+    private const float ViewBack = 90f, ViewHeight = 60f;
 
     private const string BareVertex = """
         #version 330
@@ -69,10 +71,17 @@ public static class ArmyDrawMeasure
             var host = new WorldRenderer();
             host.Draw(harness.Engine);
             var collected = new Collected();
-            // The same view the host culls by, so both draw the same soldiers.
+            // The runner is still far short of the army, beyond the fog: the view is moved back and up from the
+            // army so that the whole of it shows, and both loops cull by that same view.
             var camera = Camera.Main;
+            var centre = army.Transform.Position;
+            camera.Transform.Position = centre + new Vector3(0, ViewHeight, -ViewBack);
+            camera.Transform.LookAt(centre);
             var volume = new ViewVolume(camera, (float)Width / Height, MathF.Min(camera.FarClip, harness.Engine.Rendering.FogHidesBeyond), WorldRenderer.ViewMargin);
-            new BakedFigureCrowd().Collect(harness.Engine.BakedFigures, volume, collected);
+            var crowd = new BakedFigureCrowd();
+            crowd.Collect(harness.Engine.BakedFigures, volume, collected);
+            if (crowd.DrawnCount != army.SpawnedUnits.Count)
+                throw new InvalidOperationException($"The view shows {crowd.DrawnCount} of the army's {army.SpawnedUnits.Count} soldiers.");
             var bare = new BareDraw(collected);
             var view = MirroredSpace.ViewOf(Camera.Main);
             var background = new Color(40, 40, 60, 255);
