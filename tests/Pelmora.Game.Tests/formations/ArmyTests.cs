@@ -18,6 +18,8 @@ public class ArmyTests
     {
         var run = Level(new ArmyPlacement { At = 150, Width = 6, Rows = 4, Activation = 40, Speed = 8, Spread = 0.9f, RowSpacing = 1.2f });
         var army = ArmyOf(run);
+        var finished = new List<ExampleArmy>();
+        ExampleArmy.OnSpawnFinish += finished.Add;
         var e = run.H.Engine;
         Assert.Equal(ExampleArmy.WarmCount, PoolObjects(e));
         Assert.Equal(24, army.Count);
@@ -35,6 +37,7 @@ public class ArmyTests
         var p0 = army.Points[0];
         var u0 = army.SpawnedUnits[0].Transform.Position;
         Assert.True(army._once);
+        Assert.Equal(new[] { army }, finished);
 
         // Disabled one second after the full count, whether or not every unit has arrived.
         run.H.RunSeconds(0.98f);
@@ -118,5 +121,38 @@ public class ArmyTests
         Assert.True(walk.H.RunUntil(() => walk.Events.RoundIsOver, 1200));
         Assert.False(walk.Events.RoundWasWon);
         Assert.True(walk.Bool(walk.Player.DieKnockBack));
+    }
+
+    [Fact]
+    public void A_group_shown_by_distance_appears_once_the_runner_is_within_reach_and_the_watcher_stops()
+    {
+        var run = new LevelRun(Levels.Straight(300));
+        var soldiers = new SceneObject("Soldiers");
+        soldiers.SetActive(false);
+        var watcher = new SceneObject("Watcher").AddComponent<ActiverByDistance>(a => { a._distance = 30f; a._soldiers = soldiers; });
+        watcher.Transform.Position = new Vector3(0, 0, 100);
+        run.StartWithoutTap();
+        Assert.True(run.H.RunUntil(() => soldiers.ActiveSelf, 3000));
+        Assert.InRange(Vector3.Distance(watcher.Transform.Position, run.Player.Transform.Position), 29f, 30f);
+        Assert.False(watcher.Enabled);
+    }
+
+    [Fact]
+    public void The_pool_exercise_spawns_four_takes_every_pooled_object_back_a_second_later_and_repeats_every_two_seconds()
+    {
+        var h = new EngineHarness();
+        var template = h.Engine.Templates.Register("Dummy", () => new SceneObject("Dummy"));
+        new SceneObject("Exercise").AddComponent<tt>(t => t._template = template);
+        int Active() => h.Engine.AllObjects.Count(o => o.Name == "Dummy" && o.ActiveSelf);
+        h.Step();
+        Assert.Equal(4, Active());
+        h.RunSeconds(0.95f);
+        Assert.Equal(4, Active());
+        h.RunSeconds(0.1f);
+        Assert.Equal(0, Active());
+        h.RunSeconds(1f);
+        Assert.Equal(4, Active());
+        // The same four pooled copies each time.
+        Assert.Equal(4, h.Engine.AllObjects.Count(o => o.Name == "Dummy"));
     }
 }
