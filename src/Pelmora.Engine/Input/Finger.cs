@@ -16,8 +16,10 @@ public sealed class Finger
     public Vector2 ScreenDelta => ScreenPosition - LastScreenPosition;
     /// <summary>Unscaled seconds since the finger went down.</summary>
     public float Age { get; internal set; }
-    /// <summary>Set on the lift of a finger that counted as a tap.</summary>
+    /// <summary>Set on the lift of a finger that counted as a tap; a finger that pressed a UI button never does (the press was the button's).</summary>
     public bool IsTap { get; internal set; }
+    /// <summary>The press landed on an active UI button.</summary>
+    public bool StartedOnButton { get; internal set; }
 
     internal float FarthestFromStart;
 
@@ -28,6 +30,7 @@ public sealed class Finger
         ScreenPosition = LastScreenPosition = StartScreenPosition = position;
         Age = 0;
         IsTap = false;
+        StartedOnButton = false;
         FarthestFromStart = 0;
     }
 

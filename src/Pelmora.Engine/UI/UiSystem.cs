@@ -112,6 +112,13 @@ public sealed class UiSystem
         _hoveredFrame = -1;   // what lies under the mouse may have changed with these
     }
 
+    /// <summary>Whether a press at the point would land on an active, interactable button.</summary>
+    public bool IsButtonAt(Vector2 screenPosition)
+    {
+        var button = FindHandler(HitTest(screenPosition))?.GetComponent<UiButton>();
+        return button is not null && button.IsActiveAndEnabled && button.Interactable;
+    }
+
     /// <summary>The topmost raycast-target graphic under a screen point, or null.</summary>
     public UiGraphic? HitTest(Vector2 screenPosition)
     {

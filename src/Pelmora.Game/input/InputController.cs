@@ -94,7 +94,8 @@ public sealed class InputController : Behaviour
     private void TappeUp(Finger finger)
     {
         upPose = Normalised(finger.ScreenPosition);
-        if (Vector2.Distance(upPose, downPose) < TapDistance) OnFingerTapped?.Invoke();
+        // A press on a HUD button (the sound switch) is the button's: it must not also dash.
+        if (!finger.StartedOnButton && Vector2.Distance(upPose, downPose) < TapDistance) OnFingerTapped?.Invoke();
         downPose = Vector2.Zero;
         upPose = Vector2.Zero;
     }

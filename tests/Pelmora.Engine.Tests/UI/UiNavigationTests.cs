@@ -124,8 +124,8 @@ public class UiNavigationTests
         h.Step(3);
         Assert.Equal((0, 1), (clicks, taps));
 
-        h.Tap();                                // a real finger on the same spot does click it
-        Assert.Equal((1, 2), (clicks, taps));
+        h.Tap();                                // a real finger on the same spot does click it, and the click is
+        Assert.Equal((1, 1), (clicks, taps));   // the button's alone: no tap for the game beneath
     }
 
     [Fact]

@@ -40,8 +40,11 @@ public class SoundTests
         Assert.True(run.Rig.Follower.Following);
         Assert.True(run.Hub.Ui.HudPanel.ActiveSelf);
 
+        int dashes = 0;
+        run.Player.OnEnterDashState += (entered, _) => dashes += entered ? 1 : 0;
         Press(run, sound.HudButton.GetComponent<UiRect>());
         Assert.Equal(-80f, MasterDecibels(sound));
+        Assert.Equal(0, dashes);                        // the click is the button's, not a tap that dashes
         Assert.Equal(0, SaveData.Instance.GetSettingState(PrefKeys.Setting.Sound));
         Press(run, sound.HudButton.GetComponent<UiRect>());
         Assert.Equal(0f, MasterDecibels(sound));
