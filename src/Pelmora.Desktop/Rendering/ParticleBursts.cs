@@ -4,7 +4,7 @@ namespace Pelmora.Desktop.Rendering;
 
 /// <summary>
 /// Hands every live particle of the engine's effects to the shape batches, as a unit sphere or cube scaled
-/// to the particle's size. The engine simulates the particles; this only reads them.
+/// to the particle's size (a streak's box drawn out to its length). The engine simulates the particles; this only reads them.
 /// </summary>
 internal sealed class ParticleBursts
 {
@@ -19,7 +19,7 @@ internal sealed class ParticleBursts
             {
                 var p = effect.GetParticle(i);
                 if (p.Size <= 0f || p.Color.A <= 0f) continue;
-                var world = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(p.Spin) * Matrix4x4.CreateTranslation(p.Position);
+                var world = Matrix4x4.CreateScale(p.Size, p.Size, p.Length) * Matrix4x4.CreateFromQuaternion(p.Spin) * Matrix4x4.CreateTranslation(p.Position);
                 target.AddShape(p.Cube ? ShapeKind.Box : ShapeKind.Sphere, world, p.Color);
             }
         }

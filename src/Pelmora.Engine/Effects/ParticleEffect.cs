@@ -42,6 +42,10 @@ public sealed class ParticleEffect : Behaviour
     public float Spread { get; set; } = 70f;
     /// <summary>Particles start within this distance of the effect's position.</summary>
     public float EmitRadius { get; set; }
+    /// <summary>Particles start on the rim of a circle of <see cref="EmitRadius"/> square to the cone's axis, not within a ball.</summary>
+    public bool EmitOnRing { get; set; }
+    /// <summary>A streak's length over its thickness.</summary>
+    public float Stretch { get; set; } = 1f;
     public float Gravity { get; set; } = 6f;
 
     public float StartSize { get; set; } = 0.18f;
@@ -77,6 +81,9 @@ public sealed class ParticleEffect : Behaviour
         if ((uint)index >= (uint)_alive) throw new ArgumentOutOfRangeException(nameof(index));
         float t = _life[index] > 0f ? Math.Clamp(_age[index] / _life[index], 0f, 1f) : 1f;
         uint seed = _seed[index];
+        float size = StartSize + (EndSize - StartSize) * t;
+        var colour = Rgba.Lerp(StartColor, EndColor, t);
+        if (Shape == ParticleShape.Streak) return new Particle(_position[index], size, colour, true, Along(_velocity[index]), size * Stretch);
         bool cube = Shape == ParticleShape.Cube || (Shape == ParticleShape.Mixed && (seed & 1u) == 0u);
         var spin = Quaternion.Identity;
         if (cube)
@@ -84,7 +91,19 @@ public sealed class ParticleEffect : Behaviour
             var axis = Vector3.Normalize(new Vector3(Unit(seed) - 0.5f, Unit(seed >> 8) - 0.5f, 0.3f));
             spin = Quaternion.CreateFromAxisAngle(axis, (Unit(seed >> 16) - 0.5f) * 18f * _age[index]);
         }
-        return new Particle(_position[index], StartSize + (EndSize - StartSize) * t, Rgba.Lerp(StartColor, EndColor, t), cube, spin);
+        return new Particle(_position[index], size, colour, cube, spin, size);
+    }
+
+    // The turn that takes +Z onto the direction of flight.
+    private static Quaternion Along(Vector3 velocity)
+    {
+        float speed = velocity.Length();
+        if (speed <= 1e-6f) return Quaternion.Identity;
+        var dir = velocity / speed;
+        float dot = Vector3.Dot(Vector3.UnitZ, dir);
+        if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var axis = Vector3.Cross(Vector3.UnitZ, dir);
+        return Quaternion.Normalize(new Quaternion(axis, 1f + dot));
     }
 
     private static float Unit(uint bits) => (bits & 0xFF) / 255f;
@@ -201,12 +220,20 @@ public sealed class ParticleEffect : Behaviour
             var dir = axis * cos + (side * MathF.Cos(around) + up * MathF.Sin(around)) * sin;
             float speed = Speed * (1f + SpeedVariance * (random.Value * 2f - 1f));
             int i = _alive++;
-            _position[i] = origin + (EmitRadius > 0f ? RandomInBall(random) * EmitRadius : Vector3.Zero);
+            _position[i] = origin + Start(random, side, up);
             _velocity[i] = dir * MathF.Max(speed, 0f);
             _age[i] = 0f;
             _life[i] = MathF.Max(0.01f, Lifetime * (1f + LifetimeVariance * (random.Value * 2f - 1f)));
             _seed[i] = _nextSeed = _nextSeed * 1664525u + 1013904223u;
         }
+    }
+
+    private Vector3 Start(RandomSource random, Vector3 side, Vector3 up)
+    {
+        if (EmitRadius <= 0f) return Vector3.Zero;
+        if (!EmitOnRing) return RandomInBall(random) * EmitRadius;
+        float around = random.Value * MathF.Tau;
+        return (side * MathF.Cos(around) + up * MathF.Sin(around)) * EmitRadius;
     }
 
     private static Vector3 RandomInBall(RandomSource random)

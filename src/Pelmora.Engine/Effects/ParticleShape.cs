@@ -7,4 +7,6 @@ public enum ParticleShape
     Cube,
     /// <summary>Every other particle a tumbling cube, the rest spheres.</summary>
     Mixed,
+    /// <summary>A thin box stretched along its flight, <see cref="ParticleEffect.Stretch"/> times as long as thick.</summary>
+    Streak,
 }

@@ -4,12 +4,15 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// The level's feedback on the player's actions, one place to tune how it looks: dust and squash at the
-/// runner's feet, a wider view while dashing, the coin counter's pop, the win's confetti and slow-down, and
+/// runner's feet, a wider view and wind while dashing, the coin counter's pop, the win's confetti and slow-down, and
 /// the camera's knock on a death.
 /// </summary>
 public static class FeedbackBuilder
 {
     public static readonly Rgba Dust = new(0.86f, 0.78f, 0.64f, 0.55f);
+    public static readonly Rgba Wind = new(1f, 1f, 1f, 0.65f);
+    /// <summary>Where the dash's wind comes from, in the runner's frame: a ring ahead of it, round the road.</summary>
+    public static readonly Vector3 WindAhead = new(0f, 3.5f, 14f);
     public static readonly Rgba[] Confetti =
     {
         new(0.95f, 0.3f, 0.35f), new(1f, 0.82f, 0.2f), new(0.3f, 0.65f, 1f), new(0.35f, 0.85f, 0.45f),
@@ -20,6 +23,7 @@ public static class FeedbackBuilder
         public RunnerDust Dust;
         public SquashStretch Squash;
         public DashFieldOfView DashView;
+        public SpeedLines SpeedLines;
         public CameraPunch Punch;
         public WinCelebration Win;
         public CoinCounterPop CoinPop;
@@ -52,6 +56,16 @@ public static class FeedbackBuilder
         });
         var figure = character.Find(FigureParts.Figure);
         f.Squash = figure.SceneObject.AddComponent<SquashStretch>(s => { s._player = rig.Player; s._dust = f.Dust; });
+
+        var wind = Effect(rig.Root.Transform, "SpeedLines", p =>
+        {
+            p.Loop = true; p.Duration = 1f; p.BurstCount = 8; p.EmissionRate = 45f; p.MaxParticles = 40;
+            p.Lifetime = 0.5f; p.LifetimeVariance = 0.2f; p.Speed = 32f; p.SpeedVariance = 0.2f;
+            p.Direction = -Vector3.UnitZ; p.Spread = 3f; p.Gravity = 0f; p.EmitRadius = 5f; p.EmitOnRing = true;
+            p.StartSize = 0.08f; p.EndSize = 0.05f; p.Stretch = 35f; p.Color = Wind; p.Shape = ParticleShape.Streak;
+        });
+        wind.Transform.LocalPosition = WindAhead;
+        f.SpeedLines = wind.SceneObject.AddComponent<SpeedLines>(s => { s._lines = wind; s._events = hub.Events; });
 
         var camera = hub.CameraRig.Camera.SceneObject;
         f.DashView = camera.AddComponent<DashFieldOfView>(d => d._virtualCam = hub.CameraRig.Virtual);

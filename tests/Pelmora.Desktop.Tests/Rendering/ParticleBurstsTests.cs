@@ -8,9 +8,13 @@ public class ParticleBurstsTests
     private sealed class Shapes : IShapeSink
     {
         public readonly List<(ShapeKind Kind, Vector3 At, float Size, Rgba Color)> Added = new();
+        public readonly List<Matrix4x4> Worlds = new();
 
-        public void AddShape(ShapeKind shape, in Matrix4x4 world, Rgba color) =>
+        public void AddShape(ShapeKind shape, in Matrix4x4 world, Rgba color)
+        {
             Added.Add((shape, world.Translation, new Vector3(world.M11, world.M12, world.M13).Length(), color));
+            Worlds.Add(world);
+        }
 
         public void AddShape(ShapeKind shape, Vector3 size, in Matrix4x4 world, Rgba color) =>
             AddShape(shape, Matrix4x4.CreateScale(size) * world, color);
@@ -52,6 +56,31 @@ public class ParticleBurstsTests
 
         parent.SetActive(false);
         Assert.Empty(Draw(h).Added);
+    }
+
+    [Fact]
+    public void A_streak_is_drawn_as_a_box_its_length_long_along_its_flight()
+    {
+        var h = new EngineHarness();
+        var o = new SceneObject("Wind");
+        var fx = o.AddComponent<ParticleEffect>(p =>
+        {
+            p.BurstCount = 6; p.Shape = ParticleShape.Streak; p.StartSize = 0.1f; p.EndSize = 0.1f; p.Stretch = 20f;
+            p.Direction = Vector3.UnitX; p.Spread = 0f; p.Gravity = 0f;
+        });
+        fx.Play();
+        h.Step();
+        var shapes = Draw(h);
+        Assert.Equal(6, shapes.Worlds.Count);
+        foreach (var world in shapes.Worlds)
+        {
+            // The unit box's depth axis carries the length and lies along the flight, +X here.
+            var depth = new Vector3(world.M31, world.M32, world.M33);
+            Assert.Equal(2f, depth.Length(), 3);
+            Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(depth), Vector3.UnitX), 3);
+            Assert.Equal(0.1f, new Vector3(world.M11, world.M12, world.M13).Length(), 4);
+        }
+        Assert.All(shapes.Added, s => Assert.Equal(ShapeKind.Box, s.Kind));
     }
 
     [Fact]

@@ -114,6 +114,41 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void A_ring_starts_every_particle_on_its_rim_and_a_streak_lies_along_its_flight_drawn_out_to_its_stretch()
+    {
+        var fx = Effect(setup: p =>
+        {
+            p.EmitRadius = 3f; p.EmitOnRing = true; p.Direction = -Vector3.UnitZ; p.Spread = 20f; p.Gravity = 0f;
+            p.BurstCount = 30; p.StartSize = 0.1f; p.EndSize = 0.1f; p.Stretch = 25f; p.Shape = ParticleShape.Streak;
+        });
+        fx.Transform.Position = new Vector3(1, 2, 3);
+        fx.Play();
+        var starts = Particles(fx).Select(p => p.Position).ToList();
+        Assert.All(starts, at =>
+        {
+            var d = at - new Vector3(1, 2, 3);
+            Assert.Equal(3f, d.Length(), 3);
+            Assert.Equal(0f, d.Z, 4); // square to the axis
+        });
+        Assert.True(starts.Select(a => MathF.Sign(a.X - 1f) * 2 + MathF.Sign(a.Y - 2f)).Distinct().Count() >= 3, "not spread round the rim");
+
+        _h.Step();
+        var now = Particles(fx).ToList();
+        for (int i = 0; i < now.Count; i++)
+        {
+            var flight = Vector3.Normalize(now[i].Position - starts[i]);
+            Assert.Equal(1f, Vector3.Dot(Vector3.Transform(Vector3.UnitZ, now[i].Spin), flight), 3);
+            Assert.Equal(2.5f, now[i].Length, 4);
+            Assert.True(now[i].Cube);
+        }
+
+        // Anything but a streak is as long as it is thick.
+        var ball = Effect(setup: p => { p.StartSize = 0.3f; p.EndSize = 0.3f; p.Shape = ParticleShape.Sphere; p.Stretch = 25f; });
+        ball.Play();
+        Assert.All(Particles(ball), p => Assert.Equal(p.Size, p.Length));
+    }
+
+    [Fact]
     public void A_stream_emits_at_its_rate_a_loop_keeps_going_and_the_live_count_is_bounded()
     {
         var fx = Effect(setup: p => { p.BurstCount = 0; p.EmissionRate = 60f; p.Duration = 0.5f; p.Lifetime = 5f; });

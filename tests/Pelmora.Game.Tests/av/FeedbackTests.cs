@@ -97,6 +97,35 @@ public class FeedbackTests
     }
 
     [Fact]
+    public void Wind_rushes_past_while_a_dash_runs_and_stops_with_it_or_with_a_death_mid_dash()
+    {
+        var run = Running();
+        var wind = run.Hub.Feedback.SpeedLines.GetComponent<ParticleEffect>();
+        run.H.Step(10);
+        Assert.False(wind.IsPlaying);
+        run.Tap();
+        run.H.Step(10);
+        Assert.True(wind.IsEmitting);
+        Assert.True(wind.AliveCount > 5);
+        // Streaks fly back past the runner, along the track.
+        var back = -run.Rig.Root.Transform.Forward;
+        Assert.All(Enumerable.Range(0, wind.AliveCount).Select(wind.GetParticle),
+            p => Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitZ, p.Spin), back) > 0.99f));
+        Assert.True(run.H.RunUntil(() => !run.Player.IsDashing, 600));
+        Assert.False(wind.IsEmitting);
+
+        var died = Running(Levels.Straight(200, Levels.Feature(FeatureTypes.Block, 40)));
+        var gust = died.Hub.Feedback.SpeedLines.GetComponent<ParticleEffect>();
+        Assert.True(died.RunTo(36f));
+        died.Tap();
+        Assert.True(died.H.RunUntil(() => died.Events.RoundIsOver, 300));
+        Assert.True(died.Player.IsDashing); // the dash is never ended
+        Assert.False(gust.IsEmitting);
+        died.H.RunSeconds(1f);
+        Assert.Equal(0, gust.AliveCount);
+    }
+
+    [Fact]
     public void A_struck_fighter_flashes_and_is_knocked_away_from_the_runner_and_is_hidden_as_built()
     {
         var level = new EnemyLevel(EnemyLevel.At(EnemyKinds.Melee, 60));
