@@ -6,6 +6,7 @@ public static class SoundNames
     public const string Swipe = "swipe";
     public const string Jump = "jump";
     public const string Roll = "roll";
+    public const string Land = "land";
     public const string Dash = "dash";
     public const string Punch = "punch";
     public const string EnemyHit = "enemyHit";

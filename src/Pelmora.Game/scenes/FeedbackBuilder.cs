@@ -54,6 +54,8 @@ public static class FeedbackBuilder
             d._landing = landing;
             d._rolling = rolling;
         });
+        var sfx = hub.Sound?.Sfx;
+        if (sfx is not null) f.Dust.OnLanded += () => sfx.PlayOneShot(SoundNames.Land);
         var figure = character.Find(FigureParts.Figure);
         f.Squash = figure.SceneObject.AddComponent<SquashStretch>(s => { s._player = rig.Player; s._dust = f.Dust; });
 

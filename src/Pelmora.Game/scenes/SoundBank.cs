@@ -22,6 +22,10 @@ public static class SoundBank
         new(SoundNames.Roll, 0.32f, 0.6f, s => new ClipSynth(s, noiseSeed: 12)
             .Add(Waveform.Triangle, 0f, s, 420, 140, 0.6f, 0.01f, 0.12f)
             .Add(Waveform.Noise, 0f, s, 600, 600, 0.4f, 0.05f, 0.15f)),
+        // A soft, low thud under the landing's dust: felt more than heard.
+        new(SoundNames.Land, 0.14f, 0.45f, s => new ClipSynth(s, noiseSeed: 17)
+            .Add(Waveform.Sine, 0f, s, 130, 55, 0.9f, 0.002f, 0.1f)
+            .Add(Waveform.Noise, 0f, 0.05f, 500, 500, 0.35f, 0.002f, 0.04f)),
         new(SoundNames.Dash, 0.36f, 0.65f, s => new ClipSynth(s, noiseSeed: 13)
             .Add(Waveform.Noise, 0f, s, 4000, 4000, 0.7f, 0.02f, 0.25f)
             .Add(Waveform.Saw, 0f, s, 160, 520, 0.25f, 0.01f, 0.2f)),

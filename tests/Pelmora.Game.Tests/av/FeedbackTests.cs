@@ -16,9 +16,11 @@ public class FeedbackTests
         run.Rig.Character.Transform.Find(name).SceneObject.GetComponent<ParticleEffect>();
 
     [Fact]
-    public void A_jump_stretches_the_runner_and_its_landing_squashes_it_and_puffs_dust_once_then_it_stands_as_built()
+    public void A_jump_stretches_the_runner_and_its_landing_squashes_it_puffs_dust_and_thuds_once_then_it_stands_as_built()
     {
         var run = Running();
+        var sound = new AudioRecorder();
+        run.H.Engine.Audio.Backend = sound;
         var f = run.Hub.Feedback;
         var landing = Effect(run, "LandingDust");
         int landings = 0;
@@ -35,6 +37,7 @@ public class FeedbackTests
             heights.Add(f.Squash.Height);
         }
         Assert.Equal(1, landings);
+        Assert.Single(sound.Plays, p => p.Clip == SoundNames.Land);
         Assert.True(heights.Max() > 1.08f, "no stretch on take-off");
         Assert.True(landing.IsPlaying);
         Assert.True(landing.AliveCount > 0);
@@ -54,6 +57,7 @@ public class FeedbackTests
         run.H.RunSeconds(1f);
         Assert.Equal(1, landings);
         Assert.Equal(1, landing.PlayCount);
+        Assert.Single(sound.Plays, p => p.Clip == SoundNames.Land);
     }
 
     [Fact]
