@@ -6,9 +6,10 @@ namespace Pelmora.Engine;
 /// <summary>
 /// Calls a parameterless method of a behaviour, named by a string, once a number of scaled seconds have
 /// passed (<see cref="Behaviour.Invoke"/>). Calls run in the step-sequence stage of the frame, earliest
-/// first and, when due together, in the order they were asked for. A call waits on while its behaviour
-/// is disabled or its object inactive; it is dropped when the behaviour or its object is destroyed. A
-/// call asked for during the run waits for the next frame, whatever its delay.
+/// first and, when due together, in the order they were asked for. A call still runs when its behaviour
+/// is disabled or its object inactive (an army's switch-off is itself a disabling); it is dropped when the
+/// behaviour or its object is destroyed. A call asked for during the run waits for the next frame,
+/// whatever its delay.
 /// </summary>
 public sealed class DelayedCalls
 {
