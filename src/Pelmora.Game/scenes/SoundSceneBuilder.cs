@@ -60,10 +60,12 @@ public static class SoundSceneBuilder
         });
         sound.Mixer.SetMixer(MixerController.SoundType.ambient, sound.Ambient);
 
-        // The start screen's switch is only drawn: the press on it is the round's first touch, which
-        // the toggle watches for (see SoundToggle); the HUD's is a plain button.
+        // The start screen's switch acts through the touch layer: the press on it is the round's first
+        // touch, which the toggle watches for (see SoundToggle). Its button only gives it a button's looks
+        // under the mouse, and starts nothing; the HUD's is a plain button.
         var startSwitch = Rect("SoundButton", hub.Ui.startPanel.Transform, TopRight, new Vector2(330, 125), new Vector2(-185, -110));
-        Image(startSwitch, Palette.ButtonQuiet, SpriteShape.Round);
+        Image(startSwitch, Palette.ButtonQuiet, SpriteShape.Round, raycast: true);
+        startSwitch.AddComponent<UiButton>(b => b.Navigable = false);
         Text(Fill("Label", startSwitch.Transform), SoundToggle.OffLabel, 56, Palette.ButtonText);
         sound.StartButton = startSwitch.GetComponent<UiRect>();
         sound.HudButton = Button("SoundButton", hub.Ui.hudPanel.Transform, TopLeft, new Vector2(330, 125), new Vector2(195, -255), SoundToggle.OffLabel, 56, Palette.ButtonQuiet);
