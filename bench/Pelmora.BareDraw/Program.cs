@@ -51,8 +51,11 @@ public static class Program
         var canvas = new CanvasPainter();
         var times = new double[frames];
         var clock = new Stopwatch();
+        int warmup = Math.Min(WarmupFrames, frames / 2);
+        double cpuStart = 0;
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
+            if (f == warmup) cpuStart = CpuSeconds();
             var dump = dumps[f % dumps.Count];
             world.Load(dump);
             clock.Restart();
@@ -62,14 +65,17 @@ public static class Program
             Raylib.EndDrawing();
             times[f] = clock.Elapsed.TotalMilliseconds;
         }
+        double cpu = CpuSeconds() - cpuStart;
         world.Dispose();
         Raylib.CloseWindow();
 
         if (timesPath is not null)
             File.WriteAllLines(timesPath, new[] { "frame,total_ms" }.Concat(times.Select((t, i) => $"{i + 1},{t:F3}")));
-        var steady = times.Skip(Math.Min(WarmupFrames, frames / 2)).OrderBy(t => t).ToArray();
+        var steady = times.Skip(warmup).OrderBy(t => t).ToArray();
         double median = steady[steady.Length / 2], p99 = steady[Math.Min(steady.Length - 1, (int)Math.Ceiling(0.99 * steady.Length) - 1)];
-        Console.WriteLine($"bare-draw: {dumps.Count} dumped frames drawn {frames} times; steady median {median:F2} ms, p99 {p99:F2} ms");
+        Console.WriteLine($"bare-draw: {dumps.Count} dumped frames drawn {frames} times; steady median {median:F2} ms, p99 {p99:F2} ms; CPU {1000 * cpu / steady.Length:F1} ms a steady frame (every thread)");
         return 0;
     }
+
+    private static double CpuSeconds() => Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
 }

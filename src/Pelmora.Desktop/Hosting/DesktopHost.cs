@@ -198,7 +198,7 @@ internal sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
         {
             double frameStart = clock.Elapsed.TotalSeconds;
-            _sync.Apply(_engine.Time);
+            if (!_options.NoCap) _sync.Apply(_engine.Time);
             FollowWindowSize();
 
             float delta = _options.FixedStep ? HostOptions.FixedFrameSeconds : (float)(frameStart - last);
@@ -227,8 +227,10 @@ internal sealed class DesktopHost
             long waited = Stopwatch.GetTimestamp();
             _stats.Add(new FrameTiming(Seconds(stepEnd - stepStart - _drawTicks), Seconds(_gatherTicks), Seconds(_worldTicks), Seconds(_uiTicks),
                 Seconds(presented - beforePoll), Seconds(waited - presented)));
+            if (_stats.Count == FrameStats.StartupFrames) _stats.SteadyCpuStart = CpuSeconds();
             if (final) break;
         }
+        _stats.CpuEnd = CpuSeconds();
         Console.WriteLine(_stats.Summary(clock.Elapsed.TotalSeconds) + $", {_world.InstanceCount} shapes in the last");
         return code;
     }
@@ -272,6 +274,9 @@ internal sealed class DesktopHost
         _uiTicks = painted - drawn;
         _drawTicks = painted - start;
     }
+
+    // Every thread of the process, the software rasteriser's among them.
+    private static double CpuSeconds() => Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
 
     private static double Seconds(long ticks) => (double)ticks / Stopwatch.Frequency;
 

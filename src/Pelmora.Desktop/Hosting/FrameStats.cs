@@ -24,6 +24,10 @@ internal sealed class FrameStats
     /// <summary>Seconds from the process's start to the end of the first frame's present; NaN before it.</summary>
     public double FirstFrameSeconds { get; set; } = double.NaN;
 
+    /// <summary>The process's CPU seconds (all threads) when the first steady frame began, and at the end; NaN until read.</summary>
+    public double SteadyCpuStart { get; set; } = double.NaN;
+    public double CpuEnd { get; set; } = double.NaN;
+
     public void Add(in FrameTiming t)
     {
         if ((Count + 1) * Fields > _data.Length) Array.Resize(ref _data, _data.Length * 2);
@@ -67,6 +71,9 @@ internal sealed class FrameStats
         if (n > 0)
             line.Append(CultureInfo.InvariantCulture,
                 $"; {n} steady (from frame {first + 1}, without the cap's wait): median {1000 * Percentile(work, 0.5):0.0} ms, p99 {1000 * Percentile(work, 0.99):0.0} ms, {100.0 * onTime / n:0.#}% within {1000 * OnTimeSeconds:0.#} ms with the wait");
+        // A load on the machine stretches the wall time of a frame but hardly its CPU time.
+        if (n > 0 && first == StartupFrames && CpuEnd >= SteadyCpuStart)
+            line.Append(CultureInfo.InvariantCulture, $"; CPU {1000 * (CpuEnd - SteadyCpuStart) / n:0.0} ms a steady frame (every thread)");
         if (!double.IsNaN(FirstFrameSeconds))
             line.Append(CultureInfo.InvariantCulture, $"; first frame shown {1000 * FirstFrameSeconds:0} ms after start");
         return line.ToString();

@@ -32,6 +32,8 @@ internal sealed class HostOptions
                                  world drawing, UI drawing, present and the frame cap's wait
           --dump-frames FILE     write every 30th frame from frame 121 on (instances, view, light, fog, UI) as
                                  JSON on exit, for the bare drawing benchmark in bench/
+          --no-cap               draw each frame as soon as the last is shown, ignoring the game's frame cap
+                                 (for timing frames; the summary then also gives the CPU time a frame takes)
           --check-screenshot FILE.png
                                  exit 0 if the image holds more than one colour, 1 if it is blank
           -h, --help             show this text
@@ -58,6 +60,7 @@ internal sealed class HostOptions
     public string LevelsFolder { get; private set; }
     public string FrameTimesPath { get; private set; }
     public string DumpFramesPath { get; private set; }
+    public bool NoCap { get; private set; }
 
     /// <summary>The frame delta of <c>--fixed-step</c>.</summary>
     public const float FixedFrameSeconds = 1f / 60f;
@@ -112,6 +115,7 @@ internal sealed class HostOptions
                 case "--levels": o.LevelsFolder = ExistingFolder(arg, Value()); break;
                 case "--frame-times": o.FrameTimesPath = OutputFile(arg, Value()); break;
                 case "--dump-frames": o.DumpFramesPath = OutputFile(arg, Value()); break;
+                case "--no-cap": NoValue(); o.NoCap = true; break;
                 case "-h":
                 case "--help": NoValue(); o.ShowHelp = true; break;
                 default:
