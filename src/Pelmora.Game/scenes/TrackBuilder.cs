@@ -41,6 +41,7 @@ public static class TrackBuilder
         if (scenery is not null) TrackScenery.Build(placer, length, scenery, seed);
         ArmyTemplates.PlaceAll(engine, placer, level.Armies);
         stage.AddComponent<TrackLayout>().Fill(level, path, laneWidth);
+        AddSleepers(stage, path);
         return stage;
     }
 
@@ -81,6 +82,17 @@ public static class TrackBuilder
         foreach (var e in placements)
             if (EnemyKinds.IsProp(e.Kind)) EnemyTemplates.Place(engine, placer, e, enemies, tuning);
     }
+
+    // What acts every frame or carries a body is switched off while the runner is far from it.
+    private static void AddSleepers(SceneObject stage, SplinePath path)
+    {
+        var sleeper = stage.AddComponent<TrackSleeper>();
+        foreach (var e in stage.GetComponentsInChildren<EnemyStateMachine>(includeInactive: true)) Add(sleeper, e.SceneObject, path);
+        foreach (var t in stage.GetComponentsInChildren<Thrower>(includeInactive: true)) Add(sleeper, t.SceneObject, path);
+        foreach (var a in stage.GetComponentsInChildren<ExampleArmy>(includeInactive: true)) Add(sleeper, a.SceneObject, path);
+    }
+
+    private static void Add(TrackSleeper sleeper, SceneObject o, SplinePath path) => sleeper.Add(o, path.ClosestDistance(o.Transform.Position));
 
     private static bool InGap(float distance, List<(float Start, float End)> gaps)
     {

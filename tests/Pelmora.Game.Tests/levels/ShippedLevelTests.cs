@@ -111,7 +111,12 @@ public class ShippedLevelTests
         game.Engine.Prefs.SetInt(PrefKeys.LEVEL, number);
         game.RunToLevel();
         var armies = ActiveStage(game).GetComponentsInChildren<ExampleArmy>(includeInactive: true);
-        foreach (var army in armies) army.Enabled = true;
+        // Woken and set marching at once, as the runner's approach would (far ones sleep until then).
+        foreach (var army in armies)
+        {
+            army.SceneObject.SetActive(true);
+            army.Enabled = true;
+        }
         game.H.RunSeconds(1.05f);
         foreach (var army in armies)
         {
