@@ -61,6 +61,20 @@ public class FigurePoserTests
     }
 
     [Fact]
+    public void A_figure_the_game_squashes_is_drawn_squashed_about_its_feet_while_it_runs()
+    {
+        var rig = new FigureRig(new Vector3(1, 0, 4), 25f);
+        rig.Animator.SetBool("Run", true);
+        rig.Frame(12);
+        var (low, high) = rig.Span();
+        rig.Figure.LocalScale = new Vector3(1.1f, 0.8f, 1.1f);
+        rig.Pose();
+        var (squashedLow, squashedHigh) = rig.Span();
+        Assert.Equal(0.8f, (squashedHigh - squashedLow) / (high - low), 2);
+        Assert.Equal(low * 0.8f, squashedLow, 3);
+    }
+
+    [Fact]
     public void A_jump_tucks_both_feet_up_and_forward_over_a_short_blend()
     {
         var rig = new FigureRig();
