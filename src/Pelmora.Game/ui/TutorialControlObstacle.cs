@@ -4,7 +4,9 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// The jump lesson: the runner entering the pause relay freezes the game (time scale 0) with its hint
-/// shown, until a swipe up; the completion relay past the obstacle also marks the lesson learnt.
+/// shown, until a swipe up; the completion relay past the obstacle also marks the lesson learnt. A lesson
+/// answers only a hold it made itself: another lesson's move (a swipe down, a tap) in this hold is played
+/// as usual and the hold goes on, so no lesson is saved untaught and no hint is left over a running game.
 /// </summary>
 public sealed class TutorialControlObstacle : Behaviour
 {
@@ -18,6 +20,7 @@ public sealed class TutorialControlObstacle : Behaviour
     internal SceneObject _tutUi;
     internal TriggerCrasher _triggerCrasher;
     internal TriggerCrasher _triggerCrasherJump;
+    private bool _holding;
 
     // At creation, so Check comes before the swipe latch's clearing handler (subscribed on its first
     // frame) and still sees the flag that made the move logic fire. Never removed.
@@ -41,6 +44,7 @@ public sealed class TutorialControlObstacle : Behaviour
 
     public void StopGame()
     {
+        _holding = true;
         Time.TimeScale = 0f;
         _tutUi.SetActive(true);
     }
@@ -52,7 +56,8 @@ public sealed class TutorialControlObstacle : Behaviour
 
     public void ResumeGame()
     {
-        if (Time.TimeScale > PausedTimeScale) return;
+        if (!_holding || Time.TimeScale > PausedTimeScale) return;
+        _holding = false;
         _tutUi.SetActive(false);
         _triggerCrasher.OnTriggerEnterCollider = null;
         _triggerObstacleObj.SetActive(false);
@@ -65,7 +70,7 @@ public sealed class TutorialControlObstacle : Behaviour
     // selector) must not start the next scene frozen.
     protected override void OnDestroy()
     {
-        if (_tutUi.ActiveSelf && Time.TimeScale <= PausedTimeScale) Time.TimeScale = 1f;
+        if (_holding && Time.TimeScale <= PausedTimeScale) Time.TimeScale = 1f;
     }
 
     private static EngineTime Time => GameEngine.Current.Time;

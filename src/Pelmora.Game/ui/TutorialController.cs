@@ -16,6 +16,7 @@ public sealed class TutorialController : Behaviour
     internal FadeUi[] _moversFade = Array.Empty<FadeUi>();
     internal TriggerCrasher _triggerCrasher;
     internal SceneObject animatorPlayer;
+    private bool _holding;
     private bool _rippling;
 
     // On the first frame, so ResumeGame comes before the tap handlers the player's states subscribe later.
@@ -46,6 +47,7 @@ public sealed class TutorialController : Behaviour
     {
         // Completes in the first frame after the pause, being in scaled time.
         GameFlowService.Instance.PlayerStateMachine.DashStamina.SetStamina(0.001f, 1f);
+        _holding = true;
         Time.TimeScale = 0f;
         animatorPlayer.SetActive(true);
         _rippling = true;
@@ -58,7 +60,8 @@ public sealed class TutorialController : Behaviour
 
     public void ResumeGame()
     {
-        if (Time.TimeScale > TutorialControlObstacle.PausedTimeScale) return;
+        if (!_holding || Time.TimeScale > TutorialControlObstacle.PausedTimeScale) return;
+        _holding = false;
         animatorPlayer.SetActive(false);
         StopRipples();
         _triggerCrasher.OnTriggerEnterCollider = null;
@@ -99,7 +102,7 @@ public sealed class TutorialController : Behaviour
     // selector) must not start the next scene frozen.
     protected override void OnDestroy()
     {
-        if (animatorPlayer.ActiveSelf && Time.TimeScale <= TutorialControlObstacle.PausedTimeScale) Time.TimeScale = 1f;
+        if (_holding && Time.TimeScale <= TutorialControlObstacle.PausedTimeScale) Time.TimeScale = 1f;
     }
 
     private static EngineTime Time => GameEngine.Current.Time;

@@ -2,7 +2,7 @@ using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
-/// <summary>The roll lesson: like the jump lesson, resumed by a swipe down, with no completion relay.</summary>
+/// <summary>The roll lesson: like the jump lesson, resumed by a swipe down (in its own hold only), with no completion relay.</summary>
 public sealed class TutorialControllerDownOBstacle : Behaviour
 {
     internal PlayerStateMachine _playerStateMAcjhine;
@@ -10,6 +10,7 @@ public sealed class TutorialControllerDownOBstacle : Behaviour
     internal string _tutPref;
     internal SceneObject _tutUi;
     internal TriggerCrasher _triggerCrasher;
+    private bool _holding;
 
     protected override void Awake() => _playerStateMAcjhine.OnreciveBool += Check;
 
@@ -29,6 +30,7 @@ public sealed class TutorialControllerDownOBstacle : Behaviour
 
     public void StopGame()
     {
+        _holding = true;
         Time.TimeScale = 0f;
         _tutUi.SetActive(true);
     }
@@ -40,7 +42,8 @@ public sealed class TutorialControllerDownOBstacle : Behaviour
 
     public void ResumeGame()
     {
-        if (Time.TimeScale > TutorialControlObstacle.PausedTimeScale) return;
+        if (!_holding || Time.TimeScale > TutorialControlObstacle.PausedTimeScale) return;
+        _holding = false;
         _tutUi.SetActive(false);
         _triggerCrasher.OnTriggerEnterCollider = null;
         _triggerObstacleObj.SetActive(false);
@@ -53,7 +56,7 @@ public sealed class TutorialControllerDownOBstacle : Behaviour
     // selector) must not start the next scene frozen.
     protected override void OnDestroy()
     {
-        if (_tutUi.ActiveSelf && Time.TimeScale <= TutorialControlObstacle.PausedTimeScale) Time.TimeScale = 1f;
+        if (_holding && Time.TimeScale <= TutorialControlObstacle.PausedTimeScale) Time.TimeScale = 1f;
     }
 
     private static EngineTime Time => GameEngine.Current.Time;

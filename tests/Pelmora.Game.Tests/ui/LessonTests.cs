@@ -181,6 +181,30 @@ public class LessonTests
     }
 
     [Fact]
+    public void A_lesson_answers_only_its_own_hold_so_a_tap_or_a_swipe_down_at_the_jump_hint_leaves_the_other_lessons_to_teach()
+    {
+        using var folder = new TempFolder();
+        var game = Level1(folder);
+        Assert.True(game.H.RunUntil(() => Paused(game), 3000));
+        game.H.Tap();
+        game.H.Swipe(SwipeDirection.Down);
+        Assert.True(Paused(game));
+        Assert.True(Hint("Jump hint").ActiveSelf);
+        Assert.Equal((0, 0), (game.Saved(TutorialController.TutPref), game.Saved(LessonTemplates.RollPref)));
+
+        game.H.Swipe(SwipeDirection.Up);
+        Assert.False(Paused(game));
+        Assert.False(Hint("Jump hint").ActiveSelf);
+        var roll = Lesson(FeatureTypes.RollLesson);
+        Assert.True(game.H.RunUntil(() => Paused(game) || game.Flow.gameEvents.RoundIsOver, 3000));
+        Assert.True(Paused(game), "the roll lesson did not hold");
+        Assert.InRange(Distance(game), roll.At - 1.5f, roll.At);
+        game.H.Swipe(SwipeDirection.Up);                     // the jump lesson, learnt, answers nothing
+        Assert.True(Paused(game));
+        Assert.True(Hint("Roll hint").ActiveSelf);
+    }
+
+    [Fact]
     public void Leaving_the_scene_while_a_lesson_holds_the_pause_does_not_freeze_the_next_one()
     {
         using var folder = new TempFolder();
