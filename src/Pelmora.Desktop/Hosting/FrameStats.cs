@@ -70,7 +70,7 @@ internal sealed class FrameStats
         var line = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"pelmora: {Count} frames in {totalSeconds:0.00} s"));
         if (n > 0)
             line.Append(CultureInfo.InvariantCulture,
-                $"; {n} steady (from frame {first + 1}, without the cap's wait): median {1000 * Percentile(work, 0.5):0.0} ms, p99 {1000 * Percentile(work, 0.99):0.0} ms, {100.0 * onTime / n:0.#}% within {1000 * OnTimeSeconds:0.#} ms with the wait");
+                $"; {n} steady (from frame {first + 1}, without the cap's wait): median {1000 * Percentile(work, 0.5):0.0} ms, p99 {1000 * Percentile(work, 0.99):0.0} ms, worst {1000 * work[n - 1]:0.0} ms, {100.0 * onTime / n:0.#}% within {1000 * OnTimeSeconds:0.#} ms with the wait");
         // A load on the machine stretches the wall time of a frame but hardly its CPU time.
         if (n > 0 && first == StartupFrames && CpuEnd >= SteadyCpuStart)
             line.Append(CultureInfo.InvariantCulture, $"; CPU {1000 * (CpuEnd - SteadyCpuStart) / n:0.0} ms a steady frame (every thread)");

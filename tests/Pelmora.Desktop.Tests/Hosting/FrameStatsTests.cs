@@ -25,6 +25,7 @@ public class FrameStatsTests
         Assert.Contains("199 steady (from frame 121", line);
         Assert.Contains("median 8.0 ms", line);
         Assert.Contains("p99 8.0 ms", line);                  // one spike in 199 lies above the 99th percentile
+        Assert.Contains("worst 30.0 ms", line);
         Assert.Contains("99.5% within 17.5 ms", line);        // the spike ran late, the capped frames did not
         Assert.Contains("CPU 12.0 ms a steady frame", line);
     }
