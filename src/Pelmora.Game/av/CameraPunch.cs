@@ -4,8 +4,8 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// A short, strong knock of the real camera when the runner dies. The death also stops the camera brain,
-/// so this moves the camera itself, after the brain's late step, and leaves it exactly where the brain
-/// last put it once the knock has died away.
+/// so this moves the camera itself, after the brain's late step, and leaves it exactly where it was last
+/// put once the knock has died away.
 /// </summary>
 public sealed class CameraPunch : Behaviour
 {
@@ -14,9 +14,9 @@ public sealed class CameraPunch : Behaviour
     public const float Strength = 0.35f;
     private const float SideRate = 38f, UpRate = 31f;
 
-    internal CameraBrain _brain;
     internal HealthController _health;
     private Vector3 _applied;
+    private Vector3 _written;
     private float _elapsed = -1f;
     private readonly Action<Collider> _onDeath;
 
@@ -28,22 +28,26 @@ public sealed class CameraPunch : Behaviour
 
     public bool IsPunching => _elapsed >= 0f;
 
-    /// <summary>How far the knock has the camera from where the brain left it, now.</summary>
-    public Vector3 Applied => _applied;
-
     protected override void Start()
     {
         if (_health is not null) _health.OnThisPlayerDie += _onDeath;
     }
 
-    public void Punch() => _elapsed = 0f;
+    public void Punch()
+    {
+        // A knock on top of a knock starts from where the camera should be.
+        if (_elapsed >= 0f && Transform.Position == _written) Transform.Position -= _applied;
+        _applied = Vector3.Zero;
+        _elapsed = 0f;
+    }
 
     protected override void LateUpdate()
     {
         if (_elapsed < 0f) return;
-        // A running brain has just put the camera in place; a stopped one left last frame's knock on it.
+        // Moved since this last wrote it (the brain ran), the camera is where it belongs; untouched, it
+        // still carries last frame's knock.
         var rest = Transform.Position;
-        if (!_brain.Enabled) rest -= _applied;
+        if (rest == _written) rest -= _applied;
         _elapsed += Time.DeltaTime;
         if (_elapsed >= Seconds)
         {
@@ -57,6 +61,6 @@ public sealed class CameraPunch : Behaviour
             // Cosine first, so the knock is at full strength in its first frame.
             _applied = (Transform.Right * MathF.Cos(SideRate * _elapsed) + Transform.Up * 0.6f * MathF.Sin(UpRate * _elapsed + 1f)) * (Strength * fade);
         }
-        Transform.Position = rest + _applied;
+        Transform.Position = _written = rest + _applied;
     }
 }

@@ -71,7 +71,7 @@ public static class FeedbackBuilder
 
         var camera = hub.CameraRig.Camera.SceneObject;
         f.DashView = camera.AddComponent<DashFieldOfView>(d => d._virtualCam = hub.CameraRig.Virtual);
-        f.Punch = camera.AddComponent<CameraPunch>(p => { p._brain = hub.CameraRig.Brain; p._health = rig.Health; });
+        f.Punch = camera.AddComponent<CameraPunch>(p => p._health = rig.Health);
 
         var counter = hub.Screens.Coins.Transform.Parent;
         f.CoinPop = counter.SceneObject.AddComponent<CoinCounterPop>(c => c._icon = counter.Find("Icon"));

@@ -244,7 +244,7 @@ public class FeedbackTests
     }
 
     [Fact]
-    public void A_death_knocks_the_frozen_camera_about_and_leaves_it_exactly_where_it_stopped()
+    public void A_death_knocks_the_frozen_camera_about_and_leaves_it_exactly_where_it_stopped_even_knocked_twice()
     {
         var run = Running(Levels.Straight(200, Levels.Feature(FeatureTypes.Block, 40)));
         var cam = run.Hub.Camera.Transform;
@@ -268,6 +268,14 @@ public class FeedbackTests
         Assert.InRange(offsets.Count, (int)(CameraPunch.Seconds * 60f) - 1, (int)(CameraPunch.Seconds * 60f) + 2);
         Assert.Equal(stopped, cam.Position);
         run.H.Step(30);
+        Assert.Equal(stopped, cam.Position);
+
+        // A knock on top of a knock still ends where the camera stopped.
+        punch.Punch();
+        run.H.Step(8);
+        Assert.NotEqual(stopped, cam.Position);
+        punch.Punch();
+        run.H.RunSeconds(CameraPunch.Seconds + 0.05f);
         Assert.Equal(stopped, cam.Position);
     }
 }
