@@ -140,7 +140,13 @@ public class FriendTests
         run.H.Step(10);
         Assert.Equal(-PlayerTuning.Default.LaneWidth, Body(left).Transform.Position.X, 3);
 
+        // Timed from the contact that starts the friend's step: over within 0.1 s of it.
+        float? touched = null;
+        left._triggerCrasherLeft.OnTriggerEnterCollider += _ => touched ??= run.H.Engine.Time.GameTime;
         run.Swipe(SwipeDirection.Left);
+        Assert.True(run.H.RunUntil(() => touched.HasValue, 30));
+        Assert.True(run.H.RunUntil(() => MathF.Abs(Body(left).Transform.Position.X) < 1e-3f, 30));
+        Assert.InRange(run.H.Engine.Time.GameTime - touched.Value, 0.05f, 0.1f + run.H.FrameDelta);
         run.H.RunSeconds(0.2f);
         Assert.Equal(-PlayerTuning.Default.LaneWidth, run.CharacterX, 3);
         Assert.Equal(0f, Body(left).Transform.Position.X, 3);
