@@ -37,6 +37,13 @@ public static class EnemyLevelMeasure
         harness.Engine.Scenes.Load(0);
         harness.Step(2);
 
+        // The whole crowd is in play, however far along the track: the track's sleeper keeps the far ones
+        // off until the runner nears, and this one never moves. Woken by hand, they stay on (the sleeper
+        // only puts back to sleep what the runner has left behind).
+        foreach (var o in harness.Engine.AllObjects.Where(o => o.GetComponent<EnemyStateMachine>() is not null).ToList())
+            o.SetActive(true);
+        harness.Step();
+
         // Every gunman sees a runner: one that never moves, so they fire for as long as the measurement runs.
         var standIn = new SceneObject("Stand-in runner") { Tag = PlayerTemplate.RunnerTag };
         var machines = new List<EnemyStateMachine>();
