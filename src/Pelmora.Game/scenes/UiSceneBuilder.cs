@@ -73,7 +73,9 @@ public static class UiSceneBuilder
         ShadowedText("Title", t, titleAt, new Vector2(780, 160), Vector2.Zero, "PELMORA RUN", 110, Palette.TextGold);
         ShadowedText("Moves", t, titleAt, new Vector2(780, 150), new Vector2(0, -165), "Swipe to dodge,\njump and roll", 56, Palette.TextLight);
         ShadowedText("Dash", t, titleAt, new Vector2(780, 70), new Vector2(0, -285), "Tap to dash", 56, Palette.TextLight);
-        var hint = Rect("Hint", t, new Vector2(0.5f, 0.26f), new Vector2(720, 150), Vector2.Zero);
+        // A fixed height over the bottom edge: under the runner's feet on a tall window, over its head on a wide
+        // one, where the camera shows the runner lower down.
+        var hint = Rect("Hint", t, Bottom, new Vector2(720, 150), new Vector2(0, 360));
         Image(hint, Palette.Backdrop, SpriteShape.Round);
         Text(Fill("Label", hint.Transform), "TAP TO START", 72, Palette.TextLight);
         return panel;

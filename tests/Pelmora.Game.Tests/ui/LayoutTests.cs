@@ -99,6 +99,28 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
+    public void The_start_screens_tap_to_start_keeps_clear_of_the_runner_on_every_window_shape(int width, int height)
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        Resize(game.H, width, height);   // before the level is built: its lens is fixed for the window it opens on
+        game.RunToLevel();
+        game.H.Step(30);                 // the camera settles behind the runner
+        var runnerRoot = game.Flow.PlayerStateMachine.Transform;
+        var head = runnerRoot.SceneObject.GetComponentsInChildren<Transform>().First(t => t.SceneObject.Name == FigureParts.Head);
+        var camera = Camera.Main;
+        var feet = camera.WorldToScreenPoint(new Vector3(head.Position.X, runnerRoot.Position.Y, head.Position.Z));
+        var top = camera.WorldToScreenPoint(head.Position + new Vector3(0, 0.2f, 0));
+        float halfWidth = (top.Y - feet.Y) * 0.3f;
+        var runner = ScreenRect.FromCorners(new Vector2(feet.X - halfWidth, feet.Y), new Vector2(top.X + halfWidth, top.Y));
+        Assert.True(runner.Height > 40f, $"the runner is {runner.Height} px tall");
+
+        var hint = game.Ui.StartPanel.Transform.Find("Hint").SceneObject.GetComponent<UiRect>().ScreenRect;
+        Assert.False(Overlap(hint, runner), $"TAP TO START at {hint} covers the runner at {runner}");
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
     public void The_level_selector_reads_on_every_window_shape(int width, int height)
     {
         using var folder = new TempFolder();
