@@ -14,9 +14,15 @@ public sealed class UiButton : UiSelectable
 
     public UiButtonLook Look { get; set; } = UiButtonLook.Default;
 
+    /// <summary>How long a press by the keyboard or the pad shows, in real seconds (a paused game included).</summary>
+    public const float SubmitShowSeconds = 0.12f;
+
+    internal float SubmittedAt = float.NegativeInfinity;
+
     /// <summary>
     /// Disabled when not interactable; pressed while a pointer that went down on it is held (over it, when the
-    /// host reports where the mouse is); hovered while the mouse is over it and nothing drawn above takes it.
+    /// host reports where the mouse is) and for a moment after the keyboard or the pad pressed it; hovered while
+    /// the mouse is over it and nothing drawn above takes it.
     /// </summary>
     public UiButtonState State => Engine.Ui.StateOf(this);
 
@@ -34,5 +40,9 @@ public sealed class UiButton : UiSelectable
 
     internal override bool CanSubmit => Interactable;
 
-    internal override void Submit() => OnClick.Invoke();
+    internal override void Submit()
+    {
+        SubmittedAt = Engine.Time.UnscaledTime;
+        OnClick.Invoke();
+    }
 }

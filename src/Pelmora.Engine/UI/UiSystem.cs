@@ -65,6 +65,7 @@ public sealed class UiSystem
     internal UiButtonState StateOf(UiButton button)
     {
         if (!button.Interactable) return UiButtonState.Disabled;
+        if (_engine.Time.UnscaledTime - button.SubmittedAt < UiButton.SubmitShowSeconds) return UiButtonState.Pressed;
         bool over = HoveredButton() == button;
         // A held button dragged off by the mouse looks released: letting go there will not click it.
         if (IsPressed(button)) return over || _hover is null ? UiButtonState.Pressed : UiButtonState.Normal;

@@ -43,6 +43,23 @@ public class UiButtonStateTests
     }
 
     [Fact]
+    public void A_press_by_the_keyboard_shows_for_a_moment_of_real_time_even_while_the_game_is_paused()
+    {
+        var h = new EngineHarness();
+        var canvas = UiScene.PixelCanvas(h.Engine);
+        var button = UiScene.Button(canvas.Transform, "B", Vector2.Zero, new Vector2(100, 60));
+        button.IsDefault = true;
+        h.Step();
+        h.Engine.Time.TimeScale = 0f;
+        h.Command(UiCommand.Submit);
+        Assert.Equal(UiButtonState.Pressed, button.State);
+        h.RunSeconds(UiButton.SubmitShowSeconds * 0.5f);
+        Assert.Equal(UiButtonState.Pressed, button.State);
+        h.RunSeconds(UiButton.SubmitShowSeconds);
+        Assert.Equal(UiButtonState.Normal, button.State);
+    }
+
+    [Fact]
     public void A_button_under_something_that_takes_the_pointer_never_looks_hovered()
     {
         var h = new EngineHarness();
