@@ -16,10 +16,10 @@ public sealed class Finger
     public Vector2 ScreenDelta => ScreenPosition - LastScreenPosition;
     /// <summary>Unscaled seconds since the finger went down.</summary>
     public float Age { get; internal set; }
-    /// <summary>Set on the lift of a finger that counted as a tap; a finger that pressed a UI button never does (the press was the button's).</summary>
+    /// <summary>Set on the lift of a finger that counted as a tap; a finger that pressed a UI control never does (the press was the control's).</summary>
     public bool IsTap { get; internal set; }
-    /// <summary>The press landed on an active UI button.</summary>
-    public bool StartedOnButton { get; internal set; }
+    /// <summary>The press landed on an active UI control (a button, the on-screen stick): the finger is that control's, not the game's.</summary>
+    public bool StartedOnControl { get; internal set; }
 
     internal float FarthestFromStart;
 
@@ -30,7 +30,7 @@ public sealed class Finger
         ScreenPosition = LastScreenPosition = StartScreenPosition = position;
         Age = 0;
         IsTap = false;
-        StartedOnButton = false;
+        StartedOnControl = false;
         FarthestFromStart = 0;
     }
 

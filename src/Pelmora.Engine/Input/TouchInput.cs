@@ -225,7 +225,7 @@ public sealed class TouchInput
                 finger = _spare.Count > 0 ? _spare.Pop() : new Finger();
                 finger.Begin(e.Finger, e.Position);
                 // A click on a HUD button must not also dash; the keyboard's made-up finger never presses one.
-                finger.StartedOnButton = e.Finger != SyntheticGestures.FingerIndex && _engine.Ui.IsButtonAt(e.Position);
+                finger.StartedOnControl = e.Finger != SyntheticGestures.FingerIndex && _engine.Ui.IsControlAt(e.Position);
                 _active.Add(finger);
                 _down.Add(e.Finger, finger);
                 _pressed.Add(finger);
@@ -238,7 +238,7 @@ public sealed class TouchInput
             case TouchAction.Release when finger is not null:
                 finger.IsDown = false;
                 _down.Remove(e.Finger);
-                finger.IsTap = !finger.StartedOnButton && finger.Age <= TapSeconds && finger.FarthestFromStart < TapThreshold;
+                finger.IsTap = !finger.StartedOnControl && finger.Age <= TapSeconds && finger.FarthestFromStart < TapThreshold;
                 _lifted.Add(finger);
                 break;
         }

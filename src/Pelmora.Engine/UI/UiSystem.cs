@@ -113,11 +113,15 @@ public sealed class UiSystem
         _hoveredFrame = -1;   // what lies under the mouse may have changed with these
     }
 
-    /// <summary>Whether a press at the point would land on an active, interactable button.</summary>
-    public bool IsButtonAt(Vector2 screenPosition)
+    /// <summary>Whether a press at the point would land on a control: an active, interactable button or an on-screen stick.</summary>
+    public bool IsControlAt(Vector2 screenPosition)
     {
-        var button = FindHandler(HitTest(screenPosition))?.GetComponent<UiButton>();
-        return button is not null && button.IsActiveAndEnabled && button.Interactable;
+        var hit = HitTest(screenPosition);
+        var button = FindHandler(hit)?.GetComponent<UiButton>();
+        if (button is not null && button.IsActiveAndEnabled && button.Interactable) return true;
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<UiJoystick>() is { IsActiveAndEnabled: true }) return true;
+        return false;
     }
 
     /// <summary>The topmost raycast-target graphic under a screen point, or null.</summary>

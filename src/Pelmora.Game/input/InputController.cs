@@ -72,10 +72,14 @@ public sealed class InputController : Behaviour
         isDown = true;
     }
 
+    // The first finger the game owns: one that pressed the on-screen stick or a button is the control's.
     private void GetSwipeAmount(List<Finger> fingers)
     {
-        if (!isDown || fingers.Count == 0) return;
-        var d = fingers[0].ScreenDelta;
+        if (!isDown) return;
+        Finger first = null;
+        for (int i = 0; i < fingers.Count && first is null; i++)
+            if (!fingers[i].StartedOnControl) first = fingers[i];
+        var d = first?.ScreenDelta ?? Vector2.Zero;
         var s = GameEngine.Current.Screen;
         _screenDelta = new Vector3(d.X, d.Y, 0);
         _swipedAmountY = -_rotationSpeedY * (d.Y / s.Height);
@@ -94,8 +98,8 @@ public sealed class InputController : Behaviour
     private void TappeUp(Finger finger)
     {
         upPose = Normalised(finger.ScreenPosition);
-        // A press on a HUD button (the sound switch) is the button's: it must not also dash.
-        if (!finger.StartedOnButton && Vector2.Distance(upPose, downPose) < TapDistance) OnFingerTapped?.Invoke();
+        // A press on a HUD control (the sound switch, the stick) is the control's: it must not also dash.
+        if (!finger.StartedOnControl && Vector2.Distance(upPose, downPose) < TapDistance) OnFingerTapped?.Invoke();
         downPose = Vector2.Zero;
         upPose = Vector2.Zero;
     }

@@ -51,12 +51,21 @@ public class JoystickTests
     {
         var (h, hub, read) = Scene(0f, pitch);
         Assert.True(hub.Stick.Joystick.SceneObject.ActiveInHierarchy);
+        int moves = 0, taps = 0;
+        hub.Player.OnreciveBool += () => moves++;
+        hub.Flow.InputController.OnFingerTapped += () => taps++;
         AssertNear(new Vector3(1, 0, 0), Push(h, hub, Vector2.UnitX));
         Assert.Equal(1f, hub.Stick.Reader.GetJoyStickMagnitude(), 3);
         AssertNear(read[^1], hub.Stick.Reader.CurrentInput);
         h.Engine.Touch.Release(0);
         h.Step(2);
         AssertNear(Vector3.Zero, hub.Stick.Reader.CurrentInput);
+        Assert.Equal((0, 0), (moves, taps));          // the stick's finger is the stick's: no swipe, no tap
+
+        var area = hub.Stick.Joystick.GetComponent<UiRect>().ScreenRect;
+        h.TouchAt(area.Center.X, area.Center.Y);      // nor is a touch and lift on it a tap
+        h.Lift();
+        Assert.Equal(0, taps);
     }
 
     [Fact]
