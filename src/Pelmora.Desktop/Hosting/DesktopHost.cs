@@ -227,10 +227,15 @@ internal sealed class DesktopHost
             long waited = Stopwatch.GetTimestamp();
             _stats.Add(new FrameTiming(Seconds(stepEnd - stepStart - _drawTicks), Seconds(_gatherTicks), Seconds(_worldTicks), Seconds(_uiTicks),
                 Seconds(presented - beforePoll), Seconds(waited - presented)));
-            if (_stats.Count == FrameStats.StartupFrames) _stats.SteadyCpuStart = CpuSeconds();
+            if (_stats.Count == FrameStats.StartupFrames)
+            {
+                _stats.SteadyCpuStart = CpuSeconds();
+                _stats.SteadyBytesStart = GC.GetAllocatedBytesForCurrentThread();
+            }
             if (final) break;
         }
         _stats.CpuEnd = CpuSeconds();
+        _stats.BytesEnd = GC.GetAllocatedBytesForCurrentThread();
         Console.WriteLine(_stats.Summary(clock.Elapsed.TotalSeconds) + $", {_world.InstanceCount} shapes in the last");
         return code;
     }

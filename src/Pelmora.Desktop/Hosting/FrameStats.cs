@@ -27,6 +27,9 @@ internal sealed class FrameStats
     /// <summary>The process's CPU seconds (all threads) when the first steady frame began, and at the end; NaN until read.</summary>
     public double SteadyCpuStart { get; set; } = double.NaN;
     public double CpuEnd { get; set; } = double.NaN;
+    /// <summary>Bytes the frame loop's thread had allocated when the first steady frame began, and at the end; -1 until read.</summary>
+    public long SteadyBytesStart { get; set; } = -1;
+    public long BytesEnd { get; set; } = -1;
 
     public void Add(in FrameTiming t)
     {
@@ -74,6 +77,8 @@ internal sealed class FrameStats
         // A load on the machine stretches the wall time of a frame but hardly its CPU time.
         if (n > 0 && first == StartupFrames && CpuEnd >= SteadyCpuStart)
             line.Append(CultureInfo.InvariantCulture, $"; CPU {1000 * (CpuEnd - SteadyCpuStart) / n:0.0} ms a steady frame (every thread)");
+        if (n > 0 && first == StartupFrames && SteadyBytesStart >= 0 && BytesEnd >= SteadyBytesStart)
+            line.Append(CultureInfo.InvariantCulture, $"; {(double)(BytesEnd - SteadyBytesStart) / n:0.#} bytes allocated a steady frame");
         if (!double.IsNaN(FirstFrameSeconds))
             line.Append(CultureInfo.InvariantCulture, $"; first frame shown {1000 * FirstFrameSeconds:0} ms after start");
         return line.ToString();

@@ -21,6 +21,8 @@ public class FrameStatsTests
         var stats = Run(199);
         stats.SteadyCpuStart = 10.0;
         stats.CpuEnd = 10.0 + 199 * 0.012;
+        stats.SteadyBytesStart = 1000;
+        stats.BytesEnd = 1000 + 199 * 24;
         string line = stats.Summary(100);
         Assert.Contains("199 steady (from frame 121", line);
         Assert.Contains("median 8.0 ms", line);
@@ -28,18 +30,21 @@ public class FrameStatsTests
         Assert.Contains("worst 30.0 ms", line);
         Assert.Contains("99.5% within 17.5 ms", line);        // the spike ran late, the capped frames did not
         Assert.Contains("CPU 12.0 ms a steady frame", line);
+        Assert.Contains("24 bytes allocated a steady frame", line);
     }
 
     [Fact]
-    public void A_short_run_speaks_of_all_but_its_first_frame_and_gives_no_cpu_figure()
+    public void A_short_run_speaks_of_all_but_its_first_frame_and_gives_no_cpu_or_allocation_figure()
     {
         var stats = new FrameStats();
         for (int i = 0; i < 5; i++) stats.Add(new FrameTiming(i == 0 ? 0.5 : 0.002, 0, 0, 0, 0, 0));
         stats.CpuEnd = 3.0;
+        stats.BytesEnd = 5000;
         string line = stats.Summary(1);
         Assert.Contains("4 steady (from frame 2", line);
         Assert.Contains("median 2.0 ms", line);
         Assert.DoesNotContain("CPU", line);
+        Assert.DoesNotContain("allocated", line);
         Assert.Equal("pelmora: no frame was drawn", new FrameStats().Summary(0));
     }
 }
