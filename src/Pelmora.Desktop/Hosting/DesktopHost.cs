@@ -221,7 +221,8 @@ internal sealed class DesktopHost
             long beforePoll = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();           // swaps, then polls the devices once
             long presented = Stopwatch.GetTimestamp();
-            if (_stats.Count == 0) _stats.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            if (_stats.Count == 0) _stats.FirstFrameSeconds = SinceStart();
+            if (double.IsNaN(_stats.FirstPictureSeconds) && _world.DrewScene) _stats.FirstPictureSeconds = SinceStart();
             _devices.Sample(_events, beforePoll);
             if (!final) WaitOutFrame(clock, _pacer.Deadline(frameStart, _sync.FrameSeconds));
             long waited = Stopwatch.GetTimestamp();
@@ -279,6 +280,8 @@ internal sealed class DesktopHost
         _uiTicks = painted - drawn;
         _drawTicks = painted - start;
     }
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     // Every thread of the process, the software rasteriser's among them.
     private static double CpuSeconds() => Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;

@@ -24,6 +24,9 @@ internal sealed class FrameStats
     /// <summary>Seconds from the process's start to the end of the first frame's present; NaN before it.</summary>
     public double FirstFrameSeconds { get; set; } = double.NaN;
 
+    /// <summary>Seconds from the process's start to the present of the first frame that showed the game's scene; NaN before it.</summary>
+    public double FirstPictureSeconds { get; set; } = double.NaN;
+
     /// <summary>The process's CPU seconds (all threads) when the first steady frame began, and at the end; NaN until read.</summary>
     public double SteadyCpuStart { get; set; } = double.NaN;
     public double CpuEnd { get; set; } = double.NaN;
@@ -81,6 +84,8 @@ internal sealed class FrameStats
             line.Append(CultureInfo.InvariantCulture, $"; {(double)(BytesEnd - SteadyBytesStart) / n:0.#} bytes allocated a steady frame");
         if (!double.IsNaN(FirstFrameSeconds))
             line.Append(CultureInfo.InvariantCulture, $"; first frame shown {1000 * FirstFrameSeconds:0} ms after start");
+        if (!double.IsNaN(FirstPictureSeconds))
+            line.Append(CultureInfo.InvariantCulture, $", the game's first picture {1000 * FirstPictureSeconds:0} ms");
         return line.ToString();
     }
 

@@ -58,6 +58,9 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     private const float SkyZenithShare = 0.45f;
 
     private bool _hasCamera;
+
+    /// <summary>Whether the last frame drew a scene through a camera (the first frames of a boot have none yet).</summary>
+    public bool DrewScene => _hasCamera;
     private Camera3D _view;
     private float _near, _far;
     private Rgba _horizon;

@@ -23,6 +23,8 @@ public class FrameStatsTests
         stats.CpuEnd = 10.0 + 199 * 0.012;
         stats.SteadyBytesStart = 1000;
         stats.BytesEnd = 1000 + 199 * 24;
+        stats.FirstFrameSeconds = 0.3;
+        stats.FirstPictureSeconds = 0.7;
         string line = stats.Summary(100);
         Assert.Contains("199 steady (from frame 121", line);
         Assert.Contains("median 8.0 ms", line);
@@ -31,6 +33,7 @@ public class FrameStatsTests
         Assert.Contains("99.5% within 17.5 ms", line);        // the spike ran late, the capped frames did not
         Assert.Contains("CPU 12.0 ms a steady frame", line);
         Assert.Contains("24 bytes allocated a steady frame", line);
+        Assert.Contains("first frame shown 300 ms after start, the game's first picture 700 ms", line);
     }
 
     [Fact]
