@@ -24,6 +24,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Canvases with a higher order are drawn later and hit first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>The element a canvas above took the keyboard's focus from, to go back to when that canvas closes.</summary>
+    internal UiSelectable? CoveredFocus { get; set; }
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor { get { Refresh(); return _scale; } }
 

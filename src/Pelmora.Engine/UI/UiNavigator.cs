@@ -3,8 +3,9 @@ namespace Pelmora.Engine;
 /// <summary>
 /// Keyboard and pad focus. The reachable elements are the navigable, active selectables of the topmost
 /// canvas that has any, in reading order (top to bottom, then left to right). The focus stays where it is
-/// while its element is reachable; otherwise it goes to the screen's default element (of several, the one
-/// drawn over the others, as a panel over the screen under it), or to none.
+/// while its element is reachable; otherwise it goes back to the element a canvas above covered, once that
+/// canvas has closed (a pause screen over a menu), or to the screen's default element (of several, the one drawn over the
+/// others, as a panel over the screen under it), or to none.
 /// </summary>
 internal static class UiNavigator
 {
@@ -14,8 +15,16 @@ internal static class UiNavigator
     public static UiSelectable? Refresh(UiSystem ui)
     {
         var reachable = Gather(ui);
-        if (ui.FocusedElement is not null && reachable.Contains(ui.FocusedElement)) return ui.FocusedElement;
+        var old = ui.FocusedElement;
+        if (old is not null && reachable.Contains(old)) return old;
         ui.FocusedElement = null;
+        // Covered by a canvas above, not gone: the focus comes back to it once that canvas closes.
+        if (old is not null && IsReachable(old) && CanvasOf(old) is { } covered) covered.CoveredFocus = old;
+        if (reachable.Count > 0 && CanvasOf(reachable[0]) is { CoveredFocus: { } back } top)
+        {
+            top.CoveredFocus = null;
+            if (reachable.Contains(back)) return ui.FocusedElement = back;
+        }
         for (int i = 0; i < reachable.Count; i++)
         {
             var s = reachable[i];

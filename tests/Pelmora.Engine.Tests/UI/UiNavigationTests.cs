@@ -90,6 +90,38 @@ public class UiNavigationTests
     }
 
     [Fact]
+    public void When_a_canvas_above_closes_the_focus_goes_back_to_where_it_was_below_not_to_the_default()
+    {
+        var h = new EngineHarness();
+        var clicks = new List<int>();
+        var below = Grid(h, clicks);
+        below[0].IsDefault = true;
+        var pause = Grid(h, new List<int>(), sortOrder: 10);
+        pause[0].IsDefault = true;
+        var pauseCanvas = pause[0].Transform.Parent!.SceneObject;
+        pauseCanvas.SetActive(false);
+        h.Step();
+        h.Command(UiCommand.Right);
+        h.Command(UiCommand.Down);
+        Assert.Equal(5, FocusedNumber());
+
+        pauseCanvas.SetActive(true);
+        h.Command(UiCommand.Next);
+        Assert.Equal(2, FocusedNumber());           // the canvas above walks from its own default
+        pauseCanvas.SetActive(false);
+        h.Command(UiCommand.Submit);
+        Assert.Equal(new[] { 5 }, clicks);
+        pauseCanvas.SetActive(true);                 // opened afresh, the canvas above starts at its default
+        Assert.Equal(1, FocusedNumber());
+        pauseCanvas.SetActive(false);
+
+        // The element it was on gone, the default takes the focus.
+        below[4].SceneObject.SetActive(false);
+        h.Command(UiCommand.Submit);
+        Assert.Equal(new[] { 5, 1 }, clicks);
+    }
+
+    [Fact]
     public void A_pointer_area_pressed_by_the_keyboard_reports_a_press_at_its_centre()
     {
         var h = new EngineHarness();

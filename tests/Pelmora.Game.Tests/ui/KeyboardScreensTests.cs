@@ -77,6 +77,9 @@ public class KeyboardScreensTests
         game.H.Command(UiCommand.Right);
         game.H.Command(UiCommand.Down);
         Assert.Equal("Level 5", UiInput.Focused.SceneObject.Name);
+        game.H.Command(UiCommand.Back);             // the pause screen and out of it: the highlight stays put
+        game.H.Command(UiCommand.Back);
+        Assert.Equal("Level 5", UiInput.Focused.SceneObject.Name);
         game.H.Command(UiCommand.Submit);
         game.RunToLevel();
         Assert.Equal(5, game.Saved(PrefKeys.LEVEL));
