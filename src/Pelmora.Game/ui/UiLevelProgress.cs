@@ -14,17 +14,28 @@ public sealed class UiLevelProgress : Behaviour
 
     protected override void Update()
     {
-        int level = SaveData.Instance.GetLevel();
-        if (level != _levelShown)
-        {
-            _levelShown = level;
-            _label.Text = "Level " + level.ToString(CultureInfo.InvariantCulture);
-        }
         var flow = GameFlowService.Instance;
-        if (!EngineObject.IsLive(flow)) return;
+        if (!EngineObject.IsLive(flow))
+        {
+            ShowLevel();
+            return;
+        }
         var follower = flow.PlayerStateMachine.PathFollower;
-        if (follower.Path != _path) Follow(follower.Path);
+        // The level is read once per track: a win saves the next level at once, while this one is still on screen.
+        if (follower.Path != _path)
+        {
+            Follow(follower.Path);
+            ShowLevel();
+        }
         _fill.FillAmount = Math.Clamp(follower.Distance / _finish, 0f, 1f);
+    }
+
+    private void ShowLevel()
+    {
+        int level = SaveData.Instance.GetLevel();
+        if (level == _levelShown) return;
+        _levelShown = level;
+        _label.Text = "Level " + level.ToString(CultureInfo.InvariantCulture);
     }
 
     // The layout sits on the stage the path belongs to; a path without one fills to its own end.

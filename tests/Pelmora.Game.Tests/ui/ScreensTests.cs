@@ -164,7 +164,7 @@ public class ScreensTests
     }
 
     [Fact]
-    public void The_hud_names_the_level_and_its_bar_fills_from_the_start_to_the_finish_line()
+    public void The_hud_names_the_level_played_to_its_win_and_its_bar_fills_from_the_start_to_the_finish_line()
     {
         var run = new LevelRun(Levels.Straight(200f)); // finish at 180
         run.H.Engine.Prefs.SetInt(PrefKeys.LEVEL, 4);
@@ -176,5 +176,10 @@ public class ScreensTests
         Assert.True(run.RunTo(90f));
         run.H.Step();
         Assert.InRange(progress._fill.FillAmount, 0.49f, 0.53f);
+        // The win saves the next level at once; the HUD goes on naming the one being finished.
+        Assert.True(run.H.RunUntil(() => run.Events.RoundWasWon, 3000));
+        run.H.Step(30);
+        Assert.NotEqual(4, SaveData.Instance.GetLevel());
+        Assert.Equal("Level 4", progress._label.Text);
     }
 }
