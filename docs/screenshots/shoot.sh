@@ -9,8 +9,8 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 learnt='"Tut":1,"Tut_Jump":1,"Tut_Roll":1'
 
-# A tap at frame 40 starts the run; the pause then opens (Back), the highlight moves to SETTINGS and
-# Enter opens them.
+# A tap at frame 40 starts the run; the pause then opens (Back), the highlight moves past RESTART LEVEL
+# to SETTINGS and Enter opens them.
 cat > "$work/tap.json" <<'JSON'
 {"StartFrame":1,"ScreenWidth":540,"ScreenHeight":960,"Events":[
  {"Frame":40,"Action":"Press","Finger":0,"X":270,"Y":700},
@@ -20,7 +20,7 @@ cat > "$work/settings.json" <<'JSON'
 {"StartFrame":1,"ScreenWidth":540,"ScreenHeight":960,"Events":[
  {"Frame":40,"Action":"Press","Finger":0,"X":270,"Y":700},
  {"Frame":42,"Action":"Release","Finger":0,"X":270,"Y":700}],
- "Commands":[{"Frame":100,"Command":"Back"},{"Frame":110,"Command":"Next"},{"Frame":120,"Command":"Submit"}]}
+ "Commands":[{"Frame":100,"Command":"Back"},{"Frame":110,"Command":"Next"},{"Frame":115,"Command":"Next"},{"Frame":125,"Command":"Submit"}]}
 JSON
 
 # Level 1's lessons in turn: a swipe up (screen y grows upwards) answers the jump lesson at frame 420,
@@ -56,21 +56,28 @@ shot() {
         "$@" --screenshot "$out/$name.png" > "$work/$name.log" 2>&1 || { echo "shot $name failed:"; cat "$work/$name.log"; return 1; }
 }
 
+# A plain `wait` would hide a failed shot; each batch waits for its own jobs and fails with any.
+wait_all() {
+    local pid failed=0
+    for pid in $(jobs -p); do wait "$pid" || failed=1; done
+    return "$failed"
+}
+
 shot start '"Level":1' --frames 30 &
 shot lesson-jump '"Level":1' --replay "$work/tap.json" --frames 400 &
 shot select "$learnt" --level-select --frames 30 &
 shot smash "\"Level\":2,$learnt" --autoplay --frames 290 &
 shot coins "\"Level\":2,$learnt" --autoplay --frames 320 &
-wait
+wait_all
 shot friends "\"Level\":3,$learnt" --autoplay --frames 400 &
-shot army "\"Level\":3,$learnt" --autoplay --frames 600 &
-shot gunman "\"Level\":4,$learnt" --autoplay --frames 500 &
+shot army "\"Level\":3,$learnt" --autoplay --frames 630 &
+shot gunman "\"Level\":4,$learnt" --autoplay --frames 550 &
 shot win "\"Level\":4,$learnt" --autoplay --frames 2000 &
 shot lose "\"Level\":2,$learnt" --replay "$work/tap.json" --frames 900 &
 shot settings "\"Level\":2,$learnt" --replay "$work/settings.json" --frames 160 &
-wait
+wait_all
 shot lesson-roll '"Level":1' --replay "$work/lessons.json" --frames 800 &
 shot lesson-tap '"Level":1' --replay "$work/lessons.json" --frames 1050 &
 shot pause "\"Level\":2,$learnt" --replay "$work/pause.json" --frames 170 &
-wait
+wait_all
 echo "screenshots written to $out"
