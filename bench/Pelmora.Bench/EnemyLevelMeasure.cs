@@ -57,17 +57,20 @@ public static class EnemyLevelMeasure
         long bullets = 0, bursts = 0, samples = 0;
         var times = new double[MeasuredFrames];
         var watch = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Bytes are counted around the step alone: the sampling below is the bench's own, and its first
+        // calls in this loop (compiling, tiering up) would otherwise show up as the game's.
+        long bytes = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             harness.Engine.Step(harness.FrameDelta);
             times[i] = watch.Elapsed.TotalMilliseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             if (i % 30 != 0) continue;
             samples++;
             Count(harness.Engine.AllObjects, ref bullets, ref bursts);
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         Console.WriteLine($"Enemy crowd: {machines.Count} enemies ({gunmen} gunmen firing); on average {(double)bullets / samples:F1} bullets in flight " +
                           $"and {(double)bursts / samples:F1} effects playing; {harness.Engine.AllObjects.Count} objects.");
