@@ -210,7 +210,7 @@ public sealed class TouchInput
             Enqueue(e.Action, e.Finger, e.Position);
         }
         var commands = _playback.Commands;
-        while (_playbackNextCommand < commands.Count && commands[_playbackNextCommand].Frame + _playbackShift <= frame)
+        while (_playbackNextCommand < commands.Count && (long)commands[_playbackNextCommand].Frame + _playbackShift <= frame)
             _commands.Add(commands[_playbackNextCommand++].Command);
         if (_playbackNext >= events.Count && _playbackNextCommand >= commands.Count) _playback = null;
     }

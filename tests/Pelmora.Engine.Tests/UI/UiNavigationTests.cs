@@ -212,6 +212,20 @@ public class UiNavigationTests
         Assert.False(again.Engine.Touch.IsReplaying);
     }
 
+    // A frame this far ahead is never reached; counted in 32 bits it would wrap and be due at once.
+    [Fact]
+    public void A_command_recorded_for_the_last_frame_there_can_be_is_not_replayed_early()
+    {
+        var h = new EngineHarness();
+        var clicks = new List<int>();
+        Grid(h, clicks)[0].IsDefault = true;
+        h.Step(3);
+        h.Engine.Touch.Replay(InputRecording.FromJson($$"""{"StartFrame":0,"Commands":[{"Frame":{{int.MaxValue}},"Command":"Submit"}]}"""));
+        h.Step(5);
+        Assert.Empty(clicks);
+        Assert.True(h.Engine.Touch.IsReplaying);
+    }
+
     [Theory]
     [InlineData("""{"StartFrame":5,"Commands":[{"Frame":4,"Command":"Submit"}]}""", "command 0 is at frame 4")]
     [InlineData("""{"Commands":[{"Frame":1,"Command":"Jump"}]}""", "not a valid recording")]
