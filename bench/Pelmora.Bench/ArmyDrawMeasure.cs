@@ -71,7 +71,7 @@ public static class ArmyDrawMeasure
             var host = new WorldRenderer();
             host.Draw(harness.Engine);
             var collected = new Collected();
-            // The runner is still far short of the army, beyond the fog: the view is moved back and up from the
+            // The runner is still well short of the army: the view is moved back and up from the
             // army so that the whole of it shows, and both loops cull by that same view.
             var camera = Camera.Main;
             var centre = army.Transform.Position;

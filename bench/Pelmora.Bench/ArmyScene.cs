@@ -8,12 +8,14 @@ namespace Pelmora.Bench;
 /// level starts, while the runner runs towards it. The track lies 20 m off the world's centre line, so
 /// every unit walks about 20 m sideways to its slot: some ten seconds of marching at 2 m/s. A formed army
 /// stops a second after its last unit spawns; this one is told its count is out of reach (as a hollow
-/// army's is), so it keeps marching for the whole measurement.
+/// army's is), so it keeps marching for the whole measurement. It stands within the track sleeper's waking
+/// distance of the start, so it is awake from the first frame; farther off it would sleep, and spawn nothing,
+/// until the runner came near.
 /// </summary>
 internal static class ArmyScene
 {
     public const int Side = 40;
-    public const float ArmyAt = 400f;
+    public const float ArmyAt = TrackSleeper.WakeAhead - 10f;
 
     public static EngineHarness Start()
     {
