@@ -15,9 +15,9 @@ public class InputFeederTests
         public readonly List<UiCommand> Commands = new();
         public int Fullscreen;
 
-        public Rig()
+        public Rig(bool arrowsSwipe = true)
         {
-            Feeder = new InputFeeder(H.Engine, () => Fullscreen++);
+            Feeder = new InputFeeder(H.Engine, () => Fullscreen++, arrowsSwipe);
             var touch = H.Engine.Touch;
             touch.OnFingerDown += f => Note("down", f);
             touch.OnFingerUp += f => Note("up", f);
@@ -94,6 +94,26 @@ public class InputFeederTests
         Assert.Equal(new[] { command }, r.Commands);
         Assert.Equal(stroke == "tap", r.Lines.Any(l => l.Contains("tap")));
         Assert.Equal(stroke is not null, r.Lines.Any(l => l.Contains("down -1")));
+    }
+
+    [Fact]
+    public void In_debug_mode_the_up_and_down_arrows_step_the_time_scale_and_swipe_nothing_while_w_a_s_d_still_swipe()
+    {
+        var r = new Rig(arrowsSwipe: false);
+        new SceneObject("DebugTool").AddComponent<DebugTool>();
+        r.Frame();
+        r.Frame(DeviceEvent.Key(KeyboardKey.Down));
+        r.Frame(DeviceEvent.Key(KeyboardKey.Down));
+        r.Frame(DeviceEvent.Key(KeyboardKey.Up));
+        r.H.Step(6);
+        Assert.Equal(0.9f, r.H.Engine.Time.TimeScale, 4);
+        Assert.Empty(r.Lines);
+        Assert.Empty(r.Commands);
+
+        r.Frame(DeviceEvent.Key(KeyboardKey.W));
+        r.H.Step(6);
+        Assert.Contains(r.Lines, l => l.Contains("down -1"));
+        Assert.Equal(0.9f, r.H.Engine.Time.TimeScale, 4);
     }
 
     [Theory]
