@@ -83,6 +83,21 @@ public class CoinBurstTests
     }
 
     [Fact]
+    public void Without_the_effects_service_each_init_reports_it_and_the_burst_still_starts_on_the_main_camera_s_view()
+    {
+        var b = new Burst();
+        FxService.Instance = null;
+        var log = b.Run.H.Engine.Log.Captured;
+        int before = log.Count(e => e.Text.Contains("Fx service is missing"));
+        var fx = b.Play();
+        Assert.Equal(before + 1, log.Count(e => e.Text.Contains("Fx service is missing")));
+        var expected = Camera.Main.WorldToScreenPoint(b.Source.Transform.Position);
+        Assert.Equal(expected.X, fx.vfxImageParent.Position.X, 2);
+        Assert.Equal(expected.Y, fx.vfxImageParent.Position.Y, 2);
+        Assert.True(b.Run.H.RunUntil(() => b.Tally == CoinBurstTemplate.Coins, 600));
+    }
+
+    [Fact]
     public void With_equal_spread_times_every_coin_spreads_for_exactly_that_long_and_the_flight_follows_at_once()
     {
         var b = new Burst();
