@@ -95,6 +95,31 @@ public class PauseScreenTests
     }
 
     [Fact]
+    public void Over_a_lessons_hold_the_taught_swipe_does_not_reach_the_lesson_and_closing_gives_the_hold_back_to_wait_for_it()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.RunToLevel();
+        game.TouchToStart();
+        Assert.True(game.H.RunUntil(() => Time.TimeScale == 0f, 3000), "the first lesson never held the game");
+        var hint = GameEngine.Current.AllObjects.Single(o => o.Name == "Jump hint");
+
+        game.H.Command(UiCommand.Back);
+        game.H.Swipe(SwipeDirection.Up);
+        Assert.True(PauseScreen().IsPaused);
+        Assert.Equal(0, game.Saved(LessonTemplates.JumpPref));
+
+        game.H.Command(UiCommand.Back);
+        Assert.False(PauseScreen().IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(hint.ActiveSelf);
+        game.H.Swipe(SwipeDirection.Up);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1, game.Saved(LessonTemplates.JumpPref));
+        Assert.False(hint.ActiveSelf);
+    }
+
+    [Fact]
     public void While_it_is_up_no_key_reaches_the_game_neither_the_sound_key_nor_the_debug_keys()
     {
         using var folder = new TempFolder();
