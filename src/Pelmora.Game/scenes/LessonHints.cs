@@ -69,9 +69,11 @@ public static class LessonHints
     private static (SceneObject Root, Transform Band) Band(string name, string caption)
     {
         var canvas = Canvas(name, SortOrder);
-        var band = Rect("Band", canvas.Transform, Centre, new Vector2(940, 600), new Vector2(0, 330));
+        // Hung from high up rather than the centre, so a short landscape window keeps the caption on screen;
+        // as wide as the narrowest window's canvas (about 830 units).
+        var band = Rect("Band", canvas.Transform, new Vector2(0.5f, 0.8f), new Vector2(820, 600), new Vector2(0, -246));
         Image(band, Palette.Backdrop, SpriteShape.Round);
-        ShadowedText("Caption", band.Transform, Top, new Vector2(960, 110), new Vector2(0, -80), caption, 76, Palette.TextGold);
+        ShadowedText("Caption", band.Transform, Top, new Vector2(800, 110), new Vector2(0, -80), caption, 72, Palette.TextGold);
         return (canvas.SceneObject, band.Transform);
     }
 }

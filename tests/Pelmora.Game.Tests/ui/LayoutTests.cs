@@ -155,6 +155,21 @@ public class LayoutTests
     }
 
     [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void Every_lesson_hint_reads_on_every_window_shape(int width, int height)
+    {
+        var h = new EngineHarness();
+        Resize(h, width, height);
+        var hints = new[] { LessonHints.Swipe("Jump", "SWIPE UP TO JUMP", up: true), LessonHints.Swipe("Roll", "SWIPE DOWN TO ROLL", up: false), LessonHints.Tap().Root };
+        foreach (var hint in hints)
+        {
+            foreach (var other in hints) other.SetActive(other == hint);
+            h.Step();
+            AssertReadable(hint, hint.GetComponent<Canvas>());
+        }
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_swipe_hints_arrow_keeps_clear_of_its_caption_from_the_start_to_the_end_of_its_slide(bool up)
