@@ -3,10 +3,13 @@ namespace Pelmora.Engine;
 /// <summary>
 /// The voices sounding now, advanced in real time once a frame and reported to the backend. With no
 /// backend the game is silent but keeps the same voices, so what plays does not depend on the device.
+/// Stopped voices are kept for the next sound, so playing sounds allocates nothing once as many have
+/// sounded at once as will.
 /// </summary>
 public sealed class AudioSystem
 {
     private readonly List<AudioVoice> _voices = new();
+    private readonly Stack<AudioVoice> _free = new();
 
     public IAudioBackend? Backend { get; set; }
     public IReadOnlyList<AudioVoice> Voices => _voices;
@@ -22,11 +25,11 @@ public sealed class AudioSystem
     {
         for (int i = _voices.Count - 1; i >= 0; i--)
             if (_voices[i].Source == source && !_voices[i].OneShot) StopAt(i);
-        Start(new AudioVoice(source, clip, false, 1f));
+        Start(Rent().Begin(source, clip, false, 1f));
     }
 
     internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
-        Start(new AudioVoice(source, clip, true, volumeScale));
+        Start(Rent().Begin(source, clip, true, volumeScale));
 
     internal void StopAll(AudioSource source)
     {
@@ -40,11 +43,15 @@ public sealed class AudioSystem
         Backend?.Started(voice);
     }
 
+    private AudioVoice Rent() => _free.Count > 0 ? _free.Pop() : new AudioVoice();
+
     private void StopAt(int index)
     {
         var voice = _voices[index];
         _voices.RemoveAt(index);
         Backend?.Stopped(voice);
+        voice.End();
+        _free.Push(voice);
     }
 
     /// <summary>Moves every voice on by <paramref name="unscaledDelta"/>; clips that ran out stop, looping ones wrap.</summary>

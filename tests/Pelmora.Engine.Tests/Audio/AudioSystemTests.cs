@@ -62,6 +62,41 @@ public class AudioSystemTests
     }
 
     [Fact]
+    public void A_voice_played_after_one_stopped_starts_from_the_beginning_of_its_own_clip_and_source()
+    {
+        var (h, rec, source, _) = Rig(1f);
+        source.Play();
+        h.Step(3);
+        source.Stop();
+        var other = new SceneObject("o").AddComponent<AudioSource>(a => a.PlayOnAwake = false);
+        var clip = new ClipSynth(0.5f).Add(Waveform.Square, 0, 0.5f, 220, 220, 0.5f).Build("boop");
+        other.PlayOneShot(clip, 0.5f);
+        var voice = Assert.Single(h.Engine.Audio.Voices);
+        Assert.Equal((0f, "boop", true), (voice.Position, voice.Clip.Name, voice.OneShot));
+        Assert.Same(other, voice.Source);
+        Assert.Equal(("boop", 0.5f), (rec.Plays[^1].Clip, voice.EffectiveVolume));
+        Assert.True(source.IsPlaying is false && other.IsPlaying);
+    }
+
+    [Fact]
+    public void Sounds_played_and_stopped_again_and_again_allocate_nothing()
+    {
+        var (h, _, source, _) = Rig(0.5f);
+        h.Engine.Audio.Backend = null;
+        void Round()
+        {
+            source.Play();
+            source.PlayOneShot(source.Clip);
+            h.Step(6); // the one-shot runs out
+            source.Stop();
+        }
+        Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Disabling_or_destroying_a_source_stops_it_and_play_on_awake_starts_it()
     {
         var (h, _, source, _) = Rig(2f);
