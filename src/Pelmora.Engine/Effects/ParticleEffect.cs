@@ -141,6 +141,9 @@ public sealed class ParticleEffect : Behaviour
         Emit(BurstCount);
     }
 
+    // Room for every particle is made as the effect is built, not at its first play in the middle of a run.
+    protected override void Awake() => EnsureCapacity();
+
     protected override void OnEnable() => Engine.Particles.Add(this);
 
     // Hidden with its owner: what was in the air goes, and a later play starts clean.

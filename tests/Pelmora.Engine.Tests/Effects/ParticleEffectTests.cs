@@ -36,6 +36,18 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void A_built_effect_plays_and_emits_without_allocating_even_the_first_time()
+    {
+        var fx = Effect(setup: p => { p.MaxParticles = 200; p.EmissionRate = 100f; p.Duration = 1f; });
+        _h.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Play();
+        _h.RunSeconds(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(fx.AliveCount > 10);
+    }
+
+    [Fact]
     public void A_play_while_playing_does_nothing_and_a_stop_then_play_starts_over()
     {
         var fx = Effect();
