@@ -73,11 +73,11 @@ public static class UiSceneBuilder
         ShadowedText("Title", t, titleAt, new Vector2(780, 160), Vector2.Zero, "PELMORA RUN", 110, Palette.TextGold);
         ShadowedText("Moves", t, titleAt, new Vector2(780, 150), new Vector2(0, -165), "Swipe to dodge,\njump and roll", 56, Palette.TextLight);
         ShadowedText("Dash", t, titleAt, new Vector2(780, 70), new Vector2(0, -285), "Tap to dash", 56, Palette.TextLight);
-        // A fixed height over the bottom edge: under the runner's feet on a tall window, over its head on a wide
-        // one, where the camera shows the runner lower down.
+        // Under the runner's feet on a tall window, over its head where the window shows the runner lower down.
         var hint = Rect("Hint", t, Bottom, new Vector2(720, 150), new Vector2(0, 360));
         Image(hint, Palette.Backdrop, SpriteShape.Round);
         Text(Fill("Label", hint.Transform), "TAP TO START", 72, Palette.TextLight);
+        hint.AddComponent<UiClearOfRunner>(c => c._overHead = true);
         return panel;
     }
 
@@ -91,9 +91,15 @@ public static class UiSceneBuilder
         Image("Icon", counter.Transform, new Vector2(0f, 0.5f), new Vector2(80, 80), new Vector2(70, 0), Palette.Coin, SpriteShape.Circle);
         s.Coins = Text("Count", counter.Transform, new Vector2(1f, 0.5f), new Vector2(200, 100), new Vector2(-120, 0), "0", 64, Palette.TextLight, UiTextAlignment.Right);
 
-        ShadowedText("DashLabel", t, Bottom, new Vector2(400, 70), new Vector2(0, 255), "DASH", 56, Palette.TextLight);
-        var bar = Image("StaminaBack", t, Bottom, new Vector2(660, 76), new Vector2(0, 180), Palette.StaminaBack, SpriteShape.Round);
+        // Under the runner's feet on a tall window; where the window shows the runner lower down, narrower under the
+        // sound switch, beside the far road. The bar spans the group's width.
+        var dash = Rect("Dash", t, Bottom, new Vector2(660, 150), new Vector2(0, 216));
+        dash.AddComponent<UiClearOfRunner>(c => { c._otherAnchor = TopLeft; c._otherOffset = new Vector2(250, -422); c._otherSize = new Vector2(440, 150); });
+        ShadowedText("DashLabel", dash.Transform, Centre, new Vector2(400, 70), new Vector2(0, 39), "DASH", 56, Palette.TextLight);
+        var bar = Image("StaminaBack", dash.Transform, Centre, new Vector2(660, 76), new Vector2(0, -36), Palette.StaminaBack, SpriteShape.Round);
+        StretchAcross(bar.GetComponent<UiRect>(), 76, 0);
         var fill = Image("StaminaBar", bar.Transform, Centre, new Vector2(640, 56), Vector2.Zero, Palette.StaminaFill);
+        StretchAcross(fill.GetComponent<UiRect>(), 56, 20);
         fill.FillDirection = UiFillDirection.LeftToRight;
 
         // Under the coin counter: the levels button, the counter and the sound switch fill a narrow window's width.
@@ -115,6 +121,16 @@ public static class UiSceneBuilder
         });
         panel.SetActive(false);
         return panel;
+    }
+
+    // Anchored to the parent's left and right edges, less a margin, at a fixed height.
+    private static void StretchAcross(UiRect rect, float height, float margin)
+    {
+        var position = rect.AnchoredPosition;
+        rect.AnchorMin = new Vector2(0f, 0.5f);
+        rect.AnchorMax = new Vector2(1f, 0.5f);
+        rect.SizeDelta = new Vector2(-margin, height);
+        rect.AnchoredPosition = position;
     }
 
     private static SceneObject BuildWin(Transform root, Screens s)

@@ -97,15 +97,16 @@ public class LayoutTests
         AssertReadable(panel, s.Canvas);
     }
 
-    [Theory]
-    [MemberData(nameof(WindowSizes))]
-    public void The_start_screens_tap_to_start_keeps_clear_of_the_runner_on_every_window_shape(int width, int height)
+    // The layout sizes and squarer ones, where the camera shows the runner higher than on a wide window.
+    public static readonly TheoryData<int, int, int, int> OpenedAndResized = new()
     {
-        using var folder = new TempFolder();
-        var game = new BootedGame(folder.Path, resetProgress: true);
-        Resize(game.H, width, height);   // before the level is built: its lens is fixed for the window it opens on
-        game.RunToLevel();
-        game.H.Step(30);                 // the camera settles behind the runner
+        { 540, 960, 540, 960 }, { 300, 900, 300, 900 }, { 900, 500, 900, 500 }, { 1920, 1080, 1920, 1080 },
+        { 800, 600, 800, 600 }, { 1000, 1000, 1000, 1000 }, { 1280, 1024, 1280, 1024 },
+        { 540, 960, 1280, 1024 },   // full screen after the level opened: the lens stays the portrait one
+    };
+
+    private static ScreenRect RunnerOnScreen(BootedGame game)
+    {
         var runnerRoot = game.Flow.PlayerStateMachine.Transform;
         var head = runnerRoot.SceneObject.GetComponentsInChildren<Transform>().First(t => t.SceneObject.Name == FigureParts.Head);
         var camera = Camera.Main;
@@ -114,9 +115,39 @@ public class LayoutTests
         float halfWidth = (top.Y - feet.Y) * 0.3f;
         var runner = ScreenRect.FromCorners(new Vector2(feet.X - halfWidth, feet.Y), new Vector2(top.X + halfWidth, top.Y));
         Assert.True(runner.Height > 40f, $"the runner is {runner.Height} px tall");
+        return runner;
+    }
 
-        var hint = game.Ui.StartPanel.Transform.Find("Hint").SceneObject.GetComponent<UiRect>().ScreenRect;
+    private static ScreenRect RectOf(Transform parent, string name) => parent.Find(name).SceneObject.GetComponent<UiRect>().ScreenRect;
+
+    [Theory]
+    [MemberData(nameof(OpenedAndResized))]
+    public void Tap_to_start_and_the_dash_bar_keep_clear_of_the_runner_on_every_window_shape(int width, int height, int resizedWidth, int resizedHeight)
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        Resize(game.H, width, height);   // before the level is built: its lens is fixed for the window it opens on
+        game.RunToLevel();
+        Resize(game.H, resizedWidth, resizedHeight);
+        game.H.Step(30);                 // the camera settles behind the runner
+        var start = game.Ui.StartPanel.Transform;
+        var hint = RectOf(start, "Hint");
+        var runner = RunnerOnScreen(game);
         Assert.False(Overlap(hint, runner), $"TAP TO START at {hint} covers the runner at {runner}");
+        AssertReadable(start.SceneObject, game.Ui.GetComponent<Canvas>());
+
+        game.TouchToStart();
+        game.H.RunSeconds(0.5f);
+        var hud = game.Ui.hudPanel.Transform;
+        var dash = hud.Find("Dash");
+        runner = RunnerOnScreen(game);
+        foreach (var part in new[] { RectOf(dash, "DashLabel"), RectOf(dash, "StaminaBack") })
+        {
+            Assert.False(Overlap(part, runner), $"the dash bar at {part} covers the runner at {runner}");
+            foreach (var other in new[] { RectOf(hud, "LevelsButton"), RectOf(hud, "Coins"), RectOf(hud, "LevelNumber"), RectOf(hud, "ProgressBack") })
+                Assert.False(Overlap(part, other), $"the dash bar at {part} overlaps the HUD at {other}");
+        }
+        AssertReadable(hud.SceneObject, game.Ui.GetComponent<Canvas>());
     }
 
     [Theory]
