@@ -31,6 +31,7 @@ internal sealed class DesktopHost
     private readonly DeviceSampler _devices = new();
     private readonly List<DeviceEvent> _events = new();
     private readonly FrameStats _stats = new();
+    private readonly Stopwatch _clock = new();
     private const int DumpEvery = 30;
     private readonly List<FrameDump> _dumps = new();
     // Where the draw stage's time went this frame.
@@ -103,6 +104,8 @@ internal sealed class DesktopHost
         }
         finally
         {
+            // At every exit, a failing frame's included.
+            if (_stats.Count > 0) PrintSummary();
             // Saved even when the game failed: that is when the recording is wanted most.
             saved = SaveRecording();
             if (_options.FrameTimesPath is not null && !_stats.WriteCsv(_options.FrameTimesPath)) saved = false;
@@ -189,9 +192,17 @@ internal sealed class DesktopHost
         _engine.Screen.Height = Raylib.GetRenderHeight();
     }
 
+    private void PrintSummary()
+    {
+        _stats.CpuEnd = CpuSeconds();
+        _stats.BytesEnd = GC.GetAllocatedBytesForCurrentThread();
+        Console.WriteLine(_stats.Summary(_clock.Elapsed.TotalSeconds) + $", {_world.InstanceCount} shapes in the last");
+    }
+
     private int Loop()
     {
-        var clock = Stopwatch.StartNew();
+        var clock = _clock;
+        clock.Start();
         double last = 0;
         int code = 0;
         _devices.Sample(_events, Stopwatch.GetTimestamp());
@@ -235,9 +246,6 @@ internal sealed class DesktopHost
             }
             if (final) break;
         }
-        _stats.CpuEnd = CpuSeconds();
-        _stats.BytesEnd = GC.GetAllocatedBytesForCurrentThread();
-        Console.WriteLine(_stats.Summary(clock.Elapsed.TotalSeconds) + $", {_world.InstanceCount} shapes in the last");
         return code;
     }
 
