@@ -9,7 +9,9 @@ namespace Pelmora.Game;
 /// on as the runner nears (long before any of them can see or reach it), and off again once they lie well
 /// behind it. Each frame looks only at the next one to wake and the next one to put back to sleep, so the
 /// cost does not grow with the length of the level. An object switched off by its own rules (a fallen
-/// enemy) is never switched back on.
+/// enemy) is never switched back on. Handed over while the level is being built, a far object is switched
+/// off once the build has woken it (with the sleeper, the last thing built), so waking it in the middle of a
+/// run only enables it and makes nothing new.
 /// </summary>
 public sealed class TrackSleeper : Behaviour
 {
@@ -23,6 +25,7 @@ public sealed class TrackSleeper : Behaviour
     private readonly List<bool> _slept = new();
     private int _nextToWake;
     private int _nextToSleep;
+    private bool _awake;
 
     /// <summary>Where the runner is along the track, or null with no runner; the round's player unless set.</summary>
     internal Func<float?> RunnerDistance = static () =>
@@ -32,8 +35,8 @@ public sealed class TrackSleeper : Behaviour
 
     /// <summary>
     /// Puts <paramref name="o"/> in the sleeper's care, <paramref name="at"/> metres along the track; one
-    /// beyond the waking distance from the track's start is switched off at once. Hand everything over
-    /// before play starts.
+    /// beyond the waking distance from the track's start is switched off at once, or during a build as soon
+    /// as the build has woken the sleeper. Hand everything over before play starts.
     /// </summary>
     public void Add(SceneObject o, float at)
     {
@@ -43,9 +46,15 @@ public sealed class TrackSleeper : Behaviour
         _at.Insert(i, at);
         _objects.Insert(i, o);
         _slept.Insert(i, sleep);
-        if (sleep) o.SetActive(false);
+        if (sleep && _awake) o.SetActive(false);
         if (at <= WakeAhead) _nextToWake++; // those already awake come first
+    }
 
+    protected override void Awake()
+    {
+        _awake = true;
+        for (int i = 0; i < _objects.Count; i++)
+            if (_slept[i] && IsLive(_objects[i])) _objects[i].SetActive(false);
     }
 
     protected override void Update()

@@ -68,6 +68,8 @@ public class TrackSleeperTests
         var crate = Named("Crate");
         var army = Named("Army");
         Assert.Equal((true, false, false, false), (fighter.ActiveSelf, gunman.ActiveSelf, crate.ActiveSelf, army.ActiveSelf));
+        // Asleep but readied by the build, so waking it mid-run builds nothing.
+        Assert.NotNull(gunman.GetComponent<EnemyStateMachine>().EnemyCurrentState);
 
         run.StartWithoutTap();
         Assert.True(run.RunTo(322 - TrackSleeper.WakeAhead));
