@@ -7,7 +7,7 @@ namespace Pelmora.Desktop.Input;
 /// Reads the window's devices after each of raylib's input polls and writes down what changed since the
 /// last poll, in order. Raylib keeps one state per mouse button, so a press and a release inside one poll
 /// leave it as it was: where the X server's raw events can be read, the left button's presses and
-/// releases come from there, each placed where raylib saw the pointer after the poll that read it; else
+/// releases come from there, each placed where the server had the pointer as it came; else
 /// from the state. Key presses come from raylib's queue, which keeps every press of the poll.
 /// </summary>
 internal sealed class DeviceSampler
@@ -49,21 +49,26 @@ internal sealed class DeviceSampler
     private void SampleRawMouse(List<DeviceEvent> into, ScreenMap map, long polledAfter, bool focused)
     {
         var at = map.ToScreen(Raylib.GetMousePosition());
-        if (_mouseDown && at != _mouseAt) into.Add(DeviceEvent.Move(InputFeeder.MouseFinger, at));
-        while (_rawButtons.TryTake(polledAfter, out bool down))
+        var window = Raylib.GetWindowPosition();
+        while (_rawButtons.TryTake(polledAfter, out var press))
         {
+            // Where the server had the pointer as the button went; the moves of this poll after it come after it.
+            var where = press.Placed ? map.ToScreen(press.Desktop - window) : at;
             // A press elsewhere on the desktop is none of the game's business; a release of its own press always is.
-            if (down && !_mouseDown && focused && Raylib.IsCursorOnScreen())
+            if (press.Down && !_mouseDown && focused && Raylib.IsCursorOnScreen())
             {
-                into.Add(DeviceEvent.Down(InputFeeder.MouseFinger, at));
+                into.Add(DeviceEvent.Down(InputFeeder.MouseFinger, where));
                 _mouseDown = true;
+                _mouseAt = where;
             }
-            else if (!down && _mouseDown)
+            else if (!press.Down && _mouseDown)
             {
-                into.Add(DeviceEvent.Up(InputFeeder.MouseFinger, at));
+                if (where != _mouseAt) into.Add(DeviceEvent.Move(InputFeeder.MouseFinger, where));
+                into.Add(DeviceEvent.Up(InputFeeder.MouseFinger, where));
                 _mouseDown = false;
             }
         }
+        if (_mouseDown && at != _mouseAt) into.Add(DeviceEvent.Move(InputFeeder.MouseFinger, at));
         _mouseAt = at;
     }
 

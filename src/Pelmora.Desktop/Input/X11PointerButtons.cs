@@ -5,8 +5,9 @@ using System.Runtime.InteropServices;
 namespace Pelmora.Desktop.Input;
 
 /// <summary>
-/// The left mouse button as a stream of presses and releases, each with the time it arrived, read on a
-/// thread of its own from the X server's raw input events (XInput 2) over a connection of its own. Raylib
+/// The left mouse button as a stream of presses and releases, each with the time it arrived and where the
+/// pointer was on the desktop then, read on a thread of its own from the X server's raw input events
+/// (XInput 2) over a connection of its own. Raylib
 /// keeps only the button's state, so a click whose press and release reach the window between two of its
 /// polls (a quick click during a long frame) would leave no trace there. Raw events come from every
 /// window; the sampler keeps only presses made while the game window has the focus and the pointer.
@@ -23,13 +24,18 @@ internal sealed unsafe class X11PointerButtons
     private static Thread _reader;
     private static delegate* unmanaged<IntPtr, int> _previousIoHandler;
 
-    private readonly ConcurrentQueue<(bool Down, long At)> _events = new();
+    /// <summary>A press (or release) of the left button; <see cref="Desktop"/> is the pointer's desktop pixel, when the server told it.</summary>
+    public readonly record struct Press(bool Down, long At, bool Placed, Vector2 Desktop);
+
+    private readonly ConcurrentQueue<Press> _events = new();
     private readonly IntPtr _display;
+    private readonly IntPtr _root;
     private readonly int _opcode;
 
     private X11PointerButtons(IntPtr display, int opcode)
     {
         _display = display;
+        _root = XDefaultRootWindow(display);
         _opcode = opcode;
     }
 
@@ -65,13 +71,11 @@ internal sealed unsafe class X11PointerButtons
         }
     }
 
-    /// <summary>Takes, in order, the presses (true) and releases (false) that arrived before <paramref name="before"/> (a <see cref="Stopwatch"/> timestamp).</summary>
-    public bool TryTake(long before, out bool down)
+    /// <summary>Takes, in order, the presses and releases that arrived before <paramref name="before"/> (a <see cref="Stopwatch"/> timestamp).</summary>
+    public bool TryTake(long before, out Press press)
     {
-        down = false;
-        if (!_events.TryPeek(out var e) || e.At >= before) return false;
-        _events.TryDequeue(out e);
-        down = e.Down;
+        if (!_events.TryPeek(out press) || press.At >= before) return false;
+        _events.TryDequeue(out press);
         return true;
     }
 
@@ -87,9 +91,11 @@ internal sealed unsafe class X11PointerButtons
             int type = cookie->EvType;
             int detail = ((XIRawEvent*)cookie->Data)->Detail;
             XFreeEventData(_display, cookie);
-            if (detail != LeftButton) continue;
-            if (type == XiRawButtonPress) _events.Enqueue((true, Stopwatch.GetTimestamp()));
-            else if (type == XiRawButtonRelease) _events.Enqueue((false, Stopwatch.GetTimestamp()));
+            if (detail != LeftButton || (type != XiRawButtonPress && type != XiRawButtonRelease)) continue;
+            long at = Stopwatch.GetTimestamp();
+            // Asked at once, so a drag's first move (which the window reads only at its next poll) is not taken for the press's place.
+            bool placed = XQueryPointer(_display, _root, out _, out _, out int x, out int y, out _, out _, out _);
+            _events.Enqueue(new Press(type == XiRawButtonPress, at, placed, new Vector2(x, y)));
         }
     }
 
@@ -144,6 +150,9 @@ internal sealed unsafe class X11PointerButtons
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(X11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
+    [DllImport(X11)]
+    private static extern bool XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child,
+        out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, byte* xevent);
     [DllImport(X11)] private static extern bool XGetEventData(IntPtr display, XGenericEventCookie* cookie);
