@@ -23,6 +23,8 @@ public sealed class UiClearOfRunner : Behaviour
     internal Vector2 _otherSize;
 
     private UiRect _rect;
+    // Found once: looking for the main camera walks every object of the scene.
+    private Camera _camera;
     private Vector2 _anchor, _offset, _size;
     private bool _moved;
 
@@ -36,7 +38,8 @@ public sealed class UiClearOfRunner : Behaviour
 
     protected override void LateUpdate()
     {
-        var camera = Camera.Main;
+        if (!EngineObject.IsLive(_camera) || !_camera.IsActiveAndEnabled) _camera = Camera.Main;
+        var camera = _camera;
         var flow = GameFlowService.Instance;
         if (camera is null || !EngineObject.IsLive(flow) || flow.PlayerStateMachine is null) return;
 
