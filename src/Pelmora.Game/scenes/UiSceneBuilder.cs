@@ -74,7 +74,7 @@ public static class UiSceneBuilder
         ShadowedText("Moves", t, titleAt, new Vector2(780, 150), new Vector2(0, -165), "Swipe to dodge,\njump and roll", 56, Palette.TextLight);
         ShadowedText("Dash", t, titleAt, new Vector2(780, 70), new Vector2(0, -285), "Tap to dash", 56, Palette.TextLight);
         // Under the runner's feet on a tall window, over its head where the window shows the runner lower down.
-        var hint = Rect("Hint", t, Bottom, new Vector2(720, 150), new Vector2(0, 360));
+        var hint = Rect("Hint", t, Bottom, new Vector2(720, 150), new Vector2(0, 300));
         Image(hint, Palette.Backdrop, SpriteShape.Round);
         Text(Fill("Label", hint.Transform), "TAP TO START", 72, Palette.TextLight);
         hint.AddComponent<UiClearOfRunner>(c => c._overHead = true);

@@ -97,11 +97,11 @@ public class LayoutTests
         AssertReadable(panel, s.Canvas);
     }
 
-    // The layout sizes and squarer ones, where the camera shows the runner higher than on a wide window.
+    // The layout sizes, squarer ones, where the camera shows the runner higher than on a wide window, and an ultra-wide one.
     public static readonly TheoryData<int, int, int, int> OpenedAndResized = new()
     {
         { 540, 960, 540, 960 }, { 300, 900, 300, 900 }, { 900, 500, 900, 500 }, { 1920, 1080, 1920, 1080 },
-        { 800, 600, 800, 600 }, { 1000, 1000, 1000, 1000 }, { 1280, 1024, 1280, 1024 },
+        { 800, 600, 800, 600 }, { 1000, 1000, 1000, 1000 }, { 1280, 1024, 1280, 1024 }, { 2560, 1080, 2560, 1080 },
         { 540, 960, 1280, 1024 },   // full screen after the level opened: the lens stays the portrait one
     };
 
