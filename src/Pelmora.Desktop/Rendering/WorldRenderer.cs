@@ -20,8 +20,8 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     internal const float ViewMargin = 1f;
     private const float OpaqueAlpha = 0.999f;
     private static readonly Rgba NoCameraColor = new(0.1f, 0.1f, 0.12f);
-    // Raylib's cylinder stands on its base; shapes are centred on their object.
-    private static readonly Matrix4x4 CylinderBasis = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+    // Raylib's cylinder stands on its base; shapes are centred on their object. In units of the shape's size.
+    private static readonly Vector3 CylinderBase = new(0, -0.5f, 0);
 
     private readonly LitShader _shader = new();
     private readonly Mesh[] _meshes = new Mesh[MeshCount];
@@ -205,37 +205,37 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         switch (shape)
         {
             case ShapeKind.Box:
-                Place(batches[BoxMesh], Matrix4x4.Identity, size, offset, world, color);
+                Place(batches[BoxMesh], Vector3.Zero, size, offset, world, color);
                 break;
             case ShapeKind.Sphere:
-                Place(batches, SphereMesh, Matrix4x4.Identity, size, offset, world, color);
+                Place(batches, SphereMesh, Vector3.Zero, size, offset, world, color);
                 break;
             case ShapeKind.Cylinder:
-                Place(batches, CylinderMesh, CylinderBasis, size, offset, world, color);
+                Place(batches, CylinderMesh, CylinderBase, size, offset, world, color);
                 break;
             case ShapeKind.Capsule:
                 float cap = 0.5f * MathF.Min(MathF.Max(size.X, size.Z), size.Y);
                 float reach = 0.5f * size.Y - cap;
                 var capSize = new Vector3(size.X, 2f * cap, size.Z);
                 if (reach > 0f)
-                    Place(batches, CylinderMesh, CylinderBasis, new Vector3(size.X, 2f * reach, size.Z), offset, world, color);
-                Place(batches, SphereMesh, Matrix4x4.Identity, capSize, offset + new Vector3(0, reach, 0), world, color);
-                Place(batches, SphereMesh, Matrix4x4.Identity, capSize, offset - new Vector3(0, reach, 0), world, color);
+                    Place(batches, CylinderMesh, CylinderBase, new Vector3(size.X, 2f * reach, size.Z), offset, world, color);
+                Place(batches, SphereMesh, Vector3.Zero, capSize, offset + new Vector3(0, reach, 0), world, color);
+                Place(batches, SphereMesh, Vector3.Zero, capSize, offset - new Vector3(0, reach, 0), world, color);
                 break;
         }
     }
 
-    private void Place(ShapeBatch batch, in Matrix4x4 basis, Vector3 size, Vector3 offset, in Matrix4x4 world, Vector4 color)
+    private void Place(ShapeBatch batch, Vector3 meshShift, Vector3 size, Vector3 offset, in Matrix4x4 world, Vector4 color)
     {
-        var instance = Instance(basis, size, offset, world, out float distanceSquared);
+        var instance = Instance(meshShift, size, offset, world, out float distanceSquared);
         batch.Add(instance, color, distanceSquared);
         InstanceCount++;
     }
 
     // Round shapes: the fine mesh near, the coarse one where the shape is small on screen.
-    private void Place(ShapeBatch[] batches, int fineMesh, in Matrix4x4 basis, Vector3 size, Vector3 offset, in Matrix4x4 world, Vector4 color)
+    private void Place(ShapeBatch[] batches, int fineMesh, Vector3 meshShift, Vector3 size, Vector3 offset, in Matrix4x4 world, Vector4 color)
     {
-        var instance = Instance(basis, size, offset, world, out float distanceSquared);
+        var instance = Instance(meshShift, size, offset, world, out float distanceSquared);
         float across = MathF.Max(new Vector3(instance.M11, instance.M21, instance.M31).LengthSquared(),
                                  MathF.Max(new Vector3(instance.M12, instance.M22, instance.M32).LengthSquared(), new Vector3(instance.M13, instance.M23, instance.M33).LengthSquared()));
         bool coarse = across < CoarseBelowSizeOverDistance * CoarseBelowSizeOverDistance * distanceSquared;
@@ -244,9 +244,12 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         InstanceCount++;
     }
 
-    private Matrix4x4 Instance(in Matrix4x4 basis, Vector3 size, Vector3 offset, in Matrix4x4 world, out float distanceSquared)
+    // The mesh shifted by meshShift (in units of size), scaled to size and moved by offset, built in one go:
+    // the same matrix as shift * scale * translation, without two products a shape.
+    private Matrix4x4 Instance(Vector3 meshShift, Vector3 size, Vector3 offset, in Matrix4x4 world, out float distanceSquared)
     {
-        var local = basis * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(offset);
+        var t = meshShift * size + offset;
+        var local = new Matrix4x4(size.X, 0, 0, 0, 0, size.Y, 0, 0, 0, 0, size.Z, 0, t.X, t.Y, t.Z, 1);
         var instance = MirroredSpace.InstanceMatrix(local * world);
         // Column-vector matrix: the translation sits in the last column.
         distanceSquared = Vector3.DistanceSquared(new Vector3(instance.M14, instance.M24, instance.M34), _eye);
