@@ -24,6 +24,10 @@ internal sealed class SpatialHashGrid
     private int _stamp;
     private int _capacity;
     private readonly List<int> _huge = new();
+    // Every box ever inserted or moved to lies inside this; a query reaching beyond it (a view up into the
+    // empty sky) walks only the cells where something could be. A box with NaN in it leaves queries whole.
+    private Vector3 _reachMin = new(float.MaxValue), _reachMax = new(float.MinValue);
+    private bool _unbounded;
 
     public SpatialHashGrid(float cellSize = 2f)
     {
@@ -54,6 +58,7 @@ internal sealed class SpatialHashGrid
         EnsureCapacity(item + 1);
         if (_level[item] != Absent) throw new InvalidOperationException($"Item {item} is already in the grid.");
         _bounds[item] = bounds;
+        Reach(bounds);
         var range = _fine.Range(bounds);
         if (range.Count <= MaxCellsPerItem) Place(item, Fine, range, _fine.Add(item, range));
         else if ((range = _coarse.Range(bounds)).Count <= MaxCellsPerItem) Place(item, Coarse, range, _coarse.Add(item, range));
@@ -68,6 +73,7 @@ internal sealed class SpatialHashGrid
     public void Move(int item, in Bounds bounds)
     {
         _bounds[item] = bounds;
+        Reach(bounds);
         byte level = _level[item];
         if (level == Fine && _fine.Range(bounds) == _range[item]) return;
         if (level == Coarse && _fine.Range(bounds).Count > MaxCellsPerItem && _coarse.Range(bounds) == _range[item]) return;
@@ -92,10 +98,30 @@ internal sealed class SpatialHashGrid
         _level[item] = Absent;
     }
 
-    /// <summary>Appends every item that may overlap <paramref name="bounds"/>, each once.</summary>
-    public void Query(in Bounds bounds, List<int> results)
+    /// <summary>Appends every item that may overlap <paramref name="area"/>, each once.</summary>
+    public void Query(in Bounds area, List<int> results)
     {
         if (++_stamp == int.MaxValue) { Array.Clear(_stamps); _stamp = 1; }
+        if (_unbounded) QueryCells(area, results);
+        else
+        {
+            var min = Vector3.Max(area.Min, _reachMin);
+            var max = Vector3.Min(area.Max, _reachMax);
+            if (min.X <= max.X && min.Y <= max.Y && min.Z <= max.Z) QueryCells(new Bounds(min, max), results);
+        }
+        for (int i = 0; i < _huge.Count; i++) Offer(_huge[i], results);
+    }
+
+    private void Reach(in Bounds b)
+    {
+        var ends = b.Min + b.Max;
+        if (float.IsNaN(ends.X) || float.IsNaN(ends.Y) || float.IsNaN(ends.Z)) { _unbounded = true; return; }
+        _reachMin = Vector3.Min(_reachMin, b.Min);
+        _reachMax = Vector3.Max(_reachMax, b.Max);
+    }
+
+    private void QueryCells(in Bounds bounds, List<int> results)
+    {
         var fine = _fine.Range(bounds);
         if (fine.Count <= MaxCellsPerQuery) _fine.Query(fine, _stamps, _stamp, results);
         else
@@ -111,7 +137,6 @@ internal sealed class SpatialHashGrid
             for (int i = 0; i < _capacity; i++)
                 if (_level[i] == Coarse) Offer(i, results);
         }
-        for (int i = 0; i < _huge.Count; i++) Offer(_huge[i], results);
     }
 
     /// <summary>The bounds the item was last inserted or moved with.</summary>

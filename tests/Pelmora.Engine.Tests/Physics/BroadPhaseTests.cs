@@ -120,6 +120,43 @@ public class BroadPhaseTests
         Assert.Contains(colliders, c => c.IsDestroyed);
     }
 
+    /// <summary>
+    /// Queries are cut down to where items have been, so a view reaching far up into empty sky walks few
+    /// cells; that cut must never lose an item: not at the edge of a huge probe, not one that moved past
+    /// the old edge without leaving its cells, and not after an item with NaN in its box.
+    /// </summary>
+    [Fact]
+    public void A_query_far_larger_than_everything_still_finds_what_it_overlaps()
+    {
+        var grid = new SpatialHashGrid(2f);
+        var rng = new Random(5);
+        var boxes = new List<Bounds>();
+        for (int i = 0; i < 300; i++)
+        {
+            var min = new Vector3(Next(rng, -50, 50), Next(rng, 0, 1), Next(rng, -50, 300));
+            boxes.Add(new Bounds(min, min + new Vector3(Next(rng, 0.2f, 3), Next(rng, 0.2f, 3), Next(rng, 0.2f, 3))));
+            grid.Insert(i, boxes[i]);
+        }
+        List<int> Found(Bounds area)
+        {
+            var found = new List<int>();
+            grid.Query(area, found);
+            return found;
+        }
+        var sky = new Bounds(new Vector3(-120, -2, 40), new Vector3(130, 400, 260)); // a view: mostly air above the items
+        var expected = Enumerable.Range(0, boxes.Count).Where(i => boxes[i].Intersects(sky)).ToList();
+        Assert.Subset(Found(sky).ToHashSet(), expected.ToHashSet());
+
+        grid.Insert(300, new Bounds(new Vector3(0.1f, 0.1f, -80.2f), new Vector3(0.2f, 0.2f, -80.1f)));
+        grid.Move(300, new Bounds(new Vector3(0.1f, 0.1f, -81.9f), new Vector3(0.2f, 0.2f, -80.1f))); // the same cell, past the old edge
+        var edge = new Bounds(new Vector3(0, 0, -83), new Vector3(1, 1, -81.5f));
+        Assert.Contains(300, Found(edge));
+
+        grid.Insert(301, new Bounds(new Vector3(float.NaN), new Vector3(float.NaN)));
+        Assert.Subset(Found(sky).ToHashSet(), expected.ToHashSet());
+        Assert.Contains(300, Found(edge));
+    }
+
     private static List<Collider> BruteForceOverlaps(List<Collider> colliders, Vector3 at, float radius)
     {
         var probe = WorldShape.Sphere(at, radius);
