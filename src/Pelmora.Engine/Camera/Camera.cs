@@ -15,13 +15,14 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var list = GameEngine.Current.AllObjects;
+            // Only the cameras made, not every object: read every frame by the drawing and the HUD.
+            var list = GameEngine.Current.Cameras;
             for (int i = 0; i < list.Count; i++)
             {
-                var o = list[i];
-                if (o.Tag != MainCameraTag || !o.ActiveInHierarchy) continue;
-                var cam = o.GetComponent<Camera>();
-                if (cam is not null && cam.Enabled) return cam;
+                var cam = list[i];
+                var o = cam.SceneObject;
+                if (cam.IsDestroyed || o.Tag != MainCameraTag || !o.ActiveInHierarchy || !cam.Enabled) continue;
+                if (o.GetComponent<Camera>() == cam) return cam; // an object's first camera speaks for it
             }
             return null;
         }

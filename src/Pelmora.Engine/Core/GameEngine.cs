@@ -37,6 +37,9 @@ public sealed class GameEngine
     public ShapeIndex Shapes { get; } = new();
     /// <summary>The animators and baked players made so far and not destroyed, for the host to pose without walking every object.</summary>
     public FigureList Figures { get; } = new();
+
+    /// <summary>The cameras added and not yet destroyed, in the order they were added, whatever their state.</summary>
+    internal List<Camera> Cameras { get; } = new();
     /// <summary>The preference store; the host swaps in the file store of the data folder.</summary>
     public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
     /// <summary>The two SDK stand-ins; in memory until the host points them at the data folder.</summary>
@@ -162,6 +165,7 @@ public sealed class GameEngine
     internal void Register(Component c)
     {
         if (c is Behaviour b) Behaviours.Add(b);
+        if (c is Camera camera) Cameras.Add(camera);
         if (Building) { _buildQueue.Add(c); return; }
         if (c.SceneObject.ActiveInHierarchy) c.InvokeCreate();
     }
@@ -169,6 +173,7 @@ public sealed class GameEngine
     internal void Unregister(Component c)
     {
         if (c is Behaviour) Behaviours.MarkDirty();
+        if (c is Camera camera) Cameras.Remove(camera);
     }
 
     internal void Guard<T>(T target, string stage, Action<T> call) where T : Behaviour
