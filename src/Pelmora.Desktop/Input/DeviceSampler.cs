@@ -25,8 +25,7 @@ internal sealed class DeviceSampler
     private readonly X11PointerButtons _rawButtons = X11PointerButtons.TryStart();
     private readonly bool[] _padDown = new bool[PadButtons.Length];
     private bool _focused = true;
-    private bool _mouseDown;
-    private Vector2 _mouseAt;
+    private readonly MouseStrokes _mouse = new();
     private Vector2 _stick;
 
     /// <param name="polledAfter">A <see cref="System.Diagnostics.Stopwatch"/> timestamp taken before the poll began:
@@ -52,35 +51,18 @@ internal sealed class DeviceSampler
         var window = Raylib.GetWindowPosition();
         while (_rawButtons.TryTake(polledAfter, out var press))
         {
-            // Where the server had the pointer as the button went; the moves of this poll after it come after it.
+            // Where the server had the pointer as the button went; a press elsewhere on the desktop is none of the game's business.
             var where = press.Placed ? map.ToScreen(press.Desktop - window) : at;
-            // A press elsewhere on the desktop is none of the game's business; a release of its own press always is.
-            if (press.Down && !_mouseDown && focused && Raylib.IsCursorOnScreen())
-            {
-                into.Add(DeviceEvent.Down(InputFeeder.MouseFinger, where));
-                _mouseDown = true;
-                _mouseAt = where;
-            }
-            else if (!press.Down && _mouseDown)
-            {
-                if (where != _mouseAt) into.Add(DeviceEvent.Move(InputFeeder.MouseFinger, where));
-                into.Add(DeviceEvent.Up(InputFeeder.MouseFinger, where));
-                _mouseDown = false;
-            }
+            _mouse.Button(into, press.Down, where, focused && Raylib.IsCursorOnScreen());
         }
-        if (_mouseDown && at != _mouseAt) into.Add(DeviceEvent.Move(InputFeeder.MouseFinger, at));
-        _mouseAt = at;
+        _mouse.Pointer(into, at);
     }
 
     private void SampleMouse(List<DeviceEvent> into, ScreenMap map)
     {
         var at = map.ToScreen(Raylib.GetMousePosition());
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down && !_mouseDown) into.Add(DeviceEvent.Down(InputFeeder.MouseFinger, at));
-        else if (_mouseDown && at != _mouseAt) into.Add(DeviceEvent.Move(InputFeeder.MouseFinger, at));
-        if (!down && _mouseDown) into.Add(DeviceEvent.Up(InputFeeder.MouseFinger, at));
-        _mouseDown = down;
-        _mouseAt = at;
+        _mouse.Pointer(into, at);
+        _mouse.Button(into, Raylib.IsMouseButtonDown(MouseButton.Left), at, taken: true);
     }
 
     private static void SampleKeys(List<DeviceEvent> into)
