@@ -23,7 +23,7 @@ public sealed class UiClearOfRunner : Behaviour
     internal Vector2 _otherSize;
 
     private UiRect _rect;
-    // Found once: looking for the main camera walks every object of the scene.
+    // Kept while it lives, rather than looked up each frame.
     private Camera _camera;
     private Vector2 _anchor, _offset, _size;
     private bool _moved;
