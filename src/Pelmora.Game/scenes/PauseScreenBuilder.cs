@@ -7,6 +7,7 @@ namespace Pelmora.Game;
 public static class PauseScreenBuilder
 {
     public const int SortOrder = 100;
+    private const float ButtonGap = 20f;
 
     public static UiPanel_Pause Build()
     {
@@ -20,12 +21,20 @@ public static class PauseScreenBuilder
         var t = card.Transform;
         ShadowedText("Title", t, Top, new Vector2(700, 140), new Vector2(0, -120), "PAUSED", 96, Palette.TextGold);
         var size = new Vector2(560, 140);
-        var resume = Button("ResumeButton", t, Centre, size, new Vector2(0, 195), "RESUME", 64, Palette.ButtonGo);
+        // The buttons stack in a column under the title, which closes up when RESTART LEVEL is not offered.
+        var column = Rect("Buttons", t, Centre, new Vector2(size.X, 4 * size.Y + 3 * ButtonGap), new Vector2(0, -45));
+        var stack = column.AddComponent<UiGridLayout>(g => { g.CellSize = size; g.Spacing = new Vector2(0, ButtonGap); });
+        var c = column.Transform;
+        var resume = Button("ResumeButton", c, Centre, size, Vector2.Zero, "RESUME", 64, Palette.ButtonGo);
         resume.IsDefault = true;
-        var restart = Button("RestartButton", t, Centre, size, new Vector2(0, 35), "RESTART LEVEL", 56, Palette.ButtonRetry);
-        var settings = Button("SettingsButton", t, Centre, size, new Vector2(0, -125), "SETTINGS", 64, Palette.ButtonQuiet);
-        var quit = Button("QuitButton", t, Centre, size, new Vector2(0, -285), "QUIT", 64, Palette.ButtonQuiet);
-        var pause = root.AddComponent<UiPanel_Pause>(p => { p.panel = panel; p.resumeBtn = resume; p.restartBtn = restart; p.quitBtn = quit; });
+        var restart = Button("RestartButton", c, Centre, size, Vector2.Zero, "RESTART LEVEL", 56, Palette.ButtonRetry);
+        var settings = Button("SettingsButton", c, Centre, size, Vector2.Zero, "SETTINGS", 64, Palette.ButtonQuiet);
+        var quit = Button("QuitButton", c, Centre, size, Vector2.Zero, "QUIT", 64, Palette.ButtonQuiet);
+        stack.Arrange();
+        var pause = root.AddComponent<UiPanel_Pause>(p =>
+        {
+            p.panel = panel; p.resumeBtn = resume; p.restartBtn = restart; p.quitBtn = quit; p.buttons = stack;
+        });
         BuildSettings(root, panel.Transform, pause, card, settings);
         panel.SetActive(false);
         return pause;

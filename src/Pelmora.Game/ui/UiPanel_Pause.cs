@@ -15,6 +15,7 @@ public sealed class UiPanel_Pause : Behaviour
     internal UiButton resumeBtn;
     internal UiButton restartBtn;
     internal UiButton quitBtn;
+    internal UiGridLayout buttons;
     private float _timeScale = 1f;
     private Action<UiCommand> _onCommand;
 
@@ -46,7 +47,11 @@ public sealed class UiPanel_Pause : Behaviour
         Engine.Keyboard.Blocked = true;
         Engine.Touch.Synthetic.Clear();
         // After a win the saved level has moved on, and the round's own screen offers the way on.
-        restartBtn.SceneObject.SetActive(RoundUnderWay());
+        bool restart = RoundUnderWay();
+        restartBtn.SceneObject.SetActive(restart);
+        // Three buttons sit centred where four would: the column starts half a button and its gap lower.
+        buttons.Padding = new Vector2(0f, restart ? 0f : 0.5f * (buttons.CellSize.Y + buttons.Spacing.Y));
+        buttons.Arrange();
         panel.SetActive(true);
     }
 

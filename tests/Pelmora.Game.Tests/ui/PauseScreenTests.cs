@@ -95,6 +95,40 @@ public class PauseScreenTests
     }
 
     [Fact]
+    public void Its_buttons_stand_evenly_spaced_about_one_middle_whether_or_not_restart_is_offered()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.RunToLevel();
+        game.TouchToStart();
+        var screen = PauseScreen();
+
+        float Middle(UiButton b) { var r = b.GetComponent<UiRect>().ScreenRect; return r.Y + 0.5f * r.Height; }
+        UiButton[] Shown() => screen.buttons.SceneObject.GetComponentsInChildren<UiButton>().Where(b => b.SceneObject.ActiveSelf).ToArray();
+        (float Centre, float Step) Column()
+        {
+            var shown = Shown();
+            float step = Middle(shown[0]) - Middle(shown[1]);
+            for (int i = 1; i < shown.Length; i++)
+                Assert.Equal(step, Middle(shown[i - 1]) - Middle(shown[i]), 2);
+            return (0.5f * (Middle(shown[0]) + Middle(shown[^1])), step);
+        }
+
+        game.H.Command(UiCommand.Back);
+        Assert.Equal(4, Shown().Length);
+        var four = Column();
+        game.H.Command(UiCommand.Back);
+
+        game.EndRound(win: false);
+        game.H.Command(UiCommand.Back);
+        game.H.Step();
+        Assert.Equal(3, Shown().Length);
+        var three = Column();
+        Assert.Equal(four.Step, three.Step, 2);
+        Assert.Equal(four.Centre, three.Centre, 2);
+    }
+
+    [Fact]
     public void Over_a_lessons_hold_the_taught_swipe_does_not_reach_the_lesson_and_closing_gives_the_hold_back_to_wait_for_it()
     {
         using var folder = new TempFolder();
