@@ -8,14 +8,18 @@ namespace Pelmora.Desktop.Rendering;
 /// bursts added: solid shapes first, then see-through ones far to near without writing depth. One instanced
 /// call per mesh and pass. A capsule is drawn as a cylinder with a sphere at each end, so its caps stay round
 /// however it is stretched. Only shapes within the view, out to where the fog hides everything, are
-/// gathered (from the engine's shape index); round shapes small on screen use meshes of fewer segments.
+/// gathered (from the engine's shape index); round shapes use meshes of fewer segments the smaller they are on screen.
 /// </summary>
 internal sealed class WorldRenderer : IShapeSink, IDisposable
 {
-    private const int BoxMesh = 0, SphereMesh = 1, CylinderMesh = 2, CoarseSphereMesh = 3, CoarseCylinderMesh = 4, MeshCount = 5;
+    internal const int BoxMesh = 0, SphereMesh = 1, CylinderMesh = 2, CoarseSphereMesh = 3, CoarseCylinderMesh = 4,
+        MediumSphereMesh = 5, MediumCylinderMesh = 6, MeshCount = 7;
     // A round shape narrower than this share of its distance (about 40 pixels across on a 960-pixel-high
     // 60-degree view) shows no difference between the fine mesh and the coarse one.
     private const float CoarseBelowSizeOverDistance = 0.045f;
+    // Below this share (about 150 pixels across) the medium mesh's facets are too short to see; the fine
+    // mesh is kept for the few shapes that fill a good part of the screen.
+    private const float MediumBelowSizeOverDistance = 0.16f;
     // Posed limbs may swing a little outside their object's box.
     internal const float ViewMargin = 1f;
     private const float OpaqueAlpha = 0.999f;
@@ -41,6 +45,8 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         _meshes[CylinderMesh] = Raylib.GenMeshCylinder(0.5f, 1, 16);
         _meshes[CoarseSphereMesh] = Raylib.GenMeshSphere(0.5f, 6, 8);
         _meshes[CoarseCylinderMesh] = Raylib.GenMeshCylinder(0.5f, 1, 8);
+        _meshes[MediumSphereMesh] = Raylib.GenMeshSphere(0.5f, 8, 12);
+        _meshes[MediumCylinderMesh] = Raylib.GenMeshCylinder(0.5f, 1, 12);
         for (int i = 0; i < MeshCount; i++)
         {
             _solid[i] = new ShapeBatch(_meshes[i], backToFront: false);
@@ -232,20 +238,26 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         InstanceCount++;
     }
 
-    // Round shapes: the fine mesh near, the coarse one where the shape is small on screen.
+    // Round shapes: the fine mesh where the shape is large on screen, the medium one where it is smaller, the coarse one where it is small.
     private void Place(ShapeBatch[] batches, int fineMesh, Vector3 meshShift, Vector3 size, Vector3 offset, in Matrix4x4 world, Vector4 color)
     {
         var instance = Instance(meshShift, size, offset, world, out float distanceSquared);
         float across = MathF.Max(new Vector3(instance.M11, instance.M21, instance.M31).LengthSquared(),
                                  MathF.Max(new Vector3(instance.M12, instance.M22, instance.M32).LengthSquared(), new Vector3(instance.M13, instance.M23, instance.M33).LengthSquared()));
-        bool coarse = across < CoarseBelowSizeOverDistance * CoarseBelowSizeOverDistance * distanceSquared;
-        int mesh = !coarse ? fineMesh : fineMesh == SphereMesh ? CoarseSphereMesh : CoarseCylinderMesh;
-        batches[mesh].Add(instance, color, distanceSquared);
+        batches[RoundMesh(fineMesh == SphereMesh, across, distanceSquared)].Add(instance, color, distanceSquared);
         InstanceCount++;
     }
 
     // The mesh shifted by meshShift (in units of size), scaled to size and moved by offset, built in one go:
     // the same matrix as shift * scale * translation, without two products a shape.
+    /// <summary>The sphere or cylinder mesh for a shape <paramref name="acrossSquared"/> wide (squared) at <paramref name="distanceSquared"/>.</summary>
+    internal static int RoundMesh(bool sphere, float acrossSquared, float distanceSquared)
+    {
+        if (acrossSquared < CoarseBelowSizeOverDistance * CoarseBelowSizeOverDistance * distanceSquared) return sphere ? CoarseSphereMesh : CoarseCylinderMesh;
+        if (acrossSquared < MediumBelowSizeOverDistance * MediumBelowSizeOverDistance * distanceSquared) return sphere ? MediumSphereMesh : MediumCylinderMesh;
+        return sphere ? SphereMesh : CylinderMesh;
+    }
+
     private Matrix4x4 Instance(Vector3 meshShift, Vector3 size, Vector3 offset, in Matrix4x4 world, out float distanceSquared)
     {
         var t = meshShift * size + offset;
