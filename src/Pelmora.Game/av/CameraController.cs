@@ -3,7 +3,8 @@ using Pelmora.Engine;
 namespace Pelmora.Game;
 
 /// <summary>
-/// The game camera's modes: a lens that keeps the horizontal field of view on any screen shape, a looser
+/// The game camera's modes: a lens that keeps the horizontal field of view on any screen shape (down to a
+/// narrowest vertical view on wide screens), a looser
 /// follow while a dash step runs, and a stop when the player stops.
 /// </summary>
 public sealed class CameraController : Behaviour
@@ -15,6 +16,11 @@ public sealed class CameraController : Behaviour
     internal CameraBrain cameraBrain;
     internal CameraShake _cameraShake;
     public float horizontalFoV = 40f;
+    /// <summary>
+    /// The narrowest vertical view the lens takes. Keeping the horizontal view on a landscape window would
+    /// close the vertical one in so far that the runner's feet and the road ahead leave the screen.
+    /// </summary>
+    public float minVerticalFoV;
 
     private readonly Action<bool> _controlDash;
 
@@ -34,7 +40,7 @@ public sealed class CameraController : Behaviour
     protected override void Awake()
     {
         var screen = Engine.Screen;
-        _virtualCam.Lens.FieldOfView = VerticalFieldOfView(horizontalFoV, screen.Width, screen.Height);
+        _virtualCam.Lens.FieldOfView = MathF.Max(VerticalFieldOfView(horizontalFoV, screen.Width, screen.Height), minVerticalFoV);
     }
 
     protected override void Start() => StaticClass.Instance.OnDash += _controlDash;

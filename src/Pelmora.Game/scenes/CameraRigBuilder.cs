@@ -12,6 +12,8 @@ public static class CameraRigBuilder
     public static readonly Vector3 LookAhead = new(0, 1f, 6f);
     /// <summary>Degrees across the screen; on the portrait window this is about the view the game was tuned with.</summary>
     public const float HorizontalFieldOfView = 40f;
+    /// <summary>Degrees up the screen at the least, so a square or wide window still shows the road ahead and the ground under the runner.</summary>
+    public const float MinVerticalFieldOfView = 40f;
     /// <summary>The follow's damping before the first dash sets its own.</summary>
     public const float StartDamping = 0.5f;
 
@@ -49,6 +51,7 @@ public static class CameraRigBuilder
             c._virtualCam = rig.Virtual;
             c.cameraBrain = rig.Brain;
             c.horizontalFoV = HorizontalFieldOfView;
+            c.minVerticalFoV = MinVerticalFieldOfView;
         });
         rig.Shake = cam.AddComponent<CameraShake>(s => s._cameracontroller = rig.Controller);
         rig.Controller._cameraShake = rig.Shake;

@@ -69,12 +69,12 @@ public static class UiSceneBuilder
         var t = panel.Transform;
         // The hint lines hang under the title from one anchor, so a short landscape screen cannot push them together;
         // every box fits the narrowest window's canvas (about 830 units wide).
-        var titleAt = new Vector2(0.5f, 0.8f);
+        var titleAt = new Vector2(0.5f, 0.82f);
         ShadowedText("Title", t, titleAt, new Vector2(780, 160), Vector2.Zero, "PELMORA RUN", 110, Palette.TextGold);
         ShadowedText("Moves", t, titleAt, new Vector2(780, 150), new Vector2(0, -165), "Swipe to dodge,\njump and roll", 56, Palette.TextLight);
         ShadowedText("Dash", t, titleAt, new Vector2(780, 70), new Vector2(0, -285), "Tap to dash", 56, Palette.TextLight);
         // Under the runner's feet on a tall window, over its head where the window shows the runner lower down.
-        var hint = Rect("Hint", t, Bottom, new Vector2(720, 150), new Vector2(0, 300));
+        var hint = Rect("Hint", t, Bottom, new Vector2(720, 110), new Vector2(0, 300));
         Image(hint, Palette.Backdrop, SpriteShape.Round);
         Text(Fill("Label", hint.Transform), "TAP TO START", 72, Palette.TextLight);
         hint.AddComponent<UiClearOfRunner>(c => c._overHead = true);

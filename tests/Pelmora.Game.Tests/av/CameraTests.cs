@@ -15,10 +15,13 @@ public class CameraTests
     private static Vector3 Damping(FollowBody b) => new(b.XDamping, b.YDamping, b.ZDamping);
 
     [Theory]
-    [InlineData(60f, 1080, 1920, 91.49f)]
-    [InlineData(60f, 1920, 1080, 35.98f)]
-    [InlineData(40f, 1000, 1000, 40f)]
-    public void The_lens_keeps_the_horizontal_field_of_view_on_the_screen_it_was_made_on(float horizontal, int w, int h, float vertical)
+    [InlineData(60f, 0f, 1080, 1920, 91.49f)]
+    [InlineData(60f, 0f, 1920, 1080, 35.98f)]
+    [InlineData(40f, 0f, 1000, 1000, 40f)]
+    [InlineData(40f, 40f, 540, 960, 65.81f)]      // a floor under the portrait view changes nothing
+    [InlineData(40f, 40f, 1920, 1080, 40f)]       // a wide window keeps the floor's view (the rule gives 23.14)
+    public void The_lens_keeps_the_horizontal_field_of_view_on_the_screen_it_was_made_on_down_to_its_floor(
+        float horizontal, float floor, int w, int h, float vertical)
     {
         var harness = new EngineHarness();
         harness.Engine.Screen.Width = w;
@@ -27,7 +30,7 @@ public class CameraTests
         var rig = CameraRigBuilder.Build(Vector3.Zero);
         var vcam = rig.Virtual;
         harness.Engine.BeginBuild();
-        var controller = new SceneObject("Controller").AddComponent<CameraController>(c => { c._virtualCam = vcam; c.cameraBrain = rig.Brain; c.horizontalFoV = horizontal; });
+        var controller = new SceneObject("Controller").AddComponent<CameraController>(c => { c._virtualCam = vcam; c.cameraBrain = rig.Brain; c.horizontalFoV = horizontal; c.minVerticalFoV = floor; });
         harness.Engine.EndBuild();
         Assert.Equal(vertical, MathF.Round(controller.VCam.Lens.FieldOfView, 2));
 
