@@ -112,6 +112,30 @@ public class LessonTests
         AssertNoErrors(game);
     }
 
+    // The hold is the moment the hint says to move: a friend that runs behind the runner copies its height
+    // at once and reaches the barrier later, so a hold far before it would teach a jump that loses a friend.
+    [Fact]
+    public void Each_lesson_s_move_made_as_it_holds_takes_the_runner_and_every_friend_past_its_obstacle()
+    {
+        using var folder = new TempFolder();
+        var game = Level1(folder);
+        var friends = Player(game).SceneObject.GetComponentsInChildren<FreindMovementController>(includeInactive: true);
+        var pastLessons = Lesson(FeatureTypes.TapLesson).At + 2f;
+        var moves = new Queue<Action>(new Action[]
+        {
+            () => game.H.Swipe(SwipeDirection.Up), () => game.H.Swipe(SwipeDirection.Down), () => game.H.Tap(),
+        });
+        for (int frame = 0; frame < 3000 && Distance(game) < pastLessons; frame++)
+        {
+            if (Paused(game)) moves.Dequeue()();
+            else game.H.Step();
+        }
+        Assert.Empty(moves);
+        Assert.False(game.Flow.gameEvents.RoundIsOver);
+        Assert.Equal(3, friends.Count);
+        Assert.All(friends, f => Assert.True(f._magi.SceneObject.ActiveSelf, $"{f.SceneObject.Name} died"));
+    }
+
     private static void AssertNoErrors(BootedGame game) =>
         Assert.DoesNotContain(game.Engine.Log.Captured, e => e.Channel == LogChannel.Error);
 
