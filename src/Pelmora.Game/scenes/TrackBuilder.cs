@@ -86,7 +86,9 @@ public static class TrackBuilder
     // What acts every frame or carries a body is switched off while the runner is far from it.
     private static void AddSleepers(SceneObject stage, SplinePath path)
     {
-        var sleeper = stage.AddComponent<TrackSleeper>();
+        // On a child made last: a stage switched on later wakes every other child first, so the things far
+        // along are readied before the sleeper's own wake-up puts them to sleep.
+        var sleeper = new SceneObject("Sleeper", stage.Transform).AddComponent<TrackSleeper>();
         foreach (var e in stage.GetComponentsInChildren<EnemyStateMachine>(includeInactive: true)) Add(sleeper, e.SceneObject, path);
         foreach (var t in stage.GetComponentsInChildren<Thrower>(includeInactive: true)) Add(sleeper, t.SceneObject, path);
         foreach (var a in stage.GetComponentsInChildren<ExampleArmy>(includeInactive: true)) Add(sleeper, a.SceneObject, path);

@@ -10,8 +10,8 @@ namespace Pelmora.Game;
 /// behind it. Each frame looks only at the next one to wake and the next one to put back to sleep, so the
 /// cost does not grow with the length of the level. An object switched off by its own rules (a fallen
 /// enemy) is never switched back on. Handed over while the level is being built, a far object is switched
-/// off once the build has woken it (with the sleeper, the last thing built), so waking it in the middle of a
-/// run only enables it and makes nothing new.
+/// off when the sleeper itself wakes (it is the last thing built, so the rest has woken by then), so waking
+/// it in the middle of a run only enables it and makes nothing new.
 /// </summary>
 public sealed class TrackSleeper : Behaviour
 {

@@ -60,7 +60,7 @@ public class TrackSleeperTests
             Armies = new List<ArmyPlacement> { new() { At = 480, Width = 3, Rows = 2, Activation = 40 } },
         };
         var run = new LevelRun(level);
-        var stage = run.H.Engine.AllObjects.Single(o => o.GetComponent<TrackSleeper>() is not null);
+        var stage = run.H.Engine.AllObjects.Single(o => o.GetComponent<TrackSleeper>() is not null).Transform.Parent.SceneObject;
         SceneObject Named(string name) => stage.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => t.SceneObject).First(o => o.Name == name);
         var enemies = stage.GetComponentsInChildren<EnemyStateMachine>(includeInactive: true);
         var fighter = enemies.Single(e => e.Transform.Position.Z is > 20 and < 40).SceneObject;
@@ -76,5 +76,22 @@ public class TrackSleeperTests
         Assert.Equal((false, true, true, false), (fighter.ActiveSelf, gunman.ActiveSelf, crate.ActiveSelf, army.ActiveSelf));
         Assert.True(run.RunTo(480 - TrackSleeper.WakeAhead + 1f));
         Assert.True(army.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_stage_built_switched_off_and_switched_on_later_readies_its_far_enemies_before_they_sleep()
+    {
+        // As the level scene builds every level's stage: off during the build, on once its level is chosen.
+        var run = new LevelRun(Levels.Straight(600));
+        var level = Levels.Straight(600) with { Enemies = new List<EnemyPlacement> { new() { Kind = EnemyKinds.Shooter, At = 320, Lane = -1 } } };
+        var engine = run.H.Engine;
+        engine.BeginBuild();
+        var stage = TrackBuilder.Build(engine, level, PlayerTuning.Default.LaneWidth);
+        stage.SetActive(false);
+        engine.EndBuild();
+        stage.SetActive(true);
+        var gunman = stage.GetComponentsInChildren<EnemyStateMachine>(includeInactive: true).Single();
+        Assert.False(gunman.SceneObject.ActiveSelf);
+        Assert.NotNull(gunman.EnemyCurrentState);
     }
 }
