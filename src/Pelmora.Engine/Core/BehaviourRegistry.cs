@@ -16,6 +16,13 @@ internal sealed class BehaviourRegistry
     private readonly List<Behaviour> _startBatch = new();
     private bool _dirty;
     private bool _unsorted;
+    // Whether each entry of a walk list has started, side by side with the list: most entries of a level
+    // (sleeping enemies, pooled and hidden objects) never have, and a walk skips them without touching
+    // them. Rebuilt before a walk whenever anything started, joined, left or moved since the last build.
+    private bool[] _updateStarted = Array.Empty<bool>();
+    private bool[] _lateStarted = Array.Empty<bool>();
+    private bool[] _fixedStarted = Array.Empty<bool>();
+    private bool _startsChanged;
 
     public BehaviourRegistry(GameEngine engine) => _engine = engine;
 
@@ -27,6 +34,7 @@ internal sealed class BehaviourRegistry
         if (cb.FixedUpdate) _fixed.Add(b);
         if (cb.Pause) _pause.Add(b);
         if (b.UpdateOrder != 0) _unsorted = true;
+        _startsChanged = true;
     }
 
     public void OrderChanged() => _unsorted = true;
@@ -53,6 +61,7 @@ internal sealed class BehaviourRegistry
             if (b.IsDestroyed || b.Started) continue;
             if (!b.IsActiveAndEnabled) continue; // owed again when it is next enabled
             b.Started = true;
+            _startsChanged = true;
             b.InvokeStart();
         }
         _startBatch.Clear();
@@ -73,12 +82,22 @@ internal sealed class BehaviourRegistry
             SortByOrder(_update);
             SortByOrder(_late);
             SortByOrder(_fixed);
+            _startsChanged = true;
         }
+        if (_startsChanged)
+        {
+            _startsChanged = false;
+            Mark(_update, ref _updateStarted);
+            Mark(_late, ref _lateStarted);
+            Mark(_fixed, ref _fixedStarted);
+        }
+        var started = callback switch { FrameCallback.Update => _updateStarted, FrameCallback.LateUpdate => _lateStarted, _ => _fixedStarted };
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
+            if (!started[i]) continue;
             var b = list[i];
-            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            if (!b.IsActiveAndEnabled) continue;
             try
             {
                 switch (callback)
@@ -93,6 +112,12 @@ internal sealed class BehaviourRegistry
                 _engine.Log.Error($"{callback} of {b.GetType().Name} on '{b.SceneObject.Name}' failed: {e}");
             }
         }
+    }
+
+    private static void Mark(List<Behaviour> list, ref bool[] started)
+    {
+        if (started.Length < list.Count) started = new bool[Math.Max(list.Count, 2 * started.Length)];
+        for (int i = 0; i < list.Count; i++) started[i] = list[i].Started;
     }
 
     // Insertion sort: stable, so equal orders keep creation order, and it allocates nothing.
@@ -126,6 +151,7 @@ internal sealed class BehaviourRegistry
     {
         if (!_dirty) return;
         _dirty = false;
+        _startsChanged = true;
         _update.RemoveAll(static b => b.IsDestroyed);
         _late.RemoveAll(static b => b.IsDestroyed);
         _fixed.RemoveAll(static b => b.IsDestroyed);
