@@ -178,7 +178,8 @@ public sealed class TouchInput
     {
         var ui = _engine.Ui;
         for (int i = 0; i < _pressed.Count; i++)
-            if (_pressed[i].Index != SyntheticGestures.FingerIndex) ui.PointerDown(_pressed[i].ScreenPosition, _pressed[i].Index);
+            if (_pressed[i].Index != SyntheticGestures.FingerIndex)
+                ui.PointerDown(_pressed[i].ScreenPosition, _pressed[i].Index, _pressed[i].StartedOnControl);
         for (int i = 0; i < _lifted.Count; i++)
             if (_lifted[i].Index != SyntheticGestures.FingerIndex) ui.PointerUp(_lifted[i].ScreenPosition, _lifted[i].Index);
         for (int i = 0; i < _applyingCommands.Count; i++) ui.Command(_applyingCommands[i]);

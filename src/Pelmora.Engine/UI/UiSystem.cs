@@ -6,7 +6,8 @@ namespace Pelmora.Engine;
 /// input stage of the frame, so UI callbacks never run in the middle of another stage.
 /// A press goes to the topmost raycast-target graphic under the pointer and then up its parents to the
 /// first object with a <see cref="UiButton"/> or a <see cref="UiPointerArea"/>; nothing below that
-/// graphic hears it. A release over the button that took the press clicks it.
+/// graphic hears it. A release over the button that took the press clicks it. A press that the touch layer
+/// found off every control presses no button, even one that a finger-down callback put under it since.
 /// </summary>
 public sealed class UiSystem
 {
@@ -84,11 +85,13 @@ public sealed class UiSystem
         return _hovered;
     }
 
-    public void PointerDown(Vector2 screenPosition, int pointerId = 0) =>
-        _pending.Add(new PendingPointer(true, screenPosition, pointerId));
+    /// <param name="startedOnControl">False when the press met no control as it was taken, before the frame's
+    /// finger-down callbacks could change the screen (the first touch that brings up the HUD).</param>
+    public void PointerDown(Vector2 screenPosition, int pointerId = 0, bool startedOnControl = true) =>
+        _pending.Add(new PendingPointer(true, screenPosition, pointerId, startedOnControl));
 
     public void PointerUp(Vector2 screenPosition, int pointerId = 0) =>
-        _pending.Add(new PendingPointer(false, screenPosition, pointerId));
+        _pending.Add(new PendingPointer(false, screenPosition, pointerId, false));
 
     /// <summary>Delivers the queued events in order; events queued by their listeners wait for the next call.</summary>
     public void Dispatch()
@@ -97,7 +100,7 @@ public sealed class UiSystem
         for (int i = 0; i < count; i++)
         {
             var e = _pending[i];
-            if (e.Down) Press(e.Position, e.PointerId);
+            if (e.Down) Press(e.Position, e.PointerId, e.StartedOnControl);
             else Release(e.Position, e.PointerId);
         }
         _pending.RemoveRange(0, count);
@@ -181,13 +184,13 @@ public sealed class UiSystem
         }
     }
 
-    private void Press(Vector2 position, int pointerId)
+    private void Press(Vector2 position, int pointerId, bool startedOnControl)
     {
         ForgetPress(pointerId);
         var handler = FindHandler(HitTest(position));
         if (handler is null) return;
         var button = handler.GetComponent<UiButton>();
-        if (button is not null && button.IsActiveAndEnabled && button.Interactable)
+        if (startedOnControl && button is not null && button.IsActiveAndEnabled && button.Interactable)
             _pressed.Add(new PressedButton(pointerId, button));
         var area = handler.GetComponent<UiPointerArea>();
         if (area is not null && area.IsActiveAndEnabled) area.OnPointerDown.Invoke(new UiPointerEvent(position, pointerId));
@@ -248,7 +251,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private readonly record struct PendingPointer(bool Down, Vector2 Position, int PointerId);
+    private readonly record struct PendingPointer(bool Down, Vector2 Position, int PointerId, bool StartedOnControl);
 
     private readonly record struct PressedButton(int PointerId, UiButton Button);
 }

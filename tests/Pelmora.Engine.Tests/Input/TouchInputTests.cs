@@ -305,4 +305,31 @@ public class TouchInputTests
         Assert.Equal(4_900, journal.Lines.Count(l => l.StartsWith("4 tap ")));
         Assert.DoesNotContain(touch.Fingers, f => f.IsDown);
     }
+
+    // The first touch of a round brings up the HUD in its finger-down callback; the HUD's button that
+    // now lies under that finger was not there when it went down, so its lift must not click it.
+    [Fact]
+    public void A_finger_that_went_down_off_every_control_clicks_no_button_shown_under_it_by_its_own_finger_down()
+    {
+        var h = new EngineHarness();
+        var canvas = UI.UiScene.PixelCanvas(h.Engine);
+        var button = UI.UiScene.Button(canvas.Transform, "Levels", Vector2.Zero, new Vector2(200, 100));
+        button.SceneObject.SetActive(false);
+        int clicks = 0, taps = 0;
+        button.OnClick.AddListener(() => clicks++);
+        h.Engine.Touch.OnFingerDown += _ => button.SceneObject.SetActive(true);
+        h.Engine.Touch.OnFingerTap += _ => taps++;
+        var centre = h.Engine.Screen.Size * 0.5f;
+
+        h.TouchAt(centre.X, centre.Y);
+        Assert.True(button.SceneObject.ActiveSelf);
+        Assert.False(h.Engine.Ui.IsPressed(button));
+        h.Lift();
+        Assert.Equal((0, 1), (clicks, taps));
+
+        // Pressed where it now stands, the button is the finger's alone: a click, and no tap for the game.
+        h.TouchAt(centre.X, centre.Y);
+        h.Lift();
+        Assert.Equal((1, 1), (clicks, taps));
+    }
 }

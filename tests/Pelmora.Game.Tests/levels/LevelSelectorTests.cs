@@ -37,6 +37,27 @@ public class LevelSelectorTests
     }
 
     [Fact]
+    public void The_first_touch_where_the_hud_s_levels_button_comes_up_starts_the_run_and_leaves_the_level_alone()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, levelSelect: true);
+        game.RunToScene((int)GameScene.LevelSelector);
+        game.H.Step();
+        game.Click(Buttons(SceneObject.FindComponentInScene<LevelSelectorUI>())[2]);
+        game.RunToLevel();
+        var levels = game.Screens.uiPanelHud.settingsBtn;
+        Assert.False(levels.IsActiveAndEnabled);
+        var at = levels.GetComponent<UiRect>().ScreenRect.Center;
+
+        game.H.TouchAt(at.X, at.Y);
+        game.H.Lift();
+        game.H.Step(10);
+        Assert.True(levels.IsActiveAndEnabled);
+        Assert.Equal((int)GameScene.Level, game.Scene);
+        Assert.True(game.Flow.PlayerStateMachine.PathFollower.Following);
+    }
+
+    [Fact]
     public void Without_the_selector_flag_the_hud_has_no_way_to_it()
     {
         using var folder = new TempFolder();
