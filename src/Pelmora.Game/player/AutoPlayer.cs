@@ -10,8 +10,9 @@ namespace Pelmora.Game;
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
-    // Seconds before the runner reaches a feature that its answer is made.
-    internal float jumpLeadSeconds = 0.5f;
+    // Seconds before the runner reaches a feature that its answer is made. A jump comes late: the friend
+    // behind copies its height at once and lands short of a barrier jumped from further off.
+    internal float jumpLeadSeconds = 0.3f;
     internal float gapLeadSeconds = 0.35f;
     internal float rollLeadSeconds = 0.6f;
     internal float dodgeLeadSeconds = 1f;

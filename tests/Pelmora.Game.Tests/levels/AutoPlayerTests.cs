@@ -45,6 +45,20 @@ public class AutoPlayerTests
         Assert.True(run.Hub.Tally.GetCurrentKills() > 0);
     }
 
+    // The friend behind copies the runner's height at once and reaches a barrier later: a jump made too
+    // early lands it short, and a bot that plays as a good player would keeps its friends.
+    [Fact]
+    public void The_bot_jumps_barriers_late_enough_for_the_friend_behind_to_clear_them_too()
+    {
+        var level = Levels.Straight(200, Levels.Feature(FeatureTypes.Pickup, 20, 0, 0),
+            Levels.Feature(FeatureTypes.Low, 60), Levels.Feature(FeatureTypes.Low, 100));
+        var run = new LevelRun(level);
+        new SceneObject("AutoPlayer").AddComponent<AutoPlayer>(a => a.featureDepth = TrackFeatureTemplates.Depth);
+        Assert.True(run.H.RunUntil(() => run.Distance > 110 || run.Events.RoundIsOver, 60 * 60));
+        Assert.False(run.Events.RoundIsOver, $"lost at {run.Distance:0.0}");
+        Assert.All(run.Rig.Friends, f => Assert.True(f._magi.SceneObject.ActiveSelf, $"{f.SceneObject.Name} burst"));
+    }
+
     [Fact]
     public void Without_the_option_nobody_plays_and_the_round_waits_for_its_first_touch()
     {
