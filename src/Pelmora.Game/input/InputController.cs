@@ -66,8 +66,10 @@ public sealed class InputController : Behaviour
 
     private void Tapped(Finger finger) => downPose = Normalised(finger.ScreenPosition);
 
+    // A press on a button or the stick is the control's: it neither starts the run nor counts as a touch.
     private void SetDown(Finger finger)
     {
+        if (finger.StartedOnControl) return;
         OnFingerDownn?.Invoke();
         isDown = true;
     }

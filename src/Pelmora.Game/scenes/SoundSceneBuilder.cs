@@ -60,9 +60,7 @@ public static class SoundSceneBuilder
         });
         sound.Mixer.SetMixer(MixerController.SoundType.ambient, sound.Ambient);
 
-        // The start screen's switch acts through the touch layer: the press on it is the round's first
-        // touch, which the toggle watches for (see SoundToggle). Its button only gives it a button's looks
-        // under the mouse, and starts nothing; the HUD's is a plain button.
+        // A press on either switch is the switch's alone: on the start screen it does not start the run.
         var startSwitch = Rect("SoundButton", hub.Ui.startPanel.Transform, TopRight, new Vector2(330, 125), new Vector2(-185, -110));
         Image(startSwitch, Palette.ButtonQuiet, SpriteShape.Round, raycast: true);
         startSwitch.AddComponent<UiButton>(b => b.Navigable = false);
@@ -79,9 +77,9 @@ public static class SoundSceneBuilder
             t._backs = Array.ConvertAll(switches, b => b.GetComponent<UiImage>());
             t._onColor = Palette.ButtonQuiet;
             t._offColor = Palette.ButtonMuted;
-            t._startSwitch = sound.StartButton;
         });
         sound.HudButton.OnClick.AddListener(sound.Toggle.Toggle);
+        startSwitch.GetComponent<UiButton>().OnClick.AddListener(sound.Toggle.Toggle);
         o.AddComponent<KeyHandler>(k =>
         {
             k.key = MuteKey;

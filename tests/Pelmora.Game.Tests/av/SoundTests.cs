@@ -32,11 +32,14 @@ public class SoundTests
         var sound = run.Hub.Sound;
         var rec = new AudioRecorder();
         run.H.Engine.Audio.Backend = rec;
-        // On the start screen the switch acts on the press (which also starts the run).
+        // The start screen's switch is the press's alone: the round waits for a touch of its own.
         Press(run, sound.StartButton);
         Assert.Equal(0f, MasterDecibels(sound));
         Assert.Equal(1, SaveData.Instance.GetSettingState(PrefKeys.Setting.Sound));
         Assert.Equal(SoundToggle.OnLabel, sound.HudButton.SceneObject.GetComponentInChildren<UiText>(true).Text);
+        Assert.False(run.Rig.Follower.Following);
+        Assert.True(run.Hub.Ui.StartPanel.ActiveSelf);
+        run.StartWithoutTap();
         Assert.True(run.Rig.Follower.Following);
         Assert.True(run.Hub.Ui.HudPanel.ActiveSelf);
 

@@ -23,7 +23,7 @@ public class JoystickTests
         h.Engine.Scenes.Load(0);
         h.Step();
         // The stick is on the HUD, which the first touch brings up.
-        h.TouchAt(500, 900);
+        h.TouchAt(270, 300);
         h.DragBy(0, -40, 8);
         h.Lift();
         var read = new List<Vector3>();
