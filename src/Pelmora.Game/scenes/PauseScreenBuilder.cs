@@ -79,7 +79,8 @@ public static class PauseScreenBuilder
     private static SceneObject Card(Transform panel, string name, float height = 860)
     {
         var card = Rect(name, panel, Centre, new Vector2(760, height), Vector2.Zero);
-        Image(card, Palette.Card, SpriteShape.Round, raycast: true);
+        // Opaque: it opens over the win and lose cards, whose titles would show through a see-through one.
+        Image(card, Palette.Card.WithAlpha(1f), SpriteShape.Round, raycast: true);
         return card;
     }
 }

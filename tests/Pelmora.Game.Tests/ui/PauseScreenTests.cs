@@ -235,6 +235,29 @@ public class PauseScreenTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    // The pause screen opens over the win and lose screens: a see-through card lets their titles and
+    // numbers show through under its own.
+    [Fact]
+    public void Over_the_win_screen_no_text_shows_through_any_card_of_the_pause_screen()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.RunToLevel();
+        game.EndRound(win: true);
+        game.H.Command(UiCommand.Back);
+        var settings = Settings();
+        var below = game.Screens.uiPanelWin.SceneObject.GetComponentsInChildren<UiText>()
+            .Select(t => t.GetComponent<UiRect>().ScreenRect).ToList();
+        Assert.NotEmpty(below);
+        foreach (var card in new[] { settings.pauseCard, settings.settingsCard, settings.confirmCard })
+        {
+            var rect = card.GetComponent<UiRect>().ScreenRect;
+            bool covers = below.Any(t => t.X < rect.Max.X && rect.X < t.Max.X && t.Y < rect.Max.Y && rect.Y < t.Max.Y);
+            Assert.True(covers, $"{card.Name} covers no text of the win screen");
+            Assert.Equal(1f, card.GetComponent<UiImage>().Color.A);
+        }
+    }
+
     [Fact]
     public void Closing_the_pause_screen_from_the_settings_brings_back_the_pause_card_next_time()
     {
