@@ -23,8 +23,6 @@ public sealed class UiClearOfRunner : Behaviour
     internal Vector2 _otherSize;
 
     private UiRect _rect;
-    // Kept while it lives, rather than looked up each frame.
-    private Camera _camera;
     private Vector2 _anchor, _offset, _size;
     private bool _moved;
 
@@ -38,8 +36,7 @@ public sealed class UiClearOfRunner : Behaviour
 
     protected override void LateUpdate()
     {
-        if (!EngineObject.IsLive(_camera) || !_camera.IsActiveAndEnabled) _camera = Camera.Main;
-        var camera = _camera;
+        var camera = Camera.Main;
         var flow = GameFlowService.Instance;
         if (camera is null || !EngineObject.IsLive(flow) || flow.PlayerStateMachine is null) return;
 
