@@ -4,10 +4,14 @@ namespace Pelmora.Game;
 /// A callback list with the rules of a multicast delegate (subscription order; the entries present when an
 /// invocation starts are the ones it calls; unsubscribing removes the last equal entry) that subscribes,
 /// unsubscribes and invokes without allocating, so countdowns that come and go every frame cost no garbage.
-/// An emptied list reads as null, as an emptied delegate does.
+/// An emptied list reads as null, as an emptied delegate does; the last one emptied is kept for the next
+/// first subscription, so a countdown that empties the hook and another that starts later make no new list.
 /// </summary>
 public sealed class CallbackList
 {
+    // Nothing refers to it: whoever emptied it was handed null instead.
+    private static CallbackList _spare;
+
     private readonly List<Action> _entries = new();
     // The snapshot an invocation walks; a nested invocation takes a fresh one.
     private Action[] _walk = new Action[16];
@@ -18,7 +22,11 @@ public sealed class CallbackList
     public static CallbackList operator +(CallbackList list, Action callback)
     {
         if (callback is null) return list;
-        list ??= new CallbackList();
+        if (list is null)
+        {
+            list = _spare ?? new CallbackList();
+            _spare = null;
+        }
         list._entries.Add(callback);
         return list;
     }
@@ -28,7 +36,10 @@ public sealed class CallbackList
         if (list is null || callback is null) return list;
         int i = list._entries.LastIndexOf(callback);
         if (i >= 0) list._entries.RemoveAt(i);
-        return list._entries.Count == 0 ? null : list;
+        if (list._entries.Count > 0) return list;
+        // A list emptied by one of its own callbacks is still being walked; it is kept once the walk is over.
+        if (!list._walking) _spare = list;
+        return null;
     }
 
     public void Invoke()
@@ -48,6 +59,7 @@ public sealed class CallbackList
             {
                 _walking = false;
                 Array.Clear(walk, 0, n);
+                if (_entries.Count == 0) _spare = this;
             }
         }
     }
