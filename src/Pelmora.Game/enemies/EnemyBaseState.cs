@@ -1,7 +1,7 @@
 namespace Pelmora.Game;
 
 /// <summary>
-/// A state of an enemy's machine, a plain object made fresh by the factory for every switch. A switch
+/// A state of an enemy's machine, a plain object the factory holds one of per enemy. A switch
 /// does not exit the old state: a caller that wants the exit step runs it first.
 /// </summary>
 public abstract class EnemyBaseState

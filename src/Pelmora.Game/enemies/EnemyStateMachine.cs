@@ -28,6 +28,7 @@ public sealed class EnemyStateMachine : Behaviour
     public BaseEnemy EnemyBase;
 
     private readonly Action _deathEffects;
+    private readonly Waiter _deathDelay = new();
 
     public EnemyStateMachine() => _deathEffects = DeathEffects;
 
@@ -67,7 +68,7 @@ public sealed class EnemyStateMachine : Behaviour
         _enemyCurrentState.ExitState();
         _enemyCurrentState = _enemyStateFactory.DieState();
         _enemyCurrentState.EnterState();
-        new Waiter().SetValues(DeathEffectsDelay, _deathEffects);
+        _deathDelay.SetValues(DeathEffectsDelay, _deathEffects);
     }
 
     private void DeathEffects()

@@ -8,22 +8,58 @@ public sealed class MagiSpawner : Behaviour
 {
     internal Template _magiPf;
     internal float _duration;
+    // Dashes overlap, so each run of drops has its own steps; those that ran out are kept for the next dash.
+    private readonly Stack<Drops> _spentDrops = new();
 
-    public void ControlMagi(int count) => StartSequence(Drops(count));
-
-    private IEnumerator Drops(int count)
+    public void ControlMagi(int count)
     {
-        var wait = new WaitForSeconds(_duration);
-        for (int i = 0; i < count; i++)
-        {
-            yield return wait;
-            SpawnMagi();
-        }
+        var drops = _spentDrops.Count > 0 ? _spentDrops.Pop() : new Drops(this);
+        drops.Restart(count);
+        StartSequence(drops);
     }
 
     public void SpawnMagi()
     {
         var at = GameFlowService.Instance.PlayerStateMachine.Character.Transform.Position;
         Engine.Pool.Spawn(_magiPf, at, Quaternion.Identity);
+    }
+
+    /// <summary>Waits an interval, then drops a copy, as many times as asked.</summary>
+    private sealed class Drops : IEnumerator
+    {
+        private readonly MagiSpawner _spawner;
+        private WaitForSeconds _wait;
+        private int _left;
+        private bool _waited;
+
+        public Drops(MagiSpawner spawner) => _spawner = spawner;
+
+        public object Current => _wait;
+
+        public void Restart(int count)
+        {
+            if (_wait is null || _wait.Seconds != _spawner._duration) _wait = new WaitForSeconds(_spawner._duration);
+            _left = count;
+            _waited = false;
+        }
+
+        public bool MoveNext()
+        {
+            if (_waited)
+            {
+                _waited = false;
+                _left--;
+                _spawner.SpawnMagi();
+            }
+            if (_left > 0)
+            {
+                _waited = true;
+                return true;
+            }
+            _spawner._spentDrops.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -14,6 +14,8 @@ public sealed class PlayerDashState : PlayerBaseState
 
     public override void EnterState()
     {
+        // Set again by a step that starts; a dash entered without the stamina for one ends at once.
+        startPoseZ = 0f;
         GameFlowService.Instance.InputController.OnFingerTapped += _onTap;
         Dash();
         _ctx.IsDashing = true;
@@ -85,7 +87,12 @@ public sealed class PlayerDashState : PlayerBaseState
         _ctx.OnEnterDashState?.Invoke(false, n);
     }
 
-    internal static string StepTrigger(int n)
+    // The triggers of the first steps, made once: a dash asks for one at every step.
+    private static readonly string[] StepTriggers = { MakeStepTrigger(0), MakeStepTrigger(1), MakeStepTrigger(2), MakeStepTrigger(3) };
+
+    internal static string StepTrigger(int n) => n >= 0 && n < StepTriggers.Length ? StepTriggers[n] : MakeStepTrigger(n);
+
+    private static string MakeStepTrigger(int n)
     {
         var digits = n.ToString(CultureInfo.InvariantCulture);
         return "D" + digits + digits;

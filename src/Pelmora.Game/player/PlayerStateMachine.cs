@@ -63,7 +63,7 @@ public sealed class PlayerStateMachine : Behaviour
     public MagiSpawner MagiSpawner;
     internal VfxManager _vfx;
     public float leftSide, rightSide;
-    private Waiter waiter;
+    private readonly Waiter waiter = new();
     public Action OnRollFinished;
 
     private readonly Action _startFollow;
@@ -225,11 +225,7 @@ public sealed class PlayerStateMachine : Behaviour
         _movingRight = _movingLeft = _movingUp = _movingDown = false;
     }
 
-    public void AnimationRollController()
-    {
-        waiter = new Waiter();
-        waiter.SetValues(RollSeconds, _falseRoll);
-    }
+    public void AnimationRollController() => waiter.SetValues(RollSeconds, _falseRoll);
 
     private void FalseRoll()
     {
@@ -237,7 +233,7 @@ public sealed class PlayerStateMachine : Behaviour
         SetAnimBool(DownAnimate, false);
     }
 
-    public void cancelWait() => waiter?.CancelWait();
+    public void cancelWait() => waiter.CancelWait();
 
     public void Roll() => (PlayerCurrentState as PlayerMoveState)?.Roll();
     public void ControlJump() => (PlayerCurrentState as PlayerMoveState)?.ControlJump();
