@@ -78,9 +78,11 @@ public abstract class Behaviour : Component
     protected internal virtual void OnCollisionStay(Collision collision) { }
     protected internal virtual void OnCollisionExit(Collision collision) { }
 
-    /// <summary>Starts a step sequence owned by this component; its first step runs now.</summary>
-    public StepSequence StartSequence(IEnumerator steps) => GameEngine.Current.Sequences.Start(this, steps);
-    public void StopSequence(StepSequence? sequence) => sequence?.Stop();
+    /// <summary>
+    /// Starts a step sequence owned by this component; its first step runs now. The engine reuses a
+    /// sequence once it is over, so none is handed out: stop them with <see cref="StopAllSequences"/>.
+    /// </summary>
+    public void StartSequence(IEnumerator steps) => GameEngine.Current.Sequences.Start(this, steps);
     public void StopAllSequences() => GameEngine.Current.Sequences.StopAllOf(this);
 
     /// <summary>Calls this behaviour's parameterless method <paramref name="methodName"/> after <paramref name="seconds"/> of scaled time (see <see cref="DelayedCalls"/>).</summary>

@@ -2,27 +2,31 @@ using System.Collections;
 
 namespace Pelmora.Engine;
 
-/// <summary>Resumes step sequences at their stages of the frame; sequences started during a walk wait for the next one.</summary>
+/// <summary>
+/// Resumes step sequences at their stages of the frame; sequences started during a walk wait for the next one.
+/// A sequence that is over is kept for the next start, so starting one in play makes nothing new.
+/// </summary>
 public sealed class SequenceRunner
 {
     private readonly GameEngine _engine;
     private readonly List<StepSequence> _running = new();
+    private readonly Stack<StepSequence> _free = new();
 
     internal SequenceRunner(GameEngine engine) => _engine = engine;
 
     public int RunningCount => _running.Count;
 
-    internal StepSequence Start(Behaviour owner, IEnumerator steps)
+    internal void Start(Behaviour owner, IEnumerator steps)
     {
-        var seq = new StepSequence(owner, steps);
         if (!owner.SceneObject.ActiveInHierarchy)
         {
             _engine.Log.Error($"Step sequence of {owner.GetType().Name} could not start: '{owner.SceneObject.Name}' is inactive.");
-            seq.Stop();
-            return seq;
+            return;
         }
+        var seq = _free.Count > 0 ? _free.Pop() : new StepSequence();
+        seq.Begin(owner, steps);
         if (seq.Advance(_engine)) _running.Add(seq);
-        return seq;
+        else Recycle(seq);
     }
 
     internal void StopAllOf(Behaviour owner)
@@ -49,7 +53,7 @@ public sealed class SequenceRunner
             };
             if (due) s.Advance(_engine);
         }
-        _running.RemoveAll(static s => !s.IsRunning);
+        RemoveFinished();
     }
 
     internal void ResumeEndOfFrameWaits()
@@ -61,7 +65,25 @@ public sealed class SequenceRunner
             // Each sequence is visited once, so one that reaches this wait again here resumes at the next frame's end.
             if (s.IsRunning && s.Kind == StepSequence.WaitKind.EndOfFrame) s.Advance(_engine);
         }
-        _running.RemoveAll(static s => !s.IsRunning);
+        RemoveFinished();
+    }
+
+    private void RemoveFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var s = _running[i];
+            if (s.IsRunning) _running[kept++] = s;
+            else Recycle(s);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    private void Recycle(StepSequence s)
+    {
+        s.Clear();
+        _free.Push(s);
     }
 
     private bool SafeCondition(StepSequence s)

@@ -6,26 +6,35 @@ namespace Pelmora.Engine;
 /// A coroutine owned by a behaviour. Yield <c>null</c> for the next frame, <see cref="WaitForSeconds"/>,
 /// <see cref="WaitUntil"/>, <see cref="WaitForEndOfFrame"/>, or another enumerator to run it to its end first.
 /// </summary>
-public sealed class StepSequence
+internal sealed class StepSequence
 {
     private readonly Stack<IEnumerator> _stack = new();
-    internal Behaviour Owner { get; }
+    internal Behaviour Owner { get; private set; } = null!;
     internal WaitKind Kind;
     internal double ResumeAt;
     internal Func<bool>? Condition;
     internal int YieldFrame;
 
-    public bool IsRunning { get; private set; } = true;
+    internal bool IsRunning { get; private set; }
 
     internal enum WaitKind { NextFrame, Seconds, Until, EndOfFrame }
 
-    internal StepSequence(Behaviour owner, IEnumerator steps)
+    internal void Begin(Behaviour owner, IEnumerator steps)
     {
         Owner = owner;
+        IsRunning = true;
         _stack.Push(steps);
     }
 
-    public void Stop() => IsRunning = false;
+    /// <summary>Lets go of the finished sequence's owner and steps, so a kept sequence holds nothing alive.</summary>
+    internal void Clear()
+    {
+        _stack.Clear();
+        Owner = null!;
+        Condition = null;
+    }
+
+    internal void Stop() => IsRunning = false;
 
     /// <summary>Runs steps until the next wait; false once the sequence is over.</summary>
     internal bool Advance(GameEngine engine)
