@@ -123,4 +123,26 @@ public class FrameTimerTests
         // Removing a pair takes its last entry: the first a remains, then late.
         Assert.Equal(new[] { "a", "late" }, calls);
     }
+
+    // Countdowns come and go all through a run (a roll, a death, a shot): one that starts after the last
+    // has ended and emptied the hook must find the hook's list kept, not make a new one.
+    [Fact]
+    public void A_countdown_started_after_the_hook_emptied_runs_to_its_end_without_allocating()
+    {
+        var h = WithUpdater(0.1f);
+        var w = new Waiter();
+        int fired = 0;
+        Action call = () => fired++;
+        w.SetValues(0.2f, call);
+        h.Step(4);
+        Assert.Null(Updater.OnUpdate);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.SetValues(0.2f, call);
+        h.Step(4);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(2, fired);
+        Assert.Null(Updater.OnUpdate);
+        Assert.Equal(0, allocated);
+    }
 }
