@@ -11,6 +11,8 @@ namespace Pelmora.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Light is worked out a vertex and fog a pixel: on a software rasteriser the pixels are most of the
+    // frame's work, and the shapes are flat-faced or finely enough divided that lit corners blend smoothly.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -18,40 +20,40 @@ internal sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         in vec4 instanceColor;
         uniform mat4 mvp;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            // Inverse transpose keeps normals square to stretched faces.
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
-            fragColor = instanceColor;
-            gl_Position = mvp * world;
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
         uniform vec3 towardLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
-        uniform vec3 fogColor;
         uniform float fogDensity;
+        out vec3 fogOffset;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The inverse transpose, up to a positive factor, from the columns' cross products: normals stay
+            // square to stretched faces without a matrix inverse a vertex.
+            mat3 m = mat3(instanceTransform);
+            vec3 bc = cross(m[1], m[2]);
+            vec3 n = bc * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z;
+            n = normalize(n) * sign(dot(m[0], bc));
+            float diffuse = max(dot(n, towardLight), 0.0);
+            fragColor = vec4(instanceColor.rgb * (ambientColor + lightColor * diffuse), instanceColor.a);
+            fogOffset = (world.xyz - viewPosition) * fogDensity;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    // Squared-exponential fog: the squared length of the scaled offset, so no square root a pixel.
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fogOffset;
+        in vec4 fragColor;
+        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, towardLight), 0.0);
-            vec3 lit = fragColor.rgb * (ambientColor + lightColor * diffuse);
-            float d = length(fragWorld - viewPosition) * fogDensity;
-            float visible = exp(-d * d);
-            finalColor = vec4(mix(fogColor, lit, visible), fragColor.a);
+            float visible = exp(-dot(fogOffset, fogOffset));
+            finalColor = vec4(mix(fogColor, fragColor.rgb, visible), fragColor.a);
         }
         """;
 

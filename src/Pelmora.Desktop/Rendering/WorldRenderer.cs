@@ -41,12 +41,12 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     public WorldRenderer()
     {
         _meshes[BoxMesh] = Raylib.GenMeshCube(1, 1, 1);
-        _meshes[SphereMesh] = Raylib.GenMeshSphere(0.5f, 12, 16);
-        _meshes[CylinderMesh] = Raylib.GenMeshCylinder(0.5f, 1, 16);
-        _meshes[CoarseSphereMesh] = Raylib.GenMeshSphere(0.5f, 6, 8);
-        _meshes[CoarseCylinderMesh] = Raylib.GenMeshCylinder(0.5f, 1, 8);
-        _meshes[MediumSphereMesh] = Raylib.GenMeshSphere(0.5f, 8, 12);
-        _meshes[MediumCylinderMesh] = Raylib.GenMeshCylinder(0.5f, 1, 12);
+        _meshes[SphereMesh] = RoundMeshes.Upload(RoundMeshes.Sphere(12, 16));
+        _meshes[CylinderMesh] = RoundMeshes.Upload(RoundMeshes.Cylinder(16));
+        _meshes[CoarseSphereMesh] = RoundMeshes.Upload(RoundMeshes.Sphere(6, 8));
+        _meshes[CoarseCylinderMesh] = RoundMeshes.Upload(RoundMeshes.Cylinder(8));
+        _meshes[MediumSphereMesh] = RoundMeshes.Upload(RoundMeshes.Sphere(8, 12));
+        _meshes[MediumCylinderMesh] = RoundMeshes.Upload(RoundMeshes.Cylinder(12));
         for (int i = 0; i < MeshCount; i++)
         {
             _solid[i] = new ShapeBatch(_meshes[i], backToFront: false);
