@@ -13,9 +13,12 @@ namespace Pelmora.Desktop.Hosting;
 /// <summary>
 /// The window and the frame loop. Each frame: follow the game's pacing settings and the window size,
 /// then one engine step with the real time since the last one; the engine calls back into
-/// <see cref="DrawFrame"/> at its draw stage, which paints the world and then the UI over it. The devices
-/// are read after every input poll, and the host polls in short steps while it waits out the frame cap,
-/// so every press and release between two frames is fed, in order, just before the next step.
+/// <see cref="GatherFrame"/> at its draw stage, which takes down what the world and the UI show, and after
+/// the step the picture is drawn from that, the world and then the UI over it. Paced by a frame cap or the
+/// display, the picture is swapped onto the screen at once; unpaced, it is handed to the rasteriser and
+/// swapped after the next step, which runs meanwhile. The devices are read after every input poll, and
+/// the host polls in short steps while it waits out the frame cap, so every press and release between two
+/// frames is fed, in order, just before the next step.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -34,8 +37,10 @@ internal sealed class DesktopHost
     private readonly Stopwatch _clock = new();
     private const int DumpEvery = 30;
     private readonly List<FrameDump> _dumps = new();
-    // Where the draw stage's time went this frame.
-    private long _gatherTicks, _worldTicks, _uiTicks, _drawTicks;
+    // Where the frame's time went.
+    private long _gatherTicks, _worldTicks, _uiTicks, _presentTicks;
+    // A picture drawn and handed to the rasteriser but not yet swapped onto the screen, and whether it shows the scene.
+    private bool _pictureWaiting, _pictureHasScene;
     private GameEngine _engine;
     private InputFeeder _input;
     private WorldRenderer _world;
@@ -87,7 +92,7 @@ internal sealed class DesktopHost
             _input = new InputFeeder(_engine, Raylib.ToggleBorderlessWindowed, arrowsSwipe: !_options.Debug);
             _world = new WorldRenderer();
             _canvas = new CanvasPainter();
-            _engine.DrawStage = DrawFrame;
+            _engine.DrawStage = GatherFrame;
             if (refused is not null)
             {
                 // The game never starts a half-built level: say which file and entry, and stop.
@@ -222,23 +227,32 @@ internal sealed class DesktopHost
             _engine.Pointer.Set(mouse, Raylib.IsWindowFocused() && Raylib.IsMouseButtonDown(MouseButton.Left));
             _input.Hover(mouse, Raylib.IsCursorOnScreen());
             _events.Clear();
-            Raylib.BeginDrawing();
-            _drawTicks = 0;
+            _gatherTicks = 0;
             _engine.Step(delta);
             long stepEnd = Stopwatch.GetTimestamp();
             bool final = _stats.Count + 1 == _options.Frames;
+
+            // The picture left to the rasteriser while this step ran is shown before the next is drawn.
+            _presentTicks = 0;
+            if (_pictureWaiting) Present();
+            Raylib.BeginDrawing();
+            DrawPicture();
             if (final && _options.ScreenshotPath is not null && !SaveScreenshot(_options.ScreenshotPath)) code = 1;
             if (_options.DumpFramesPath is not null) KeepDump(_stats.Count + 1);
-            long beforePoll = Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();           // swaps, then polls the devices once
-            long presented = Stopwatch.GetTimestamp();
-            if (_stats.Count == 0) _stats.FirstFrameSeconds = SinceStart();
-            if (double.IsNaN(_stats.FirstPictureSeconds) && _world.DrewScene) _stats.FirstPictureSeconds = SinceStart();
-            _devices.Sample(_events, beforePoll);
+            // Unpaced, the next step runs while this picture is filled in and the swap waits for it after.
+            // Paced by a cap or the display, the swap comes now: a step run ahead would show its input a frame late.
+            if (!final && !PacesFrames)
+            {
+                GlFlush.Now();
+                _pictureWaiting = true;
+            }
+            else Present();
+
+            long waitStart = Stopwatch.GetTimestamp();
             if (!final) WaitOutFrame(clock, _pacer.Deadline(frameStart, _sync.FrameSeconds));
             long waited = Stopwatch.GetTimestamp();
-            _stats.Add(new FrameTiming(Seconds(stepEnd - stepStart - _drawTicks), Seconds(_gatherTicks), Seconds(_worldTicks), Seconds(_uiTicks),
-                Seconds(presented - beforePoll), Seconds(waited - presented)));
+            _stats.Add(new FrameTiming(Seconds(stepEnd - stepStart - _gatherTicks), Seconds(_gatherTicks), Seconds(_worldTicks), Seconds(_uiTicks),
+                Seconds(_presentTicks), Seconds(waited - waitStart)));
             if (_stats.Count == FrameStats.StartupFrames)
             {
                 _stats.SteadyCpuStart = CpuSeconds();
@@ -246,7 +260,22 @@ internal sealed class DesktopHost
             }
             if (final) break;
         }
+        if (_pictureWaiting) Present();
         return code;
+    }
+
+    private bool PacesFrames => !_options.NoCap && _sync.PacesFrames;
+
+    private void Present()
+    {
+        long beforePoll = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();           // swaps, then polls the devices once
+        long presented = Stopwatch.GetTimestamp();
+        _pictureWaiting = false;
+        _presentTicks += presented - beforePoll;
+        if (double.IsNaN(_stats.FirstFrameSeconds)) _stats.FirstFrameSeconds = SinceStart();
+        if (double.IsNaN(_stats.FirstPictureSeconds) && _pictureHasScene) _stats.FirstPictureSeconds = SinceStart();
+        _devices.Sample(_events, beforePoll);
     }
 
     // Sleeps out the frame cap in short steps, reading the devices after each poll. The last stretch,
@@ -274,19 +303,24 @@ internal sealed class DesktopHost
         return 1;
     }
 
-    private void DrawFrame()
+    // The draw stage only takes down what the frame shows: the picture is drawn after the step.
+    private void GatherFrame()
     {
         long start = Stopwatch.GetTimestamp();
         _world.Gather(_engine);
-        long gathered = Stopwatch.GetTimestamp();
+        _canvas.Gather();
+        _gatherTicks = Stopwatch.GetTimestamp() - start;
+    }
+
+    private void DrawPicture()
+    {
+        long start = Stopwatch.GetTimestamp();
         _world.Render();
         long drawn = Stopwatch.GetTimestamp();
         _canvas.Paint();
-        long painted = Stopwatch.GetTimestamp();
-        _gatherTicks = gathered - start;
-        _worldTicks = drawn - gathered;
-        _uiTicks = painted - drawn;
-        _drawTicks = painted - start;
+        _worldTicks = drawn - start;
+        _uiTicks = Stopwatch.GetTimestamp() - drawn;
+        _pictureHasScene = _world.DrewScene;
     }
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;

@@ -18,6 +18,9 @@ internal sealed class DisplaySync
     /// <summary>The shortest frame the cap allows, in seconds; 0 for no cap.</summary>
     public double FrameSeconds { get; private set; }
 
+    /// <summary>Whether a cap or the display's refresh sets the pace of frames.</summary>
+    public bool PacesFrames => FrameSeconds > 0 || _appliedVSync > 0;
+
     public void Apply(EngineTime time)
     {
         int vsync = Math.Max(0, time.VSyncCount);

@@ -48,11 +48,13 @@ internal sealed class DeviceSampler
     private void SampleRawMouse(List<DeviceEvent> into, ScreenMap map, long polledAfter, bool focused)
     {
         var at = map.ToScreen(Raylib.GetMousePosition());
-        var window = Raylib.GetWindowPosition();
+        // Asking where the window is costs a round trip to the X server: only a press needs it.
+        Vector2? window = null;
         while (_rawButtons.TryTake(polledAfter, out var press))
         {
+            window ??= Raylib.GetWindowPosition();
             // Where the server had the pointer as the button went; a press elsewhere on the desktop is none of the game's business.
-            var where = press.Placed ? map.ToScreen(press.Desktop - window) : at;
+            var where = press.Placed ? map.ToScreen(press.Desktop - window.Value) : at;
             _mouse.Button(into, press.Down, where, focused && Raylib.IsCursorOnScreen());
         }
         _mouse.Pointer(into, at);

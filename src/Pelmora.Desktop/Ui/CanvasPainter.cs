@@ -16,28 +16,38 @@ internal sealed class CanvasPainter
     private static readonly Color FocusRing = new(255, 236, 120, 255);
 
     private readonly UiDrawList _items = new();
+    private readonly List<DebugLabel> _labels = new();
     private readonly TextPainter _text = new();
+    private ScreenRect? _focus;
 
-    public void Paint()
+    /// <summary>Takes down what the UI shows this frame: the draw list, the debug labels and the focused button.</summary>
+    public void Gather()
     {
         _items.Build();
-        Paint(_items.Items, DebugGui.Labels, focus: true);
+        _labels.Clear();
+        _labels.AddRange(DebugGui.Labels);
+        // Only buttons get the ring: a focused pointer area is the whole screen ("tap to start").
+        _focus = UiInput.Focused is UiButton button && button.GetComponent<UiRect>() is not null ? button.DrawnRect : null;
     }
 
-    /// <summary>Copies the items and labels of the last <see cref="Paint"/> into <paramref name="dump"/>.</summary>
+    /// <summary>Paints what the last <see cref="Gather"/> took down; reads nothing of the engine.</summary>
+    public void Paint() => Paint(_items.Items, _labels, _focus);
+
+    /// <summary>Copies the items and labels of the last <see cref="Gather"/> into <paramref name="dump"/>.</summary>
     public void Save(FrameDump dump)
     {
         dump.Ui.Clear();
         dump.Ui.AddRange(_items.Items);
         dump.Labels.Clear();
-        dump.Labels.AddRange(DebugGui.Labels);
+        dump.Labels.AddRange(_labels);
     }
 
     /// <summary>
-    /// Paints a given list as <see cref="Paint"/> paints the canvases'; the bare drawing benchmark replays
+    /// Paints a given list as <see cref="Paint()"/> paints the canvases'; the bare drawing benchmark replays
     /// dumps through here, with no engine and so no focus ring.
     /// </summary>
-    public void Paint(IReadOnlyList<UiDrawItem> items, IReadOnlyList<DebugLabel> labels, bool focus = false)
+    /// <param name="focus">The button the keyboard and the pad would press, ringed; null for none.</param>
+    public void Paint(IReadOnlyList<UiDrawItem> items, IReadOnlyList<DebugLabel> labels, ScreenRect? focus = null)
     {
         var map = ScreenMap.FromWindow();
         for (int i = 0; i < items.Count; i++)
@@ -47,16 +57,14 @@ internal sealed class CanvasPainter
             else _text.Draw(item.Text, map.ToWindow(item.Rect), item.FontSize / map.Scale.Y, item.Alignment, ColorBytes.From(item.Color));
         }
 
-        if (focus) PaintFocus(map);
+        if (focus is { } ringed) PaintFocus(ringed, map);
         for (int i = 0; i < labels.Count; i++) PaintLabel(labels[i], map);
     }
 
-    // Only buttons get the ring: a focused pointer area is the whole screen ("tap to start").
-    private static void PaintFocus(ScreenMap map)
+    // Round the button as drawn, so a hovered or held button keeps the same gap to its ring.
+    private static void PaintFocus(ScreenRect drawn, ScreenMap map)
     {
-        if (UiInput.Focused is not UiButton button || button.GetComponent<UiRect>() is null) return;
-        // Round the button as drawn, so a hovered or held button keeps the same gap to its ring.
-        var box = map.ToWindow(button.DrawnRect);
+        var box = map.ToWindow(drawn);
         float pad = MathF.Max(3f, box.Height * 0.06f);
         float thick = MathF.Max(2f, box.Height * 0.05f);
         var ring = new Rectangle(box.X - pad, box.Y - pad, box.Width + 2f * pad, box.Height + 2f * pad);
