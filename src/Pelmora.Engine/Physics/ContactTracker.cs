@@ -6,7 +6,7 @@ namespace Pelmora.Engine;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Dictionary<long, ContactRecord> _byKey = new();
+    private readonly PairTable _byKey = new();
     private readonly List<ContactRecord> _live = new();
     private readonly Stack<ContactRecord> _free = new();
     private int _stamp;
@@ -30,7 +30,8 @@ internal sealed class ContactTracker
         var (a, b) = c.Id < o.Id ? (c, o) : (o, c);
         if (a != c) normal = -normal;
         long key = ((long)a.Id << 32) | (uint)b.Id;
-        if (_byKey.TryGetValue(key, out var rec))
+        var rec = _byKey.Find(key);
+        if (rec is not null)
         {
             if (rec.Stamp == _stamp) return;
             if (rec.IsTrigger == isTrigger)
