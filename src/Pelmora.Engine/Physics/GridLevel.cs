@@ -10,12 +10,9 @@ internal sealed class GridLevel
 
     private readonly float _inverseCell;
     private int[] _heads = new int[1024];
-    private int _mask = 1023;
-    private int[] _item = new int[1024];
-    private int[] _key = new int[1024];
-    private int[] _next = new int[1024];
-    private int[] _prev = new int[1024];
-    private int[] _sibling = new int[1024]; // the item's next entry
+    private int _shift = 22; // 32 less the number of bits in a bucket index
+    // One record per entry, so a walk along a chain reads one cache line per step, not one per field.
+    private Entry[] _entries = new Entry[1024];
     private int _used;
     private int _free = -1;
     private int _live;
@@ -40,7 +37,7 @@ internal sealed class GridLevel
                 for (int z = r.Z0; z <= r.Z1; z++)
                 {
                     int e = NewEntry(item, Hash(x, y, z));
-                    _sibling[e] = first;
+                    _entries[e].Sibling = first;
                     first = e;
                 }
         return first;
@@ -50,10 +47,10 @@ internal sealed class GridLevel
     {
         for (int e = first; e >= 0;)
         {
-            int sibling = _sibling[e];
+            int sibling = _entries[e].Sibling;
             Unlink(e);
-            _item[e] = -1;
-            _next[e] = _free;
+            _entries[e].Item = -1;
+            _entries[e].Next = _free;
             _free = e;
             _live--;
             e = sibling;
@@ -68,10 +65,12 @@ internal sealed class GridLevel
                 for (int z = r.Z0; z <= r.Z1; z++)
                 {
                     int key = Hash(x, y, z);
-                    for (int e = _heads[key & _mask]; e >= 0; e = _next[e])
+                    for (int e = _heads[Bucket(key)]; e >= 0;)
                     {
-                        if (_key[e] != key) continue;
-                        int item = _item[e];
+                        ref readonly var entry = ref _entries[e];
+                        e = entry.Next;
+                        if (entry.Key != key) continue;
+                        int item = entry.Item;
                         if (stamps[item] == stamp) continue;
                         stamps[item] = stamp;
                         results.Add(item);
@@ -87,15 +86,15 @@ internal sealed class GridLevel
         if (_free >= 0)
         {
             e = _free;
-            _free = _next[e];
+            _free = _entries[e].Next;
         }
         else
         {
-            if (_used == _item.Length) GrowEntries();
+            if (_used == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
             e = _used++;
         }
-        _item[e] = item;
-        _key[e] = key;
+        _entries[e].Item = item;
+        _entries[e].Key = key;
         _live++;
         Link(e);
         return e;
@@ -103,40 +102,35 @@ internal sealed class GridLevel
 
     private void Link(int e)
     {
-        int bucket = _key[e] & _mask;
+        ref var entry = ref _entries[e];
+        int bucket = Bucket(entry.Key);
         int head = _heads[bucket];
-        _prev[e] = -1;
-        _next[e] = head;
-        if (head >= 0) _prev[head] = e;
+        entry.Prev = -1;
+        entry.Next = head;
+        if (head >= 0) _entries[head].Prev = e;
         _heads[bucket] = e;
     }
 
     private void Unlink(int e)
     {
-        int prev = _prev[e], next = _next[e];
-        if (prev >= 0) _next[prev] = next;
-        else _heads[_key[e] & _mask] = next;
-        if (next >= 0) _prev[next] = prev;
-    }
-
-    private void GrowEntries()
-    {
-        int size = _item.Length * 2;
-        Array.Resize(ref _item, size);
-        Array.Resize(ref _key, size);
-        Array.Resize(ref _next, size);
-        Array.Resize(ref _prev, size);
-        Array.Resize(ref _sibling, size);
+        ref var entry = ref _entries[e];
+        int prev = entry.Prev, next = entry.Next;
+        if (prev >= 0) _entries[prev].Next = next;
+        else _heads[Bucket(entry.Key)] = next;
+        if (next >= 0) _entries[next].Prev = prev;
     }
 
     private void GrowBuckets()
     {
         _heads = new int[_heads.Length * 2];
-        _mask = _heads.Length - 1;
+        _shift--;
         Array.Fill(_heads, -1);
         for (int e = 0; e < _used; e++)
-            if (_item[e] >= 0) Link(e);
+            if (_entries[e].Item >= 0) Link(e);
     }
+
+    // The cell hash's low bits follow only the low bits of the coordinates; the top bits of a product mix them all.
+    private int Bucket(int key) => (int)(((uint)key * 0x9E3779B1u) >> _shift);
 
     private int Cell(float v)
     {
@@ -146,4 +140,13 @@ internal sealed class GridLevel
     }
 
     private static int Hash(int x, int y, int z) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)z * 83492791u));
+
+    private struct Entry
+    {
+        public int Key;
+        public int Item;
+        public int Next;
+        public int Prev;
+        public int Sibling; // the item's next entry
+    }
 }
