@@ -7,6 +7,8 @@ public sealed class SceneObject : EngineObject
     private bool _activeSelf = true;
     internal bool ActiveCache;
     internal bool KeptAcrossLoads;
+    // Behaviours other than colliders in the list: a contact sent to an object without any needs no walk of it.
+    internal int ContactListeners;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
@@ -60,6 +62,7 @@ public sealed class SceneObject : EngineObject
     {
         var c = new T { SceneObject = this };
         _components.Add(c);
+        if (c is Behaviour and not Collider) ContactListeners++;
         setup?.Invoke(c);
         GameEngine.Current.Register(c);
         return c;
@@ -148,7 +151,7 @@ public sealed class SceneObject : EngineObject
         if (c.IsDestroyed) return;
         c.InvokeDestroy();
         c.MarkDestroyed();
-        _components.Remove(c);
+        if (_components.Remove(c) && c is Behaviour and not Collider) ContactListeners--;
         GameEngine.Current.Unregister(c);
     }
 

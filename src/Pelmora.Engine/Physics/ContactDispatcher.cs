@@ -52,7 +52,7 @@ internal sealed class ContactDispatcher
     private void Send(ContactRecord rec, bool toA, Phase phase)
     {
         var target = (toA ? rec.A : rec.B).SceneObject;
-        if (target.IsDestroyed) return;
+        if (target.IsDestroyed || target.ContactListeners == 0) return;
         // A copy, so components added or removed by a handler do not shift the walk. Colliders have no handlers.
         _receivers.Clear();
         var components = target.Components;

@@ -265,6 +265,31 @@ public class ContactCallbackTests
         Assert.Equal(new[] { "2:Crate collision-exit Runner", "2:Runner collision-exit Crate", "2:Crate trigger-enter Runner", "2:Runner trigger-enter Crate" }, s.Take());
     }
 
+    [Fact]
+    public void Contacts_reach_the_behaviours_an_object_has_now_whatever_was_added_or_removed_before()
+    {
+        var s = new PhysicsScene();
+        var gate = s.Object("Gate", Vector3.Zero);
+        gate.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2, 2, 2); });
+        var spare = gate.AddComponent<SphereCollider>(c => c.IsTrigger = true);
+        var first = s.Watch(gate);
+        s.Object("Runner", Vector3.Zero).AddComponent<PhysicsBody>(b => b.IsKinematic = true).SceneObject.AddComponent<SphereCollider>();
+        s.Step();
+        Assert.Equal(new[] { "1:Gate trigger-enter Runner", "1:Gate trigger-enter Runner" }, s.Take());
+
+        EngineObject.Destroy(spare); // a collider leaving is no listener leaving
+        s.Step();
+        Assert.Equal(new[] { "2:Gate trigger-exit Runner", "2:Gate trigger-stay Runner" }, s.Take());
+
+        EngineObject.Destroy(first);
+        s.Step();
+        Assert.Empty(s.Take());
+
+        s.Watch(gate);
+        s.Step();
+        Assert.Equal(new[] { "4:Gate trigger-stay Runner" }, s.Take());
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
