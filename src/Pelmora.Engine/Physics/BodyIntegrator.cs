@@ -18,7 +18,8 @@ internal sealed class BodyIntegrator
     private readonly List<int> _found = new();
     private readonly List<Collider> _obstacles = new();
 
-    public void Move(PhysicsBody body, float dt, Vector3 gravity, SpatialHashGrid grid, Collider?[] slots)
+    /// <param name="shapes">Shapes of the colliders in play by slot; those of the body move with it.</param>
+    public void Move(PhysicsBody body, float dt, Vector3 gravity, SpatialHashGrid grid, Collider?[] slots, WorldShape[] shapes)
     {
         var v = body.Velocity + ((body.UseGravity ? gravity : Vector3.Zero) + body.PendingAcceleration) * dt;
         body.PendingAcceleration = Vector3.Zero;
@@ -32,10 +33,11 @@ internal sealed class BodyIntegrator
         {
             var c = colliders[i];
             if (c.IsTrigger) continue;
-            var b = c.Shape.Bounds;
+            ref readonly var shape = ref shapes[c.Slot];
+            var b = shape.Bounds;
             var reach = b.Encapsulate(b.Translated(travel));
             swept = hasSolid ? swept.Encapsulate(reach) : reach;
-            minExtent = MathF.Min(minExtent, c.Shape.MinExtent);
+            minExtent = MathF.Min(minExtent, shape.MinExtent);
             hasSolid = true;
         }
 
@@ -54,9 +56,9 @@ internal sealed class BodyIntegrator
             {
                 var step = v * h;
                 pos += step;
-                ShiftShapes(colliders, step);
+                ShiftShapes(colliders, shapes, step);
                 for (int it = 0; it < PushIterations; it++)
-                    if (!PushOut(body, colliders, ref pos, ref v)) break;
+                    if (!PushOut(body, colliders, shapes, ref pos, ref v)) break;
             }
         }
         body.Velocity = v;
@@ -76,7 +78,7 @@ internal sealed class BodyIntegrator
         }
     }
 
-    private bool PushOut(PhysicsBody body, List<Collider> colliders, ref Vector3 pos, ref Vector3 v)
+    private bool PushOut(PhysicsBody body, List<Collider> colliders, WorldShape[] shapes, ref Vector3 pos, ref Vector3 v)
     {
         bool pushed = false;
         for (int i = 0; i < colliders.Count; i++)
@@ -86,13 +88,15 @@ internal sealed class BodyIntegrator
             for (int j = 0; j < _obstacles.Count; j++)
             {
                 var o = _obstacles[j];
-                if (!c.Shape.Bounds.Intersects(o.Shape.Bounds)) continue;
-                if (!ShapeContact.Test(c.Shape, o.Shape, out var normal, out float depth, out _) || depth <= Slop) continue;
+                ref readonly var cs = ref shapes[c.Slot];
+                ref readonly var os = ref shapes[o.Slot];
+                if (!cs.Bounds.Intersects(os.Bounds)) continue;
+                if (!ShapeContact.Test(cs, os, out var normal, out float depth, out _) || depth <= Slop) continue;
                 // Two moving bodies each take their share of the separation.
                 float share = o.StepBody is { IsKinematic: false } other ? other.Mass / (other.Mass + body.Mass) : 1f;
                 var correction = normal * ((depth - Slop) * share);
                 pos += correction;
-                ShiftShapes(colliders, correction);
+                ShiftShapes(colliders, shapes, correction);
                 v = StopAgainst(v, normal);
                 pushed = true;
             }
@@ -111,8 +115,8 @@ internal sealed class BodyIntegrator
         return speed <= drop ? Vector3.Zero : v * (1f - drop / speed);
     }
 
-    private static void ShiftShapes(List<Collider> colliders, Vector3 offset)
+    private static void ShiftShapes(List<Collider> colliders, WorldShape[] shapes, Vector3 offset)
     {
-        for (int i = 0; i < colliders.Count; i++) colliders[i].Shape.Translate(offset);
+        for (int i = 0; i < colliders.Count; i++) shapes[colliders[i].Slot].Translate(offset);
     }
 }

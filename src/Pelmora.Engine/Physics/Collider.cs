@@ -15,10 +15,20 @@ public abstract class Collider : Behaviour
     internal int Slot = -1;
     internal int BodySlotIndex = -1;
     internal bool Pending;
-    internal WorldShape Shape;
     internal PhysicsBody? StepBody;
 
-    public bool IsTrigger { get; set; }
+    private bool _trigger;
+
+    public bool IsTrigger
+    {
+        get => _trigger;
+        set
+        {
+            if (_trigger == value) return;
+            _trigger = value;
+            MarkChanged();
+        }
+    }
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center { get => _center; set { _center = value; MarkChanged(); } }

@@ -23,21 +23,21 @@ internal sealed class ContactDispatcher
             var ended = tracker.Ended;
             for (int i = 0; i < ended.Count; i++)
             {
-                var rec = ended[i];
-                if (rec.EnteredA) Send(rec, true, Phase.Exit);
-                if (rec.EnteredB) Send(rec, false, Phase.Exit);
+                int r = ended[i];
+                if (tracker.Record(r).EnteredA) Send(tracker, r, true, Phase.Exit);
+                if (tracker.Record(r).EnteredB) Send(tracker, r, false, Phase.Exit);
             }
             var touching = tracker.Touching;
             for (int i = 0; i < touching.Count; i++)
             {
-                var (rec, enter) = touching[i];
+                var (r, enter) = touching[i];
                 var phase = enter ? Phase.Enter : Phase.Stay;
-                if (!InPlay(rec)) continue;
-                if (enter) rec.EnteredA = true;
-                Send(rec, true, phase);
-                if (!InPlay(rec)) continue;
-                if (enter) rec.EnteredB = true;
-                Send(rec, false, phase);
+                if (!InPlay(tracker.Record(r))) continue;
+                if (enter) tracker.Record(r).EnteredA = true;
+                Send(tracker, r, true, phase);
+                if (!InPlay(tracker.Record(r))) continue;
+                if (enter) tracker.Record(r).EnteredB = true;
+                Send(tracker, r, false, phase);
             }
         }
         finally
@@ -47,10 +47,12 @@ internal sealed class ContactDispatcher
         }
     }
 
-    private static bool InPlay(ContactRecord rec) => rec.A.IsActiveAndEnabled && rec.B.IsActiveAndEnabled;
+    private static bool InPlay(in ContactRecord rec) => rec.A.IsActiveAndEnabled && rec.B.IsActiveAndEnabled;
 
-    private void Send(ContactRecord rec, bool toA, Phase phase)
+    // Reads the record afresh at each call: handlers run in between.
+    private void Send(ContactTracker tracker, int record, bool toA, Phase phase)
     {
+        ref readonly var rec = ref tracker.Record(record);
         var target = (toA ? rec.A : rec.B).SceneObject;
         if (target.IsDestroyed || target.ContactListeners == 0) return;
         // A copy, so components added or removed by a handler do not shift the walk. Colliders have no handlers.
@@ -61,7 +63,7 @@ internal sealed class ContactDispatcher
         if (_receivers.Count == 0) return;
         bool trigger = rec.IsTrigger;
         var other = toA ? rec.B : rec.A;
-        var collision = trigger ? null! : toA ? rec.SeenByA : rec.SeenByB;
+        var collision = trigger ? null! : tracker.SeenBy(record, toA);
         for (int i = 0; i < _receivers.Count; i++)
         {
             var b = _receivers[i];

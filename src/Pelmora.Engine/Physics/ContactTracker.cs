@@ -2,21 +2,29 @@ namespace Pelmora.Engine;
 
 /// <summary>
 /// Turns the overlaps found in a physics step into enter, stay and exit events by comparing them with
-/// the pairs of the previous step. Records are pooled so a steady scene allocates nothing.
+/// the pairs of the previous step. Records are numbered entries of one array, reused once their exits
+/// are sent, so a steady scene allocates nothing and a step reads them from contiguous memory.
 /// </summary>
 internal sealed class ContactTracker
 {
     private readonly PairTable _byKey = new();
-    private readonly List<ContactRecord> _live = new();
-    private readonly Stack<ContactRecord> _free = new();
+    private ContactRecord[] _records = new ContactRecord[256];
+    // Made with their record number, not on first use, so a reused number never allocates again.
+    private Collision[] _seenByA = new Collision[256];
+    private Collision[] _seenByB = new Collision[256];
+    private int _made;
+    private readonly List<int> _live = new();
+    private readonly Stack<int> _free = new();
     private int _stamp;
 
     /// <summary>Pairs that began this step (true) or went on from the last one (false), in the order found.</summary>
-    public List<(ContactRecord Record, bool Enter)> Touching { get; } = new();
-    /// <summary>Pairs that ended this step; recycled by <see cref="Recycle"/> once their exits are sent.</summary>
-    public List<ContactRecord> Ended { get; } = new();
+    public List<(int Record, bool Enter)> Touching { get; } = new();
+    /// <summary>Pairs that ended this step; freed by <see cref="Recycle"/> once their exits are sent.</summary>
+    public List<int> Ended { get; } = new();
 
     public int LiveCount => _live.Count;
+
+    public ref ContactRecord Record(int record) => ref _records[record];
 
     public void BeginStep()
     {
@@ -25,64 +33,94 @@ internal sealed class ContactTracker
     }
 
     /// <param name="normal">Pushes <paramref name="c"/> out of <paramref name="o"/>.</param>
-    public void Report(Collider c, Collider o, bool isTrigger, Vector3 normal, Vector3 point)
+    public void Report(Collider c, int cId, Collider o, int oId, bool isTrigger, Vector3 normal, Vector3 point)
     {
-        var (a, b) = c.Id < o.Id ? (c, o) : (o, c);
-        if (a != c) normal = -normal;
-        long key = ((long)a.Id << 32) | (uint)b.Id;
-        var rec = _byKey.Find(key);
-        if (rec is not null)
+        if (oId < cId)
         {
-            if (rec.Stamp == _stamp) return;
-            if (rec.IsTrigger == isTrigger)
+            (c, o) = (o, c);
+            (cId, oId) = (oId, cId);
+            normal = -normal;
+        }
+        long key = ((long)cId << 32) | (uint)oId;
+        int r = _byKey.Find(key);
+        if (r >= 0)
+        {
+            ref var found = ref _records[r];
+            if (found.Stamp == _stamp) return;
+            if (found.IsTrigger == isTrigger)
             {
-                rec.Stamp = _stamp;
-                rec.Normal = normal;
-                rec.Point = point;
-                Touching.Add((rec, false));
+                found.Stamp = _stamp;
+                found.Normal = normal;
+                found.Point = point;
+                Touching.Add((r, false));
                 return;
             }
-            End(rec); // the trigger flag changed: the old contact ends and a new kind begins
+            End(r); // the trigger flag changed: the old contact ends and a new kind begins
         }
-        rec = _free.Count > 0 ? _free.Pop() : new ContactRecord();
-        rec.A = a;
-        rec.B = b;
-        rec.Key = key;
-        rec.IsTrigger = isTrigger;
-        rec.Stamp = _stamp;
-        rec.Normal = normal;
-        rec.Point = point;
-        rec.LiveIndex = _live.Count;
-        _live.Add(rec);
-        _byKey.Add(key, rec);
-        Touching.Add((rec, true));
+        r = _free.Count > 0 ? _free.Pop() : Make();
+        _records[r] = new ContactRecord
+        {
+            A = c, B = o, Key = key, IsTrigger = isTrigger, Stamp = _stamp,
+            Normal = normal, Point = point, LiveIndex = _live.Count,
+        };
+        _live.Add(r);
+        _byKey.Add(key, r);
+        Touching.Add((r, true));
     }
 
     /// <summary>Ends every pair not reported since <see cref="BeginStep"/>.</summary>
     public void EndStep()
     {
         for (int i = _live.Count - 1; i >= 0; i--)
-            if (_live[i].Stamp != _stamp) End(_live[i]);
+            if (_records[_live[i]].Stamp != _stamp) End(_live[i]);
+    }
+
+    /// <summary>The contact as one side sees it, brought up to date when a solid contact is sent.</summary>
+    public Collision SeenBy(int record, bool sideA)
+    {
+        ref readonly var rec = ref _records[record];
+        var c = sideA ? _seenByA[record] : _seenByB[record];
+        c.Collider = sideA ? rec.B : rec.A;
+        c.Normal = sideA ? rec.Normal : -rec.Normal;
+        c.ContactPoint = rec.Point;
+        return c;
     }
 
     public void Recycle()
     {
         for (int i = 0; i < Ended.Count; i++)
         {
-            Ended[i].Reset();
-            _free.Push(Ended[i]);
+            int r = Ended[i];
+            _records[r] = default;
+            _seenByA[r].Collider = null!;
+            _seenByB[r].Collider = null!;
+            _free.Push(r);
         }
         Ended.Clear();
     }
 
-    private void End(ContactRecord rec)
+    private int Make()
     {
+        if (_made == _records.Length)
+        {
+            Array.Resize(ref _records, _made * 2);
+            Array.Resize(ref _seenByA, _made * 2);
+            Array.Resize(ref _seenByB, _made * 2);
+        }
+        _seenByA[_made] = new Collision();
+        _seenByB[_made] = new Collision();
+        return _made++;
+    }
+
+    private void End(int r)
+    {
+        ref var rec = ref _records[r];
         _byKey.Remove(rec.Key);
         int last = _live.Count - 1;
-        var moved = _live[last];
+        int moved = _live[last];
         _live[rec.LiveIndex] = moved;
-        moved.LiveIndex = rec.LiveIndex;
+        _records[moved].LiveIndex = rec.LiveIndex;
         _live.RemoveAt(last);
-        Ended.Add(rec);
+        Ended.Add(r);
     }
 }

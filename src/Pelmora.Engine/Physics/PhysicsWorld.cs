@@ -21,9 +21,13 @@ public sealed class PhysicsWorld
     private readonly ContactTracker _contacts = new();
     private readonly ContactDispatcher _dispatcher;
     private readonly List<int> _candidates = new();
-    // Colliders in play by grid slot, and their bodies side by side so the pair filter stays in cache; freed slots are reused.
+    // Colliders in play by grid slot, with what the pair search reads of them side by side so it stays in
+    // contiguous memory instead of visiting every collider object; freed slots are reused.
     private Collider?[] _slots = new Collider?[256];
     private PhysicsBody?[] _slotBodies = new PhysicsBody?[256];
+    private WorldShape[] _shapes = new WorldShape[256];
+    private int[] _ids = new int[256];
+    private bool[] _triggers = new bool[256];
     private readonly List<int> _freeSlots = new();
     private int _slotCount;
     // Slots of the colliders in play that belong to a body: where the pair search starts.
@@ -107,13 +111,15 @@ public sealed class PhysicsWorld
             if (c.Slot >= 0) Release(c);
             return;
         }
-        c.Shape = c.CurrentShape();
+        var shape = c.CurrentShape();
         if (c.Slot < 0)
         {
             c.Slot = TakeSlot(c);
-            _grid.Insert(c.Slot, c.Shape.Bounds);
+            _grid.Insert(c.Slot, shape.Bounds);
         }
-        else _grid.Move(c.Slot, c.Shape.Bounds);
+        else _grid.Move(c.Slot, shape.Bounds);
+        _shapes[c.Slot] = shape;
+        _triggers[c.Slot] = c.IsTrigger;
 
         var body = c.AttachedBody;
         c.StepBody = body;
@@ -140,10 +146,14 @@ public sealed class PhysicsWorld
             {
                 Array.Resize(ref _slots, _slots.Length * 2);
                 Array.Resize(ref _slotBodies, _slots.Length);
+                Array.Resize(ref _shapes, _slots.Length);
+                Array.Resize(ref _ids, _slots.Length);
+                Array.Resize(ref _triggers, _slots.Length);
             }
             slot = _slotCount++;
         }
         _slots[slot] = c;
+        _ids[slot] = c.Id;
         return slot;
     }
 
@@ -179,8 +189,8 @@ public sealed class PhysicsWorld
         Candidates(probe.Bounds);
         for (int i = 0; i < _candidates.Count; i++)
         {
-            var c = _slots[_candidates[i]]!;
-            if (Matches(c, layerMask, probe)) results.Add(c);
+            int slot = _candidates[i];
+            if (Matches(slot, layerMask, probe)) results.Add(_slots[slot]!);
         }
         SortById(results);
         return results.Count;
@@ -200,7 +210,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _slotCount; i++)
         {
             var c = _slots[i];
-            if (c is null || !RayShape.Cast(c.Shape, origin, direction, out float d) || d > bestDistance) continue;
+            if (c is null || !RayShape.Cast(_shapes[i], origin, direction, out float d) || d > bestDistance) continue;
             if (best is not null && d == bestDistance && c.Id > best.Id) continue;
             best = c;
             bestDistance = d;
@@ -216,7 +226,7 @@ public sealed class PhysicsWorld
         var probe = Probe(center, radius);
         Candidates(probe.Bounds);
         for (int i = 0; i < _candidates.Count; i++)
-            if (Matches(_slots[_candidates[i]]!, layerMask, probe)) return true;
+            if (Matches(_candidates[i], layerMask, probe)) return true;
         return false;
     }
 
@@ -246,10 +256,12 @@ public sealed class PhysicsWorld
     }
 
     // The layer test comes first: it is one bit and rejects most colliders before any geometry.
-    private static bool Matches(Collider c, int layerMask, in WorldShape probe)
+    private bool Matches(int slot, int layerMask, in WorldShape probe)
     {
+        var c = _slots[slot]!;
         if (c.IsDestroyed || !LayerTable.MaskContains(layerMask, c.SceneObject.Layer) || !c.IsActiveAndEnabled) return false;
-        return c.Shape.Bounds.Intersects(probe.Bounds) && ShapeContact.Overlaps(probe, c.Shape);
+        ref readonly var shape = ref _shapes[slot];
+        return shape.Bounds.Intersects(probe.Bounds) && ShapeContact.Overlaps(probe, shape);
     }
 
     private void GatherBodyColliders()
@@ -279,7 +291,7 @@ public sealed class PhysicsWorld
                 body.StepStamp = _stepStamp;
                 body.StepColliders.Clear();
             }
-            _integrator.Move(body, dt, Gravity, _grid, _slots);
+            _integrator.Move(body, dt, Gravity, _grid, _slots, _shapes);
             // The moved colliders have queued themselves; the next body must meet them where they are now.
             Refresh();
         }
@@ -294,7 +306,6 @@ public sealed class PhysicsWorld
             var bounds = _grid.BoundsOf(i);
             _candidates.Clear();
             _grid.Query(bounds, _candidates);
-            Collider? c = null;
             for (int n = 0; n < _candidates.Count; n++)
             {
                 int j = _candidates[n];
@@ -303,10 +314,8 @@ public sealed class PhysicsWorld
                 // A pair of two bodies is handled once, from the lower slot; colliders of one body never touch.
                 if (other is not null && (other == body || j < i)) continue;
                 if (!bounds.Intersects(_grid.BoundsOf(j))) continue;
-                c ??= _slots[i]!;
-                var o = _slots[j]!;
-                if (!ShapeContact.Test(c.Shape, o.Shape, out var normal, out _, out var point)) continue;
-                _contacts.Report(c, o, c.IsTrigger || o.IsTrigger, normal, point);
+                if (!ShapeContact.Test(_shapes[i], _shapes[j], out var normal, out _, out var point)) continue;
+                _contacts.Report(_slots[i]!, _ids[i], _slots[j]!, _ids[j], _triggers[i] || _triggers[j], normal, point);
             }
         }
     }

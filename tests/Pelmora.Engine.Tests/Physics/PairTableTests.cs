@@ -12,7 +12,7 @@ public class PairTableTests
     public void Lookups_agree_with_a_dictionary_through_adds_removes_and_growth()
     {
         var table = new PairTable(16);
-        var expected = new Dictionary<long, ContactRecord>();
+        var expected = new Dictionary<long, int>();
         var rng = new Random(3);
         var keys = new long[90];
         for (int i = 0; i < keys.Length; i++) keys[i] = i < 60 ? ((long)rng.Next(1, 40) << 32) | (uint)rng.Next(1, 40) : i - 60; // packed pairs and small plain numbers, 0 among them
@@ -22,14 +22,13 @@ public class PairTableTests
             if (expected.Remove(key)) table.Remove(key);
             else if (rng.Next(3) > 0)
             {
-                var rec = new ContactRecord();
-                expected.Add(key, rec);
-                table.Add(key, rec);
+                expected.Add(key, step);
+                table.Add(key, step);
             }
             else table.Remove(key); // absent: nothing moves
 
             Assert.Equal(expected.Count, table.Count);
-            foreach (long k in keys) Assert.Same(expected.GetValueOrDefault(k), table.Find(k));
+            foreach (long k in keys) Assert.Equal(expected.GetValueOrDefault(k, -1), table.Find(k));
         }
     }
 }
