@@ -28,6 +28,23 @@ public sealed class ObjectPool
         Spawn(template, parent, true, position, rotation);
 
     /// <summary>
+    /// Builds instances of <paramref name="template"/> until it has <paramref name="count"/> in all, each
+    /// woken once and kept free, so the spawns of a level build nothing in the middle of play. Instances
+    /// already built, free or handed out, count towards the total.
+    /// </summary>
+    public void Prewarm(Template template, int count, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var pool = PoolOf(template);
+        while (pool.MemberCount < count)
+        {
+            var obj = Build(pool, parent, false, default, default);
+            if (obj.IsDestroyed) return; // a template that destroys itself on waking cannot be kept
+            Despawn(obj.GetComponent<PoolMember>()!);
+        }
+    }
+
+    /// <summary>
     /// Deactivates a spawned instance and keeps it for a later spawn of its template. Despawning it again
     /// before it is handed out does nothing; an object that did not come from this pool is only deactivated.
     /// </summary>

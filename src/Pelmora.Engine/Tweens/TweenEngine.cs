@@ -13,8 +13,8 @@ public sealed class TweenEngine
     private readonly GameEngine _engine;
     private readonly List<TweenRecord> _running = new();
     private readonly Stack<TweenRecord> _free = new();
+    private int _made;
     private bool _walking;
-    private bool _discardFinished;
 
     internal TweenEngine(GameEngine engine) => _engine = engine;
 
@@ -91,13 +91,21 @@ public sealed class TweenEngine
             if (_running[i].Running) Stop(_running[i]);
     }
 
-    /// <summary>Cancels everything and forgets the pool, as at the start of a level.</summary>
+    /// <summary>
+    /// Cancels everything, as at the start of a level. The records are kept for the tweens to come: a
+    /// handle from before never reaches one, as each is recycled with a new version.
+    /// </summary>
     public void Reset()
     {
         CancelAll();
-        _free.Clear();
-        if (_walking) _discardFinished = true;
-        else _running.Clear();
+        if (!_walking) Compact(); // during a walk, its own end takes the records back
+    }
+
+    /// <summary>Makes records ahead of play, so <paramref name="count"/> tweens can run at once without making any.</summary>
+    public void Reserve(int count)
+    {
+        _running.EnsureCapacity(count);
+        while (_made < count) _free.Push(NewRecord());
     }
 
     internal void Advance(float scaledDelta, float unscaledDelta)
@@ -177,12 +185,18 @@ public sealed class TweenEngine
 
     private TweenRecord Rent(object? owner, TweenKind kind, float duration)
     {
-        var r = _free.Count > 0 ? _free.Pop() : new TweenRecord(this);
+        var r = _free.Count > 0 ? _free.Pop() : NewRecord();
         r.Kind = kind;
         r.Duration = duration > 0 ? duration : 0;
         r.Key = owner is null ? null : KeyOf(owner);
         r.Watched = owner as EngineObject;
         return r;
+    }
+
+    private TweenRecord NewRecord()
+    {
+        _made++;
+        return new TweenRecord(this);
     }
 
     private Tween Begin(TweenRecord r)
@@ -203,9 +217,8 @@ public sealed class TweenEngine
             var r = _running[i];
             if (r.Running) { _running[kept++] = r; continue; }
             r.Clear();
-            if (!_discardFinished) _free.Push(r);
+            _free.Push(r);
         }
         _running.RemoveRange(kept, _running.Count - kept);
-        _discardFinished = false;
     }
 }

@@ -62,6 +62,28 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void Prewarmed_instances_are_woken_once_kept_free_and_counted_with_those_handed_out()
+    {
+        var f = new Fixture();
+        var early = f.Pool.Spawn(f.Spark);
+
+        f.Pool.Prewarm(f.Spark, 3);
+        Assert.Equal(3, f.Builds); // the one handed out counts towards the three
+
+        var a = f.Pool.Spawn(f.Spark);
+        var b = f.Pool.Spawn(f.Spark);
+        Assert.Equal(3, f.Builds);
+        Assert.NotSame(a, b);
+        Assert.NotSame(early, a);
+        Assert.NotSame(early, b);
+        Assert.Equal(new[] { "enable@<0, 1, 0>", "disable", "enable@<0, 1, 0>" }, Fixture.JournalOf(a));
+
+        f.Pool.Prewarm(f.Spark, 2);
+        f.Pool.Spawn(f.Spark);
+        Assert.Equal(4, f.Builds);
+    }
+
+    [Fact]
     public void A_reused_instance_takes_the_new_parent_and_the_placement_its_template_builds()
     {
         var f = new Fixture();

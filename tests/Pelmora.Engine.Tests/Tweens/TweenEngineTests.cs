@@ -270,6 +270,30 @@ public class TweenEngineTests
     }
 
     [Fact]
+    public void Reserved_records_outlive_a_reset_and_start_tweens_without_allocating()
+    {
+        float sink = 0f;
+        Action<float> write = v => sink = v;
+        Tweens.Reserve(4);
+        var before = Tweens.Value(null, 0f, 1f, 1f, write);
+        Tweens.Reset();
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4; i++) Tweens.Value(null, 0f, 1f, 0.5f, write);
+        long made = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.Equal(0, made);
+        Assert.Equal(4, Tweens.ActiveCount);
+        // The old handle's record now runs a new tween; the handle must not reach it.
+        Assert.False(before.IsActive);
+        bool heard = false;
+        before.OnComplete(() => heard = true);
+        _h.Step(40);
+        Assert.False(heard);
+        Assert.Equal(1f, sink);
+    }
+
+    [Fact]
     public void A_failing_callback_is_logged_and_stops_only_its_own_tween()
     {
         var h = new EngineHarness(1f / 60f, rethrow: false);
