@@ -41,6 +41,7 @@ public static class TrackBuilder
         if (scenery is not null) TrackScenery.Build(placer, length, scenery, seed);
         ArmyTemplates.PlaceAll(engine, placer, level.Armies);
         stage.AddComponent<TrackLayout>().Fill(level, path, laneWidth);
+        AddPools(engine, stage, path);
         AddSleepers(stage, path);
         return stage;
     }
@@ -81,6 +82,28 @@ public static class TrackBuilder
             if (!EnemyKinds.IsProp(e.Kind)) enemies.Add(EnemyTemplates.Place(engine, placer, e, enemies, tuning).GetComponent<EnemyStateMachine>());
         foreach (var e in placements)
             if (EnemyKinds.IsProp(e.Kind)) EnemyTemplates.Place(engine, placer, e, enemies, tuning);
+    }
+
+    private static void AddPools(GameEngine engine, SceneObject stage, SplinePath path)
+    {
+        var enemies = stage.GetComponentsInChildren<EnemyStateMachine>(includeInactive: true);
+        var at = new float[enemies.Count];
+        int shooters = 0;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            at[i] = path.ClosestDistance(enemies[i].Transform.Position);
+            if (enemies[i].GetComponent<ShooterEnemy>() is not null) shooters++;
+        }
+        var tuning = PlayerTuning.Default;
+        int bursts = LevelPools.BurstsAtOnce(at, tuning.NormalSpeed + tuning.DashSpeedBonus);
+        int bullets = LevelPools.BulletsAtOnce(shooters, EnemyTuning.Default, engine.Time.FixedDeltaTime);
+        new SceneObject("Pools", stage.Transform).AddComponent<LevelPools>(p =>
+        {
+            p.Coins = CoinBurstTemplate.Get(engine);
+            p.CoinBursts = bursts;
+            p.Bullet = EnemyTemplates.BulletTemplate(engine, EnemyTuning.Default);
+            p.Bullets = bullets;
+        });
     }
 
     // What acts every frame or carries a body is switched off while the runner is far from it.

@@ -6,7 +6,7 @@ namespace Pelmora.Game;
 /// <summary>
 /// The coin fly-to-counter effect, a pooled HUD object: its coin images burst out from a world object's
 /// place on screen, then fly to the coin counter, and every image that arrives credits one coin. The
-/// images are gathered once per pooled instance and live under the counter between plays. The pause
+/// images are gathered once per pooled instance, when it is built, and live under the counter between plays. The pause
 /// before the flight is a countdown on the per-frame hook, not a step sequence of this object, so hiding
 /// the HUD (the win screen does) never strands coins that were already earned.
 /// </summary>
@@ -39,7 +39,8 @@ public sealed class UiCollectableVfx : Behaviour
     public UiRect TargetRect { set => targetRect = value; }
     public Transform WolrdTarget { set => worldTarget = value; }
 
-    public void Init()
+    // Gathered as the instance is built (a level fills the pool ahead), not at its first kill in play.
+    protected override void Awake()
     {
         var parent = vfxImageParent;
         for (int i = 0; i < parent.ChildCount; i++)
@@ -48,6 +49,10 @@ public sealed class UiCollectableVfx : Behaviour
             if (rect is null) continue;
             vfxImages.Add(new CoinImage(this, rect));
         }
+    }
+
+    public void Init()
+    {
         flowDelay = maxTimeToSpread;
         var fx = FxService.Instance;
         if (IsLive(fx)) mainCamera = fx.mainCamera;
