@@ -40,6 +40,8 @@ internal sealed class FigureMotion
     {
         Names = names;
         _lastTime = animator.PlaybackTime;
+        // A state may be handed on from a figure gone from view: nothing of that one's dash may linger.
+        DashSide = 1f;
         Follow(animator, 0f, snap: true);
     }
 

@@ -30,6 +30,10 @@ internal sealed class FigurePoser
     private void Pose(FigureList figures, int frame, ViewVolume? view)
     {
         _corrections.Clear();
+        // Figures are listed as their level is built, so this makes room then, not when they first come into view.
+        _motions.Reserve(figures.Count);
+        _baked.Reserve(figures.Count);
+        _corrections.EnsureCapacity(figures.Count * (FigureParts.Count + 1));
         for (int i = 0; i < figures.Count; i++)
         {
             var figure = figures[i];

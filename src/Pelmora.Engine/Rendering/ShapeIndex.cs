@@ -38,6 +38,9 @@ public sealed class ShapeIndex
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         Refresh();
+        // Each renderer is offered once at most, so lists as long as the index never grow in play.
+        results.EnsureCapacity(_slotCount);
+        _candidates.EnsureCapacity(_slotCount);
         _candidates.Clear();
         _grid.Query(view.Bounds, _candidates);
         for (int i = 0; i < _candidates.Count; i++)
