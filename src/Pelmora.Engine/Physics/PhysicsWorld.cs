@@ -32,6 +32,11 @@ public sealed class PhysicsWorld
     private int _slotCount;
     // Slots of the colliders in play that belong to a body: where the pair search starts.
     private readonly List<int> _bodySlots = new();
+    private readonly CellOrder _searchOrder = new();
+    // The pairs each body slot found, as other slot, normal and point; runs are indexed like _bodySlots.
+    private PairHit[] _hits = new PairHit[256];
+    private (int First, int Count)[] _hitRuns = new (int, int)[256];
+    private int _hitCount;
     private int _nextId;
     private int _stepStamp;
 
@@ -128,6 +133,7 @@ public sealed class PhysicsWorld
         {
             c.BodySlotIndex = _bodySlots.Count;
             _bodySlots.Add(c.Slot);
+            _searchOrder.Reset();
         }
         else if (body is null && c.BodySlotIndex >= 0) DropBodySlot(c);
     }
@@ -174,6 +180,7 @@ public sealed class PhysicsWorld
         _bodySlots[at] = last;
         _slots[last]!.BodySlotIndex = at;
         _bodySlots.RemoveAt(_bodySlots.Count - 1);
+        _searchOrder.Reset();
         c.BodySlotIndex = -1;
     }
 
@@ -297,26 +304,49 @@ public sealed class PhysicsWorld
         }
     }
 
+    // Searched nearest cells first, so neighbouring searches find the grid and the shapes they read in cache;
+    // reported in the order of _bodySlots, so events come as if searched in that order.
     private void FindContacts()
     {
+        var order = _searchOrder.Sort(_bodySlots, _grid);
+        if (_hitRuns.Length < _bodySlots.Count) Array.Resize(ref _hitRuns, Math.Max(_bodySlots.Count, _hitRuns.Length * 2));
+        _hitCount = 0;
+        for (int n = 0; n < order.Length; n++)
+        {
+            int first = _hitCount;
+            Search(_bodySlots[order[n]]);
+            _hitRuns[order[n]] = (first, _hitCount - first);
+        }
         for (int k = 0; k < _bodySlots.Count; k++)
         {
             int i = _bodySlots[k];
-            var body = _slotBodies[i];
-            var bounds = _grid.BoundsOf(i);
-            _candidates.Clear();
-            _grid.Query(bounds, _candidates);
-            for (int n = 0; n < _candidates.Count; n++)
+            var (first, count) = _hitRuns[k];
+            for (int h = first; h < first + count; h++)
             {
-                int j = _candidates[n];
-                if (j == i) continue;
-                var other = _slotBodies[j];
-                // A pair of two bodies is handled once, from the lower slot; colliders of one body never touch.
-                if (other is not null && (other == body || j < i)) continue;
-                if (!bounds.Intersects(_grid.BoundsOf(j))) continue;
-                if (!ShapeContact.Test(_shapes[i], _shapes[j], out var normal, out _, out var point)) continue;
-                _contacts.Report(_slots[i]!, _ids[i], _slots[j]!, _ids[j], _triggers[i] || _triggers[j], normal, point);
+                ref readonly var hit = ref _hits[h];
+                int j = hit.Other;
+                _contacts.Report(_slots[i]!, _ids[i], _slots[j]!, _ids[j], _triggers[i] || _triggers[j], hit.Normal, hit.Point);
             }
+        }
+    }
+
+    private void Search(int i)
+    {
+        var body = _slotBodies[i];
+        var bounds = _grid.BoundsOf(i);
+        _candidates.Clear();
+        _grid.Query(bounds, _candidates);
+        for (int n = 0; n < _candidates.Count; n++)
+        {
+            int j = _candidates[n];
+            if (j == i) continue;
+            var other = _slotBodies[j];
+            // A pair of two bodies is handled once, from the lower slot; colliders of one body never touch.
+            if (other is not null && (other == body || j < i)) continue;
+            if (!bounds.Intersects(_grid.BoundsOf(j))) continue;
+            if (!ShapeContact.Test(_shapes[i], _shapes[j], out var normal, out _, out var point)) continue;
+            if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hits.Length * 2);
+            _hits[_hitCount++] = new PairHit(j, normal, point);
         }
     }
 }
