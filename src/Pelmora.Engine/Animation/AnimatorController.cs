@@ -15,6 +15,14 @@ public sealed class AnimatorController : Behaviour
     /// <summary>Scaled seconds this controller has played; the host's clock for cycles such as running.</summary>
     public float PlaybackTime { get; set; }
 
+    /// <summary>Makes room for <paramref name="names"/> bools, floats and triggers each, so their first settings in play allocate nothing.</summary>
+    public void Reserve(int names)
+    {
+        _bools.EnsureCapacity(names);
+        _floats.EnsureCapacity(names);
+        _triggers.EnsureCapacity(names);
+    }
+
     public void SetBool(string name, bool value) => _bools[name] = value;
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
 

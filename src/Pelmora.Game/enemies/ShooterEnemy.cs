@@ -33,6 +33,8 @@ public sealed class ShooterEnemy : BaseEnemy
         _triggerCrasher.OnTriggerEnterCollider += DashCheck;
         _enemyStateMachine = GetComponent<EnemyStateMachine>();
         _enemyStateMachine.HealthController.OnThisPlayerDie += _ => StopFiring();
+        // The two cycles a gunman usually has going are made with it, not at its first shots.
+        for (int i = 0; i < 2; i++) _spent.Add(NewWaiter());
     }
 
     private void DashCheck(Collider other)

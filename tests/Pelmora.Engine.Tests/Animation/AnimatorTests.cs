@@ -86,4 +86,23 @@ public class AnimatorTests
         Assert.Equal(0f, p.TimeInClip);
         Assert.Throws<ArgumentOutOfRangeException>(() => p.Play(-1));
     }
+
+    [Fact]
+    public void Reserved_parameters_are_first_set_without_allocating()
+    {
+        var h = new EngineHarness();
+        var animator = new SceneObject("figure").AddComponent<AnimatorController>();
+        var names = Enumerable.Range(0, 12).Select(i => "P" + i).ToArray();
+        animator.Reserve(names.Length);
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var n in names)
+        {
+            animator.SetBool(n, true);
+            animator.SetFloat(n, 1f);
+            animator.SetTrigger(n);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+        Assert.All(names, n => Assert.True(animator.GetBool(n) && animator.IsTriggerSet(n)));
+    }
 }
