@@ -29,8 +29,8 @@ public sealed class ObjectPool
 
     /// <summary>
     /// Builds instances of <paramref name="template"/> until it has <paramref name="count"/> in all, each
-    /// woken once and kept free, so the spawns of a level build nothing in the middle of play. Instances
-    /// already built, free or handed out, count towards the total.
+    /// woken once and kept free under <paramref name="parent"/>, so the spawns of a level build and wake
+    /// nothing in the middle of play. Instances already built, free or handed out, count towards the total.
     /// </summary>
     public void Prewarm(Template template, int count, Transform? parent = null)
     {
@@ -38,9 +38,11 @@ public sealed class ObjectPool
         var pool = PoolOf(template);
         while (pool.MemberCount < count)
         {
-            var obj = Build(pool, parent, false, default, default);
+            // Woken as a root: under a parent that is hidden now, its Awake would wait for its first spawn.
+            var obj = Build(pool, null, false, default, default);
             if (obj.IsDestroyed) return; // a template that destroys itself on waking cannot be kept
             Despawn(obj.GetComponent<PoolMember>()!);
+            if (parent is not null) obj.Transform.SetParent(parent, false);
         }
     }
 

@@ -84,6 +84,24 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void Instances_prewarmed_under_a_hidden_parent_are_woken_then_and_kept_there()
+    {
+        var f = new Fixture();
+        var hidden = new SceneObject("Hidden");
+        hidden.SetActive(false);
+
+        f.Pool.Prewarm(f.Spark, 1, hidden.Transform);
+        var kept = hidden.Transform.GetChild(0).SceneObject;
+        Assert.Equal(new[] { "enable@<0, 1, 0>", "disable" }, Fixture.JournalOf(kept));
+        Assert.Equal(BuiltAt, kept.Transform.LocalPosition);
+
+        hidden.SetActive(true);
+        Assert.Same(kept, f.Pool.Spawn(f.Spark, hidden.Transform));
+        Assert.Equal(1, f.Builds);
+        Assert.Equal(new[] { "enable@<0, 1, 0>", "disable", "enable@<0, 1, 0>" }, Fixture.JournalOf(kept));
+    }
+
+    [Fact]
     public void A_reused_instance_takes_the_new_parent_and_the_placement_its_template_builds()
     {
         var f = new Fixture();
