@@ -10,10 +10,23 @@ public sealed class EnemyDistanceController : Behaviour
 {
     private bool _areTheyClose;
     internal HealthController healthController;
-    private readonly List<SceneObject> _enemies = new();
+    // Room for the player and a crowd of friends, so runners coming close allocate nothing.
+    private readonly List<SceneObject> _enemies = new(16);
     private int _count;
     internal TriggerCrasher _trigger;
     internal SceneObject baseObj;
+
+    // Made with the enemy, so its subscriptions when the track wakes it allocate nothing.
+    private readonly Action<Collider> _hide;
+    private readonly Action<Collider> _check;
+    private readonly Action<Collider> _checkExit;
+
+    public EnemyDistanceController()
+    {
+        _hide = _ => SceneObject.SetActive(false);
+        _check = Check;
+        _checkExit = CheckExit;
+    }
 
     public bool AreTheyClose => _areTheyClose;
     public int Count => _count;
@@ -21,9 +34,9 @@ public sealed class EnemyDistanceController : Behaviour
     protected override void Start()
     {
         _enemies.Clear();
-        healthController.OnThisPlayerDie += _ => SceneObject.SetActive(false);
-        _trigger.OnTriggerEnterCollider += Check;
-        _trigger.OnTriggerExitCollider += CheckExit;
+        healthController.OnThisPlayerDie += _hide;
+        _trigger.OnTriggerEnterCollider += _check;
+        _trigger.OnTriggerExitCollider += _checkExit;
     }
 
     private void Check(Collider other)

@@ -12,10 +12,15 @@ public sealed class Thrower : Behaviour
     /// <summary>Kept for designers; the push is always an impulse.</summary>
     internal ForceMode forceMode;
 
+    // Made with the prop, so its subscription when the track wakes it allocates nothing.
+    private readonly Action<Collider> _throw;
+
+    public Thrower() => _throw = _ => Thorw();
+
     protected override void Start()
     {
         if (!IsLive(HealthController)) return;
-        HealthController.OnThisPlayerDie += _ => Thorw();
+        HealthController.OnThisPlayerDie += _throw;
         _rb = GetComponent<PhysicsBody>();
         if (!_randomValue) return;
         _vector3Direction = new Vector3(Rand.Range(-1, 1), Rand.Range(-1, 1), Rand.Range(-1, 1));

@@ -10,22 +10,27 @@ public sealed class HealthController : Behaviour
     internal string _obstacle;
     internal TriggerCrasher _triggerCrrasher;
     internal Collider _collider;
-    private Action<Collider> _onThisPlayerDie;
+    // Room for an enemy's own listeners and the props and effects that watch it; the player's grows with its friends.
+    private ColliderListeners _onThisPlayerDie = new(16);
+    private readonly Action<Collider> _checkContact;
     internal TriggerCrasher triggerCrasherSlide;
     private bool called;
 
     public Collider Collider => _collider;
 
-    public Action<Collider> OnThisPlayerDie
+    public HealthController() => _checkContact = CheckContact;
+
+    /// <summary>Heard once a life, at the death; assigned back only by <c>+=</c> and <c>-=</c>, which keep the same list.</summary>
+    public ColliderListeners OnThisPlayerDie
     {
         get => _onThisPlayerDie;
-        set => _onThisPlayerDie = value;
+        set => _onThisPlayerDie = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     protected override void Start()
     {
-        if (triggerCrasherSlide is not null) triggerCrasherSlide.OnTriggerEnterCollider += CheckContact;
-        _triggerCrrasher.OnTriggerEnterCollider += CheckContact;
+        if (triggerCrasherSlide is not null) triggerCrasherSlide.OnTriggerEnterCollider += _checkContact;
+        _triggerCrrasher.OnTriggerEnterCollider += _checkContact;
     }
 
     // A disabled controller is re-armed, so a pooled runner can die again.
@@ -42,6 +47,6 @@ public sealed class HealthController : Behaviour
     {
         if (called) return;
         called = true;
-        _onThisPlayerDie?.Invoke(killer);
+        _onThisPlayerDie.Invoke(killer);
     }
 }
