@@ -12,7 +12,8 @@ public sealed class SyntheticGestures
     public const int FingerIndex = -1;
 
     private readonly TouchInput _touch;
-    private readonly Queue<(TouchAction Action, Vector2 Offset)> _steps = new();
+    // Room for a swipe of the usual length, the longest gesture, so queuing one allocates nothing.
+    private readonly Queue<(TouchAction Action, Vector2 Offset)> _steps = new(8);
 
     internal SyntheticGestures(TouchInput touch) => _touch = touch;
 

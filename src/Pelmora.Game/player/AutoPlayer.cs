@@ -103,8 +103,10 @@ public sealed class AutoPlayer : Behaviour
 
     private void AnswerLesson(float d, SyntheticGestures gestures)
     {
-        foreach (var f in _layout.Features)
+        var features = _layout.Features;
+        for (int i = 0; i < features.Count; i++)
         {
+            var f = features[i];
             if (!FeatureTypes.IsLesson(f.Type) || MathF.Abs(f.At - d) > 3f) continue;
             if (f.Type == FeatureTypes.TapLesson) gestures.QueueTap();
             else gestures.QueueSwipe(f.Type == FeatureTypes.JumpLesson ? SwipeDirection.Up : SwipeDirection.Down);
@@ -198,7 +200,7 @@ public sealed class AutoPlayer : Behaviour
     {
         int half = _layout.Level.Lanes / 2;
         for (int step = 1; step <= 2 * half; step++)
-            foreach (int side in new[] { -1, 1 })
+            for (int side = -1; side <= 1; side += 2)
             {
                 int target = lane + side * step;
                 if (target < -half || target > half) continue;
