@@ -43,6 +43,13 @@ public sealed class AudioSystem
         Backend?.Started(voice);
     }
 
+    /// <summary>Makes room for <paramref name="voices"/> sounding at once, so the first time as many play allocates nothing.</summary>
+    public void Reserve(int voices)
+    {
+        _voices.EnsureCapacity(voices);
+        for (int i = _free.Count + _voices.Count; i < voices; i++) _free.Push(new AudioVoice());
+    }
+
     private AudioVoice Rent() => _free.Count > 0 ? _free.Pop() : new AudioVoice();
 
     private void StopAt(int index)

@@ -23,6 +23,8 @@ public sealed class SfxManager : Behaviour
     {
         _current = this;
         mixerController = GetComponent<MixerController>();
+        // A voice for each of the scene's sounds at once, made with the scene rather than at a sound's first play.
+        Engine.Audio.Reserve(soundsArray.Length);
         foreach (var s in soundsArray)
         {
             var entry = s;

@@ -97,6 +97,21 @@ public class AudioSystemTests
     }
 
     [Fact]
+    public void Voices_reserved_ahead_let_as_many_sound_at_once_for_the_first_time_without_allocating()
+    {
+        var (h, _, source, _) = Rig(1f);
+        h.Engine.Audio.Backend = null;
+        source.PlayOneShot(source.Clip); // the source's own first-play set-up is not what is measured
+        h.Step(12);
+        h.Engine.Audio.Reserve(6);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 6; i++) source.PlayOneShot(source.Clip);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(6, h.Engine.Audio.Voices.Count);
+    }
+
+    [Fact]
     public void Disabling_or_destroying_a_source_stops_it_and_play_on_awake_starts_it()
     {
         var (h, _, source, _) = Rig(2f);
