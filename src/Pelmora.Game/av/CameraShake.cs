@@ -11,6 +11,13 @@ public sealed class CameraShake : Behaviour
     // Kills may shake at once, so each shake has its own steps; finished ones are kept for the next kill.
     private readonly Stack<ShakeSteps> _spentShakes = new();
 
+    // Two made with the camera, a kill's and one that overlaps it, so a kill makes none.
+    public CameraShake()
+    {
+        _spentShakes.Push(new ShakeSteps(this));
+        _spentShakes.Push(new ShakeSteps(this));
+    }
+
     protected override void OnEnable() => orignalPosition = Body().FollowOffset;
 
     /// <summary>A step sequence for the caller to start on a component of its own.</summary>

@@ -12,7 +12,8 @@ public sealed class CallbackList
     // Nothing refers to it: whoever emptied it was handed null instead.
     private static CallbackList _spare;
 
-    private readonly List<Action> _entries = new();
+    // Room for a busy moment's countdowns (kills, bursts and shots together), so they subscribe without growing it.
+    private readonly List<Action> _entries = new(16);
     // The snapshot an invocation walks; a nested invocation takes a fresh one.
     private Action[] _walk = new Action[16];
     private bool _walking;

@@ -18,8 +18,8 @@ public sealed class ShooterEnemy : BaseEnemy
 
     // Every countdown this shooter has set, so its death can stop all of them. A countdown that has
     // fired is handed out again for the next shot, so a steady stream of shots allocates nothing.
-    private readonly List<Waiter> _cycles = new();
-    private readonly List<Waiter> _spent = new();
+    private readonly List<Waiter> _cycles = new(4);
+    private readonly List<Waiter> _spent = new(4);
     private readonly Dictionary<Waiter, Action> _fireOf = new(ReferenceEqualityComparer.Instance);
     private bool _dead;
 
@@ -75,7 +75,9 @@ public sealed class ShooterEnemy : BaseEnemy
     // only after this call: the countdown still unhooks itself once its caller returns.
     private void Fired(Waiter w)
     {
-        _cycles.Remove(w);
+        // By reference, as the comparer Remove would look up is made at its first use.
+        for (int i = 0; i < _cycles.Count; i++)
+            if (ReferenceEquals(_cycles[i], w)) { _cycles.RemoveAt(i); break; }
         GenerateBullet();
         _spent.Add(w);
     }

@@ -11,6 +11,13 @@ public sealed class MagiSpawner : Behaviour
     // Dashes overlap, so each run of drops has its own steps; those that ran out are kept for the next dash.
     private readonly Stack<Drops> _spentDrops = new();
 
+    // Two made with the runner, a dash's and one that overlaps it, so a dash makes none.
+    public MagiSpawner()
+    {
+        _spentDrops.Push(new Drops(this));
+        _spentDrops.Push(new Drops(this));
+    }
+
     public void ControlMagi(int count)
     {
         var drops = _spentDrops.Count > 0 ? _spentDrops.Pop() : new Drops(this);
