@@ -8,6 +8,9 @@ public sealed class BakedFigureSet
     public int Count => _figures.Count;
     public BakedFigure this[int index] => _figures[index];
 
+    /// <summary>Makes room for <paramref name="more"/> figures besides those in play, so their coming into play allocates nothing.</summary>
+    public void Reserve(int more) => _figures.EnsureCapacity(_figures.Count + more);
+
     internal void Add(BakedFigure f)
     {
         if (f.SetIndex >= 0) return;

@@ -14,6 +14,9 @@ public sealed class FigureList
     public int Count => _items.Count;
     public Behaviour this[int index] => _items[index];
 
+    /// <summary>Makes room for <paramref name="more"/> figures besides those listed, so making them allocates nothing.</summary>
+    public void Reserve(int more) => _items.EnsureCapacity(_items.Count + more);
+
     internal void Add(Behaviour b) => _items.Add(b);
 
     internal void Remove(Behaviour b) => _items.Remove(b);

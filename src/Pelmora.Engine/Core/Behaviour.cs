@@ -87,6 +87,8 @@ public abstract class Behaviour : Component
 
     /// <summary>Calls this behaviour's parameterless method <paramref name="methodName"/> after <paramref name="seconds"/> of scaled time (see <see cref="DelayedCalls"/>).</summary>
     public void Invoke(string methodName, float seconds) => GameEngine.Current.Invokes.Schedule(this, methodName, seconds);
+    /// <summary>As the call by name, for a method of this behaviour the caller made a delegate of once, so asking allocates nothing.</summary>
+    public void Invoke(Action method, float seconds) => GameEngine.Current.Invokes.Schedule(this, method, seconds);
     /// <summary>Drops every delayed call of this behaviour.</summary>
     public void CancelInvoke() => GameEngine.Current.Invokes.Cancel(this, null);
     public void CancelInvoke(string methodName) => GameEngine.Current.Invokes.Cancel(this, methodName);

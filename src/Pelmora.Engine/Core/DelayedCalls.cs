@@ -18,14 +18,18 @@ public sealed class DelayedCalls
 
     private readonly GameEngine _engine;
     // Kept sorted by due time, then by the order asked; a frame takes from the front.
-    private readonly List<Entry> _pending = new();
+    private readonly List<Entry> _pending = new(8);
     private long _nextOrder;
 
     internal DelayedCalls(GameEngine engine) => _engine = engine;
 
     public int PendingCount => _pending.Count;
 
-    private readonly record struct Entry(Behaviour Target, string Name, Action Call, double Due, long Order);
+    private readonly record struct Entry(Behaviour Target, string? Name, Action Call, double Due, long Order)
+    {
+        public bool Is(Behaviour target, string? methodName) =>
+            Target == target && (methodName is null || (Name ?? Call.Method.Name) == methodName);
+    }
 
     internal void Schedule(Behaviour target, string methodName, float seconds)
     {
@@ -37,8 +41,21 @@ public sealed class DelayedCalls
             _engine.Log.Error($"{target.GetType().Name} on '{target.SceneObject.Name}' has no method '{methodName}' without arguments to call.");
             return;
         }
+        Add(target, methodName, method.CreateDelegate<Action>(target), seconds);
+    }
+
+    // A delegate the caller keeps; it is named by its method only when a cancel or a query by name needs it.
+    internal void Schedule(Behaviour target, Action call, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        if (target.IsDestroyed) return;
+        Add(target, null, call, seconds);
+    }
+
+    private void Add(Behaviour target, string? name, Action call, float seconds)
+    {
         double due = _engine.Time.GameTimeExact + Math.Max(0f, float.IsNaN(seconds) ? 0f : seconds);
-        var entry = new Entry(target, methodName, method.CreateDelegate<Action>(target), due, _nextOrder++);
+        var entry = new Entry(target, name, call, due, _nextOrder++);
         int at = _pending.Count;
         while (at > 0 && _pending[at - 1].Due > due) at--;
         _pending.Insert(at, entry);
@@ -49,7 +66,7 @@ public sealed class DelayedCalls
         for (int i = _pending.Count - 1; i >= 0; i--)
         {
             var e = _pending[i];
-            if (e.Target == target && (methodName is null || e.Name == methodName)) _pending.RemoveAt(i);
+            if (e.Is(target, methodName)) _pending.RemoveAt(i);
         }
     }
 
@@ -57,8 +74,7 @@ public sealed class DelayedCalls
     {
         for (int i = 0; i < _pending.Count; i++)
         {
-            var e = _pending[i];
-            if (e.Target == target && (methodName is null || e.Name == methodName)) return true;
+            if (_pending[i].Is(target, methodName)) return true;
         }
         return false;
     }
@@ -79,7 +95,7 @@ public sealed class DelayedCalls
             try { e.Call(); }
             catch (Exception ex) when (!_engine.RethrowCallbackErrors)
             {
-                _engine.Log.Error($"Delayed call {e.Name} of {e.Target.GetType().Name} on '{e.Target.SceneObject.Name}' failed: {ex}");
+                _engine.Log.Error($"Delayed call {e.Name ?? e.Call.Method.Name} of {e.Target.GetType().Name} on '{e.Target.SceneObject.Name}' failed: {ex}");
             }
             // A call may have cancelled or asked for others: look again from the front.
             i = 0;

@@ -27,6 +27,9 @@ public sealed class ExampleArmy : Behaviour
     private Transform _parent;
     public bool _once;
     public int Count;
+    private readonly Action _disable;
+
+    public ExampleArmy() => _disable = Disable;
 
     public FormationBase Formation
     {
@@ -46,6 +49,10 @@ public sealed class ExampleArmy : Behaviour
         _parent = parent.Transform;
         _parent.SetParent(Transform, false);
         s = true;
+        // Laid out once as the army is built, so the point and unit lists have their room and the noise
+        // table is made before play; every frame lays it out again.
+        Formation.EvaluatePoints(_points);
+        _spawnedUnits.EnsureCapacity(_points.Count);
     }
 
     protected override void Update() => SetFormation();
@@ -81,7 +88,7 @@ public sealed class ExampleArmy : Behaviour
         if (_spawnedUnits.Count > _points.Count) Kill(_spawnedUnits.Count - _points.Count);
         if (!_once && _spawnedUnits.Count >= Count)
         {
-            Invoke(nameof(Disable), 1f);
+            Invoke(_disable, 1f);
             _once = true;
             OnSpawnFinish?.Invoke(this);
         }
@@ -105,6 +112,9 @@ public sealed class ExampleArmy : Behaviour
     {
         var pool = Engine.Pool;
         for (int i = 0; i < WarmCount; i++) pool.Spawn(_unitTemplate).SetActive(false);
+        // The units wake at their first spawn, in play: the engine's figure lists have room for them all by then.
+        Engine.Figures.Reserve(WarmCount);
+        Engine.BakedFigures.Reserve(WarmCount);
         despan();
     }
 

@@ -16,6 +16,7 @@ public class DelayedCallTests
             if (Again is not null) Invoke(Again, 0f);
         }
         public void WithArgument(int x) => Calls.Add(("WithArgument", x));
+        public Action RingCall => Ring;
     }
 
     private static (EngineHarness H, Caller C) Make()
@@ -66,6 +67,28 @@ public class DelayedCallTests
         Assert.Empty(gone.Calls);
         Assert.Equal(new[] { "Ring", "Chime" }, c.Calls.Select(x => x.Name));
         Assert.Equal(0, h.Engine.Invokes.PendingCount);
+    }
+
+    [Fact]
+    public void A_call_given_as_a_kept_delegate_queues_with_named_ones_answers_to_its_method_s_name_and_allocates_nothing()
+    {
+        var (h, c) = Make();
+        var ring = c.RingCall;
+        c.Invoke("Chime", 0.2f);
+        c.Invoke(ring, 0.2f);
+        c.Invoke(ring, 0.1f); // warms the pending list's room
+        h.Step(3);
+        Assert.Equal(new[] { "Ring", "Chime", "Ring" }, c.Calls.Select(x => x.Name));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        c.Invoke(ring, 0.1f);
+        c.Invoke(ring, 0.1f);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.True(c.IsInvoking("Ring"));
+        c.CancelInvoke("Ring");
+        h.Step(3);
+        Assert.Equal(3, c.Calls.Count);
     }
 
     [Fact]
