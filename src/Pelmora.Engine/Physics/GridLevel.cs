@@ -58,7 +58,7 @@ internal sealed class GridLevel
     }
 
     /// <summary>Appends each item with an entry in the range whose stamp differs from <paramref name="stamp"/>, stamping it.</summary>
-    public void Query(in CellRange r, int[] stamps, int stamp, List<int> results)
+    public void Query(in CellRange r, GridItem[] items, int stamp, List<int> results)
     {
         for (int x = r.X0; x <= r.X1; x++)
             for (int y = r.Y0; y <= r.Y1; y++)
@@ -71,8 +71,8 @@ internal sealed class GridLevel
                         e = entry.Next;
                         if (entry.Key != key) continue;
                         int item = entry.Item;
-                        if (stamps[item] == stamp) continue;
-                        stamps[item] = stamp;
+                        if (items[item].Stamp == stamp) continue;
+                        items[item].Stamp = stamp;
                         results.Add(item);
                     }
                 }

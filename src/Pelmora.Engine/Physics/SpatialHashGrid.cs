@@ -19,8 +19,7 @@ internal sealed class SpatialHashGrid
     private byte[] _level = Array.Empty<byte>();
     private int[] _handle = Array.Empty<int>(); // first entry in its level, or the index in the huge list
     private CellRange[] _range = Array.Empty<CellRange>();
-    private Bounds[] _bounds = Array.Empty<Bounds>();
-    private int[] _stamps = Array.Empty<int>();
+    private GridItem[] _items = Array.Empty<GridItem>();
     private int _stamp;
     private int _capacity;
     private readonly List<int> _huge = new();
@@ -48,7 +47,7 @@ internal sealed class SpatialHashGrid
             {
                 if (_level[i] == Absent) continue;
                 _level[i] = Absent;
-                Insert(i, _bounds[i]);
+                Insert(i, _items[i].Bounds);
             }
         }
     }
@@ -57,7 +56,7 @@ internal sealed class SpatialHashGrid
     {
         EnsureCapacity(item + 1);
         if (_level[item] != Absent) throw new InvalidOperationException($"Item {item} is already in the grid.");
-        _bounds[item] = bounds;
+        _items[item].Bounds = bounds;
         Reach(bounds);
         var range = _fine.Range(bounds);
         if (range.Count <= MaxCellsPerItem) Place(item, Fine, range, _fine.Add(item, range));
@@ -72,7 +71,7 @@ internal sealed class SpatialHashGrid
     /// <summary>Follows an item to new bounds; nothing is re-hashed while it stays in the same cells.</summary>
     public void Move(int item, in Bounds bounds)
     {
-        _bounds[item] = bounds;
+        _items[item].Bounds = bounds;
         Reach(bounds);
         byte level = _level[item];
         if (level == Fine && _fine.Range(bounds) == _range[item]) return;
@@ -101,7 +100,11 @@ internal sealed class SpatialHashGrid
     /// <summary>Appends every item that may overlap <paramref name="area"/>, each once.</summary>
     public void Query(in Bounds area, List<int> results)
     {
-        if (++_stamp == int.MaxValue) { Array.Clear(_stamps); _stamp = 1; }
+        if (++_stamp == int.MaxValue)
+        {
+            for (int i = 0; i < _capacity; i++) _items[i].Stamp = 0;
+            _stamp = 1;
+        }
         if (_unbounded) QueryCells(area, results);
         else
         {
@@ -123,7 +126,7 @@ internal sealed class SpatialHashGrid
     private void QueryCells(in Bounds bounds, List<int> results)
     {
         var fine = _fine.Range(bounds);
-        if (fine.Count <= MaxCellsPerQuery) _fine.Query(fine, _stamps, _stamp, results);
+        if (fine.Count <= MaxCellsPerQuery) _fine.Query(fine, _items, _stamp, results);
         else
         {
             // A probe this large is rare: every fine item is a candidate.
@@ -131,7 +134,7 @@ internal sealed class SpatialHashGrid
                 if (_level[i] == Fine) Offer(i, results);
         }
         var coarse = _coarse.Range(bounds);
-        if (coarse.Count <= MaxCellsPerQuery) _coarse.Query(coarse, _stamps, _stamp, results);
+        if (coarse.Count <= MaxCellsPerQuery) _coarse.Query(coarse, _items, _stamp, results);
         else
         {
             for (int i = 0; i < _capacity; i++)
@@ -140,12 +143,12 @@ internal sealed class SpatialHashGrid
     }
 
     /// <summary>The bounds the item was last inserted or moved with.</summary>
-    public ref readonly Bounds BoundsOf(int item) => ref _bounds[item];
+    public ref readonly Bounds BoundsOf(int item) => ref _items[item].Bounds;
 
     private void Offer(int item, List<int> results)
     {
-        if (_stamps[item] == _stamp) return;
-        _stamps[item] = _stamp;
+        if (_items[item].Stamp == _stamp) return;
+        _items[item].Stamp = _stamp;
         results.Add(item);
     }
 
@@ -165,8 +168,7 @@ internal sealed class SpatialHashGrid
         Array.Fill(_level, Absent, _capacity, size - _capacity);
         Array.Resize(ref _handle, size);
         Array.Resize(ref _range, size);
-        Array.Resize(ref _bounds, size);
-        Array.Resize(ref _stamps, size);
+        Array.Resize(ref _items, size);
         _capacity = size;
     }
 }
