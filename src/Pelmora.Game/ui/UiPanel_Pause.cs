@@ -3,7 +3,8 @@ using Pelmora.Engine;
 namespace Pelmora.Game;
 
 /// <summary>
-/// The pause screen over every scene: Back (Esc, the pad's Start) opens and closes it, a lost window
+/// The pause screen over every scene: Back (Esc, the pad's Start) opens and closes it, stepping back out
+/// of a card opened from it first, and a lost window
 /// focus opens it. While it is up time stands still (time scale 0) and the game hears no finger and no
 /// key (the sound key, the debug keys); the screen's own buttons still take the pointer and the keyboard. Resume brings back the time scale that
 /// was in force (a tutorial's own pause stays a pause); Restart plays the level again from its start,
@@ -16,6 +17,8 @@ public sealed class UiPanel_Pause : Behaviour
     internal UiButton restartBtn;
     internal UiButton quitBtn;
     internal UiGridLayout buttons;
+    /// <summary>Steps back out of a card open in the pause card's place; false when none is open, and Back closes the screen.</summary>
+    internal Func<bool> cardBack;
     private float _timeScale = 1f;
     private Action<UiCommand> _onCommand;
 
@@ -35,7 +38,7 @@ public sealed class UiPanel_Pause : Behaviour
     private void OnCommand(UiCommand command)
     {
         if (command == UiCommand.Pause || (command == UiCommand.Back && !IsPaused)) Pause();
-        else if (command == UiCommand.Back) Resume();
+        else if (command == UiCommand.Back && cardBack?.Invoke() != true) Resume();
     }
 
     public void Pause()

@@ -4,8 +4,8 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// The settings card of the pause screen: sound on or off, and a reset of saved progress behind a
-/// confirmation whose default answer is no. It takes the pause card's place while open; closing the
-/// pause screen brings the pause card back for next time.
+/// confirmation whose default answer is no. It takes the pause card's place while open, and Back steps out
+/// of it a card at a time; closing the pause screen brings the pause card back for next time.
 /// </summary>
 public sealed class UiPanel_Settings : Behaviour
 {
@@ -32,6 +32,16 @@ public sealed class UiPanel_Settings : Behaviour
         backBtn.OnClick.AddListener(Back);
         yesBtn.OnClick.AddListener(ConfirmReset);
         noBtn.OnClick.AddListener(Open);
+        pause.cardBack = StepBack;
+    }
+
+    // Back leaves one card at a time: the confirmation for the settings (a "no"), the settings for the pause card.
+    private bool StepBack()
+    {
+        if (confirmCard.ActiveSelf) Open();
+        else if (settingsCard.ActiveSelf) Back();
+        else return false;
+        return true;
     }
 
     protected override void Update()

@@ -259,6 +259,32 @@ public class PauseScreenTests
     }
 
     [Fact]
+    public void Back_steps_out_of_the_confirmation_and_the_settings_a_card_at_a_time_before_it_closes_the_screen()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.RunToLevel();
+        var settings = Settings();
+        game.H.Command(UiCommand.Back);
+        game.Click(settings.openBtn);
+        game.Click(settings.resetBtn);
+        Assert.True(settings.confirmCard.ActiveInHierarchy);
+
+        game.H.Command(UiCommand.Back);
+        Assert.True(settings.settingsCard.ActiveInHierarchy);
+        Assert.False(settings.confirmCard.ActiveSelf);
+        game.H.Command(UiCommand.Back);
+        Assert.True(settings.pauseCard.ActiveInHierarchy);
+        Assert.False(settings.settingsCard.ActiveSelf);
+        Assert.True(PauseScreen().IsPaused);
+        Assert.Same(PauseScreen().resumeBtn, UiInput.Focused);
+
+        game.H.Command(UiCommand.Back);
+        Assert.False(PauseScreen().IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void Closing_the_pause_screen_from_the_settings_brings_back_the_pause_card_next_time()
     {
         using var folder = new TempFolder();
@@ -267,7 +293,7 @@ public class PauseScreenTests
         var settings = Settings();
         game.H.Command(UiCommand.Back);
         game.Click(settings.openBtn);
-        game.H.Command(UiCommand.Back);
+        PauseScreen().Resume();
         game.H.Step();
         game.H.Command(UiCommand.Back);
         Assert.True(settings.pauseCard.ActiveInHierarchy);
