@@ -24,20 +24,22 @@ internal sealed class ContactDispatcher
             for (int i = 0; i < ended.Count; i++)
             {
                 int r = ended[i];
-                if (tracker.Record(r).EnteredA) Send(tracker, r, true, Phase.Exit);
-                if (tracker.Record(r).EnteredB) Send(tracker, r, false, Phase.Exit);
+                ref readonly var rec = ref tracker.Record(r);
+                var (a, b, trigger) = (rec.A, rec.B, rec.IsTrigger);
+                if (rec.EnteredA) Send(tracker, r, a, b, trigger, true, Phase.Exit);
+                if (tracker.Record(r).EnteredB) Send(tracker, r, b, a, trigger, false, Phase.Exit);
             }
             var touching = tracker.Touching;
             for (int i = 0; i < touching.Count; i++)
             {
-                var (r, enter) = touching[i];
-                var phase = enter ? Phase.Enter : Phase.Stay;
-                if (!InPlay(tracker.Record(r))) continue;
-                if (enter) tracker.Record(r).EnteredA = true;
-                Send(tracker, r, true, phase);
-                if (!InPlay(tracker.Record(r))) continue;
-                if (enter) tracker.Record(r).EnteredB = true;
-                Send(tracker, r, false, phase);
+                var t = touching[i];
+                var phase = t.Enter ? Phase.Enter : Phase.Stay;
+                if (!InPlay(t)) continue;
+                if (t.Enter) tracker.Record(t.Record).EnteredA = true;
+                Send(tracker, t.Record, t.A, t.B, t.IsTrigger, true, phase);
+                if (!InPlay(t)) continue;
+                if (t.Enter) tracker.Record(t.Record).EnteredB = true;
+                Send(tracker, t.Record, t.B, t.A, t.IsTrigger, false, phase);
             }
         }
         finally
@@ -47,13 +49,11 @@ internal sealed class ContactDispatcher
         }
     }
 
-    private static bool InPlay(in ContactRecord rec) => rec.A.IsActiveAndEnabled && rec.B.IsActiveAndEnabled;
+    private static bool InPlay(in ContactTouch t) => t.A.IsActiveAndEnabled && t.B.IsActiveAndEnabled;
 
-    // Reads the record afresh at each call: handlers run in between.
-    private void Send(ContactTracker tracker, int record, bool toA, Phase phase)
+    private void Send(ContactTracker tracker, int record, Collider self, Collider other, bool trigger, bool toA, Phase phase)
     {
-        ref readonly var rec = ref tracker.Record(record);
-        var target = (toA ? rec.A : rec.B).SceneObject;
+        var target = self.SceneObject;
         if (target.IsDestroyed || target.ContactListeners == 0) return;
         // A copy, so components added or removed by a handler do not shift the walk. Colliders have no handlers.
         _receivers.Clear();
@@ -61,8 +61,6 @@ internal sealed class ContactDispatcher
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Behaviour b and not Collider) _receivers.Add(b);
         if (_receivers.Count == 0) return;
-        bool trigger = rec.IsTrigger;
-        var other = toA ? rec.B : rec.A;
         var collision = trigger ? null! : tracker.SeenBy(record, toA);
         for (int i = 0; i < _receivers.Count; i++)
         {

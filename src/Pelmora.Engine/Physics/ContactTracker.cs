@@ -18,7 +18,7 @@ internal sealed class ContactTracker
     private int _stamp;
 
     /// <summary>Pairs that began this step (true) or went on from the last one (false), in the order found.</summary>
-    public List<(int Record, bool Enter)> Touching { get; } = new();
+    public List<ContactTouch> Touching { get; } = new();
     /// <summary>Pairs that ended this step; freed by <see cref="Recycle"/> once their exits are sent.</summary>
     public List<int> Ended { get; } = new();
 
@@ -52,7 +52,7 @@ internal sealed class ContactTracker
                 found.Stamp = _stamp;
                 found.Normal = normal;
                 found.Point = point;
-                Touching.Add((r, false));
+                Touching.Add(new ContactTouch(r, false, found.A, found.B, isTrigger));
                 return;
             }
             End(r); // the trigger flag changed: the old contact ends and a new kind begins
@@ -65,7 +65,7 @@ internal sealed class ContactTracker
         };
         _live.Add(r);
         _byKey.Add(key, r);
-        Touching.Add((r, true));
+        Touching.Add(new ContactTouch(r, true, c, o, isTrigger));
     }
 
     /// <summary>Ends every pair not reported since <see cref="BeginStep"/>.</summary>
