@@ -21,6 +21,8 @@ public sealed class Transform : Component
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
+    /// <summary>Makes room for <paramref name="more"/> children beyond those it has, so they join without growing the list.</summary>
+    public void ReserveChildren(int more) => _children.EnsureCapacity(_children.Count + more);
     public Transform Root { get { var t = this; while (t._parent is not null) t = t._parent; return t; } }
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }

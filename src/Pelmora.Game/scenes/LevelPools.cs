@@ -25,7 +25,12 @@ public sealed class LevelPools : Behaviour
     protected override void Awake()
     {
         var pool = Engine.Pool;
-        if (CoinBursts > 0) pool.Prewarm(Coins, CoinBursts, HudPanel());
+        if (CoinBursts > 0)
+        {
+            pool.Prewarm(Coins, CoinBursts, HudPanel());
+            // A burst's coins fly under the counter and stay there, hidden, until that burst plays again.
+            CoinCounter()?.ReserveChildren(CoinBursts * CoinBurstTemplate.Coins);
+        }
         if (Bullets > 0) pool.Prewarm(Bullet, Bullets);
         Engine.Tweens.Reserve(CoinBursts * CoinBurstTemplate.Coins + OtherTweens);
     }
@@ -37,6 +42,14 @@ public sealed class LevelPools : Behaviour
         if (!IsLive(ui) || ui.uiManager is not { } manager || !IsLive(manager)) return null;
         var hud = manager.HudPanel;
         return IsLive(hud) ? hud.Transform : null;
+    }
+
+    private static Transform CoinCounter()
+    {
+        var ui = UIService.Instance;
+        if (!IsLive(ui) || ui.uiManager is not { } manager || !IsLive(manager)) return null;
+        var hud = manager.UiPanelHud;
+        return IsLive(hud) && IsLive(hud.CollectableTemp) ? hud.CollectableTemp.Transform : null;
     }
 
     /// <summary>

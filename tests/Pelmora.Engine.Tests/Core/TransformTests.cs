@@ -45,4 +45,22 @@ public class TransformTests
         Assert.Null(root.Transform.Find("A/Deep"));
         Assert.Throws<InvalidOperationException>(() => root.Transform.SetParent(b.Transform));
     }
+
+    [Fact]
+    public void Children_reserved_for_join_a_parent_without_growing_its_list()
+    {
+        var h = new EngineHarness();
+        var away = new SceneObject("Away");
+        var counter = new SceneObject("Counter");
+        new SceneObject("Label", counter.Transform);
+        var coins = new SceneObject[12];
+        for (int i = 0; i < coins.Length; i++) coins[i] = new SceneObject("Coin" + i, away.Transform);
+        counter.Transform.ReserveChildren(coins.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var coin in coins) coin.Transform.SetParent(counter.Transform, true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(13, counter.Transform.ChildCount);
+        Assert.Same(coins[11].Transform, counter.Transform.GetChild(12));
+    }
 }
