@@ -63,6 +63,8 @@ public sealed class SceneObject : EngineObject
         var c = new T { SceneObject = this };
         _components.Add(c);
         if (c is Behaviour and not Collider) ContactListeners++;
+        // Pooled and hidden objects first come into play mid-run; their placement watchers' room is made now.
+        if (c is Collider or ShapeRenderer) Transform.ReserveWatcher();
         setup?.Invoke(c);
         GameEngine.Current.Register(c);
         return c;

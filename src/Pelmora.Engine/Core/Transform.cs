@@ -17,6 +17,8 @@ public sealed class Transform : Component
     internal List<Transform> ChildList => _children;
     // Components on this object that keep the placement in an index (colliders, shapes): told when it changes.
     internal List<Component>? Watchers;
+    // Watching components added so far: the list has room for them all before any comes into play.
+    private int _watcherRoom;
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -133,6 +135,8 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = null;
     }
+
+    internal void ReserveWatcher() => (Watchers ??= new List<Component>(1)).EnsureCapacity(++_watcherRoom);
 
     public int GetSiblingIndex() => _parent is null ? 0 : _parent._children.IndexOf(this);
 

@@ -49,10 +49,11 @@ public sealed class ExampleArmy : Behaviour
         _parent = parent.Transform;
         _parent.SetParent(Transform, false);
         s = true;
-        // Laid out once as the army is built, so the point and unit lists have their room and the noise
-        // table is made before play; every frame lays it out again.
+        // Laid out once as the army is built, so the point and unit lists and the units' parent have their
+        // room and the noise table is made before play; every frame lays it out again.
         Formation.EvaluatePoints(_points);
         _spawnedUnits.EnsureCapacity(_points.Count);
+        _parent.ReserveChildren(_points.Count);
     }
 
     protected override void Update() => SetFormation();

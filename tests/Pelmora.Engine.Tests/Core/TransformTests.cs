@@ -63,4 +63,33 @@ public class TransformTests
         Assert.Equal(13, counter.Transform.ChildCount);
         Assert.Same(coins[11].Transform, counter.Transform.GetChild(12));
     }
+
+    // A pooled soldier or a friend's fist is built hidden and first comes into play in the middle of a run.
+    [Fact]
+    public void A_collider_and_a_shape_built_hidden_come_into_play_without_allocating()
+    {
+        var h = new EngineHarness();
+        SceneObject Body(string name)
+        {
+            var body = new SceneObject(name);
+            body.SetActive(false);
+            var fist = new SceneObject("Fist", body.Transform);
+            fist.AddComponent<SphereCollider>(s => s.IsTrigger = true);
+            fist.AddComponent<ShapeRenderer>();
+            return body;
+        }
+        // The first one's coming into play grows the engine's own lists; the second's is measured.
+        var first = Body("First");
+        var second = Body("Second");
+        h.Step();
+        first.SetActive(true);
+        h.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.SetActive(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // In play: it is found where it was moved to.
+        second.Transform.Position = new Vector3(0, 0, 5);
+        Assert.True(h.Engine.Physics.CheckSphere(new Vector3(0, 0, 5), 0.1f, ~0));
+    }
 }
