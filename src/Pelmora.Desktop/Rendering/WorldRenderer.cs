@@ -110,11 +110,15 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
             Raylib.ClearBackground(ColorBytes.Opaque(NoCameraColor));
             return;
         }
+        // The sky and the solid shapes cover what is below them: blending them would only read the
+        // picture back for nothing. The sky's quad waits in raylib's batch until 3D mode sends it, unblended too.
+        Rlgl.DisableColorBlend();
         DrawSky(_horizon);
         Rlgl.SetClipPlanes(_near, _far);
         Raylib.BeginMode3D(_view);
         _shader.Apply(_settings, _eye);
         for (int i = 0; i < MeshCount; i++) _solid[i].Draw(_shader);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < MeshCount; i++) _seeThrough[i].Draw(_shader);
         Rlgl.EnableDepthMask();
