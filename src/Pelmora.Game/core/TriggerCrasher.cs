@@ -6,14 +6,22 @@ namespace Pelmora.Game;
 public sealed class TriggerCrasher : Behaviour
 {
     internal string[] _tag = Array.Empty<string>();
-    public Action<Collider> OnTriggerEnterCollider;
+    // Most relays have one listener, which needs no list; a relay with more is given room as it is built.
+    private ColliderListeners _onTriggerEnterCollider = new(1);
     public Action<Collider> OnTriggerExitCollider;
+
+    /// <summary>Heard at each contact with a listed tag; assigned back only by <c>+=</c> and <c>-=</c>, which keep the same list.</summary>
+    public ColliderListeners OnTriggerEnterCollider
+    {
+        get => _onTriggerEnterCollider;
+        set => _onTriggerEnterCollider = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
         // Every listed tag is checked, so a tag listed twice fires twice.
         for (int i = 0; i < _tag.Length; i++)
-            if (other.CompareTag(_tag[i])) OnTriggerEnterCollider?.Invoke(other);
+            if (other.CompareTag(_tag[i])) _onTriggerEnterCollider.Invoke(other);
     }
 
     protected override void OnTriggerExit(Collider other)

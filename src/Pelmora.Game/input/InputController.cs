@@ -14,7 +14,8 @@ public sealed class InputController : Behaviour
     internal float _rotationSpeedX;
     private Vector3 _screenDelta;
     public Action OnFingerrUp;
-    public Action OnFingerTapped;
+    // The player's states unsubscribe and subscribe again at every dash, beside the lesson's listener.
+    private ActionListeners _onFingerTapped = new(4);
     public Action OnFingerDownn;
     private float _swipedAmountX;
     private float _swipedAmountY;
@@ -35,6 +36,13 @@ public sealed class InputController : Behaviour
     }
 
     public Vector3 ScreenDelta => _screenDelta;
+    /// <summary>Heard at a short tap off the HUD controls; assigned back only by <c>+=</c> and <c>-=</c>, which keep the same list.</summary>
+    public ActionListeners OnFingerTapped
+    {
+        get => _onFingerTapped;
+        set => _onFingerTapped = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     public float SwipedAmountX { get => _swipedAmountX; set => _swipedAmountX = value; }
     public float SwipedAmountY { get => _swipedAmountY; set => _swipedAmountY = value; }
 
@@ -101,7 +109,7 @@ public sealed class InputController : Behaviour
     {
         upPose = Normalised(finger.ScreenPosition);
         // A press on a HUD control (the sound switch, the stick) is the control's: it must not also dash.
-        if (!finger.StartedOnControl && Vector2.Distance(upPose, downPose) < TapDistance) OnFingerTapped?.Invoke();
+        if (!finger.StartedOnControl && Vector2.Distance(upPose, downPose) < TapDistance) _onFingerTapped.Invoke();
         downPose = Vector2.Zero;
         upPose = Vector2.Zero;
     }

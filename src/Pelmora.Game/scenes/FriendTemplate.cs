@@ -125,7 +125,12 @@ public static class FriendTemplate
             c.IsTrigger = true;
         });
         if (rolling is { } r) volume.AddComponent<ColliderController>(c => { c.x = r; c._collider = capsule; });
-        return volume.AddComponent<TriggerCrasher>(t => t._tag = tags);
+        // The standing and rolling volumes are heard by the gap and by the health of a body that starts mid-run.
+        return volume.AddComponent<TriggerCrasher>(t =>
+        {
+            t._tag = tags;
+            t.OnTriggerEnterCollider.Reserve(2);
+        });
     }
 
     /// <summary>The dash's after-image: a see-through runner that fades and returns to the pool.</summary>

@@ -56,7 +56,7 @@ public abstract class ObstacleLesson : Behaviour
         if (!_holding || Time.TimeScale > TutorialControlObstacle.PausedTimeScale) return;
         _holding = false;
         _tutUi.SetActive(false);
-        _triggerCrasher.OnTriggerEnterCollider = null;
+        _triggerCrasher.OnTriggerEnterCollider.Clear();
         _triggerObstacleObj.SetActive(false);
         SaveData.Instance.SaveValue(_tutPref, 1);
         Time.TimeScale = 1f;

@@ -64,7 +64,7 @@ public sealed class TutorialController : Behaviour
         _holding = false;
         animatorPlayer.SetActive(false);
         StopRipples();
-        _triggerCrasher.OnTriggerEnterCollider = null;
+        _triggerCrasher.OnTriggerEnterCollider.Clear();
         _triggerCrasher.SceneObject.SetActive(false);
         SaveData.Instance.SaveValue(TutPref, 1);
         Time.TimeScale = 1f;

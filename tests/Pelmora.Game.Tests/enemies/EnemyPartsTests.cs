@@ -25,10 +25,10 @@ public class EnemyPartsTests
         var secondOfA = a.SceneObject.AddComponent<BoxCollider>();
         var own = enemy.SceneObject.AddComponent<SphereCollider>();
 
-        relay.OnTriggerEnterCollider(a);
-        relay.OnTriggerEnterCollider(secondOfA);
-        relay.OnTriggerEnterCollider(b);
-        relay.OnTriggerEnterCollider(own);
+        relay.OnTriggerEnterCollider.Invoke(a);
+        relay.OnTriggerEnterCollider.Invoke(secondOfA);
+        relay.OnTriggerEnterCollider.Invoke(b);
+        relay.OnTriggerEnterCollider.Invoke(own);
         Assert.Equal(2, near.Count);
         relay.OnTriggerExitCollider(b);
         Assert.True(near.AreTheyClose);
@@ -71,7 +71,7 @@ public class EnemyPartsTests
         var swings = 0;
         for (int round = 0; round < 2; round++)
         {
-            ProximityRelay(enemy).OnTriggerEnterCollider(runner);
+            ProximityRelay(enemy).OnTriggerEnterCollider.Invoke(runner);
             level.H.Step();
             Assert.IsType<EnemyAttackState>(enemy.EnemyCurrentState);
             Assert.Equal(EnemyAnimatior.Attack, baked.CurrentIndex);
@@ -94,7 +94,7 @@ public class EnemyPartsTests
         var enemy = level.Enemy();
         var fist = enemy.Transform.Find("Fist").SceneObject;
         var t = EnemyTuning.Default;
-        ProximityRelay(enemy).OnTriggerEnterCollider(Runner());
+        ProximityRelay(enemy).OnTriggerEnterCollider.Invoke(Runner());
         level.H.Step();
         var baked = enemy.GetComponent<BakedAnimationPlayer>();
         var outAt = new List<float>();
@@ -119,12 +119,12 @@ public class EnemyPartsTests
         var health = enemy.HealthController;
         var fist = new SceneObject("Fist of the player") { Tag = PlayerTemplate.FistTag }.AddComponent<SphereCollider>();
         var body = health._triggerCrrasher;
-        ProximityRelay(enemy).OnTriggerEnterCollider(Runner());
+        ProximityRelay(enemy).OnTriggerEnterCollider.Invoke(Runner());
         level.H.Step();
         level.H.Engine.Time.TimeScale = 0.5f;
 
-        body.OnTriggerEnterCollider(fist);
-        body.OnTriggerEnterCollider(fist);
+        body.OnTriggerEnterCollider.Invoke(fist);
+        body.OnTriggerEnterCollider.Invoke(fist);
         Assert.Equal(1, level.Kills);
         Assert.IsType<EnemyDieState>(enemy.EnemyCurrentState);
         Assert.False(enemy.EnemyDistanceController.SceneObject.ActiveSelf);
@@ -135,7 +135,7 @@ public class EnemyPartsTests
         enemy.SceneObject.SetActive(true);
         level.H.Step();
         Assert.IsType<EnemyDieState>(enemy.EnemyCurrentState);
-        body.OnTriggerEnterCollider(fist);
+        body.OnTriggerEnterCollider.Invoke(fist);
         Assert.Equal(2, level.Kills);
         Assert.True(level.H.RunUntil(() => !enemy.SceneObject.ActiveSelf, 120));
     }
@@ -150,23 +150,23 @@ public class EnemyPartsTests
         var runner = Runner();
         Assert.Null(shooter.Waiter);
 
-        close.OnTriggerEnterCollider(runner);
-        close.OnTriggerEnterCollider(runner);
+        close.OnTriggerEnterCollider.Invoke(runner);
+        close.OnTriggerEnterCollider.Invoke(runner);
         Assert.Equal(2, level.LiveBullets().Count);
         Assert.Equal(2, shooter.RunningCycles);
         var latest = shooter.Waiter;
 
         level.Run.Player.IsDashing = true;
-        close.OnTriggerEnterCollider(runner);
+        close.OnTriggerEnterCollider.Invoke(runner);
         Assert.Equal(2, shooter.RunningCycles);
         Assert.Same(latest, shooter.Waiter);
         level.Run.Player.IsDashing = false;
 
         var fist = new SceneObject("Fist of the player") { Tag = PlayerTemplate.FistTag }.AddComponent<SphereCollider>();
-        enemy.HealthController._triggerCrrasher.OnTriggerEnterCollider(fist);
+        enemy.HealthController._triggerCrrasher.OnTriggerEnterCollider.Invoke(fist);
         Assert.Equal(0, shooter.RunningCycles);
         int fired = level.H.Engine.AllObjects.Count(o => o.Name == EnemyTemplates.BulletTemplateName);
-        close.OnTriggerEnterCollider(runner);
+        close.OnTriggerEnterCollider.Invoke(runner);
         level.H.RunSeconds(3f * EnemyTuning.Default.ShotInterval);
         Assert.Equal(fired, level.H.Engine.AllObjects.Count(o => o.Name == EnemyTemplates.BulletTemplateName));
         Assert.Empty(level.LiveBullets());

@@ -37,6 +37,28 @@ public class InputRulesTests
     }
 
     [Fact]
+    public void The_states_tap_handler_resubscribes_beside_the_lessons_without_allocating()
+    {
+        // As at each dash on a level whose lesson still waits for its tap: out of one state, into the next.
+        var run = Latch();
+        var input = run.Hub.Input;
+        var calls = new List<string>();
+        input.OnFingerTapped += () => calls.Add("lesson");
+        Action state = () => calls.Add("state");
+        input.OnFingerTapped += state;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++)
+        {
+            input.OnFingerTapped -= state;
+            input.OnFingerTapped += state;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        run.H.TouchAt(100, 100);
+        run.H.Lift();
+        Assert.Equal(new[] { "lesson", "state" }, calls);
+    }
+
+    [Fact]
     public void Only_ten_pixels_in_one_frame_latch_and_a_slow_drag_never_does()
     {
         var run = Latch();

@@ -35,6 +35,28 @@ public class FriendTests
         return seen;
     }
 
+    // Records the bytes allocated on this thread as its first-frame callback runs.
+    private sealed class StartProbe : Behaviour
+    {
+        public long Bytes;
+        protected override void Start() => Bytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    [Fact]
+    public void A_friend_joining_mid_run_subscribes_its_body_without_allocating()
+    {
+        var run = Level(200);
+        run.H.Step(30);
+        // Its relays, mover and the player's fall already have listeners, as in a run's later rounds.
+        var body = Body(run.Rig.Friends[1]);
+        var first = new SceneObject("before").AddComponent<StartProbe>();
+        body.SetActive(true);
+        var last = new SceneObject("after").AddComponent<StartProbe>();
+        run.H.Step();
+        Assert.True(last.Bytes > 0);
+        Assert.Equal(0, last.Bytes - first.Bytes);
+    }
+
     [Fact]
     public void A_pick_up_places_every_friend_raised_at_its_spot_a_second_places_none_and_a_dead_friend_comes_back_clean()
     {
@@ -136,7 +158,7 @@ public class FriendTests
 
         // A contact while no lane change is under way does nothing.
         var playerBody = run.Rig.Character.Transform.Find("Body").SceneObject.GetComponent<Collider>();
-        left._triggerCrasherLeft.OnTriggerEnterCollider(playerBody);
+        left._triggerCrasherLeft.OnTriggerEnterCollider.Invoke(playerBody);
         run.H.Step(10);
         Assert.Equal(-PlayerTuning.Default.LaneWidth, Body(left).Transform.Position.X, 3);
 
@@ -195,7 +217,7 @@ public class FriendTests
         var left = run.Rig.Friends[0];
         // Friends keep the player's height, so only a friend pushed down meets the void: the contact is handed in.
         var voidUnderGap = run.H.Engine.AllObjects.Single(o => o.Name == "Gap").GetComponent<Collider>();
-        left.GapController._triggerCrasher.OnTriggerEnterCollider(voidUnderGap);
+        left.GapController._triggerCrasher.OnTriggerEnterCollider.Invoke(voidUnderGap);
         Assert.True(Anim(left).GetBool(run.Player.Fall));
         Assert.False(left._copyYTransform.Enabled);
         Assert.True(run.H.RunUntil(() => !Body(left).ActiveSelf, 120));
