@@ -117,7 +117,12 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         Rlgl.SetClipPlanes(_near, _far);
         Raylib.BeginMode3D(_view);
         _shader.Apply(_settings, _eye);
-        for (int i = 0; i < MeshCount; i++) _solid[i].Draw(_shader);
+        _solid[BoxMesh].Draw(_shader);
+        // The boxes (the road: most of the picture) go to the rasteriser now, so a software one fills them
+        // on its threads while the round shapes are worked out here.
+        GlFlush.Now();
+        for (int i = 0; i < MeshCount; i++)
+            if (i != BoxMesh) _solid[i].Draw(_shader);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < MeshCount; i++) _seeThrough[i].Draw(_shader);
