@@ -18,6 +18,13 @@ internal sealed class BodyIntegrator
     private readonly List<int> _found = new();
     private readonly List<Collider> _obstacles = new();
 
+    /// <summary>Makes room for a sweep that meets this many grid items.</summary>
+    public void Reserve(int items)
+    {
+        _found.EnsureCapacity(items);
+        _obstacles.EnsureCapacity(items);
+    }
+
     /// <param name="shapes">Shapes of the colliders in play by slot; those of the body move with it.</param>
     public void Move(PhysicsBody body, float dt, Vector3 gravity, SpatialHashGrid grid, Collider?[] slots, WorldShape[] shapes)
     {

@@ -17,16 +17,19 @@ internal sealed class CellOrder
     /// <summary>The items changed: the next sort starts over.</summary>
     public void Reset() => _count = -1;
 
+    /// <summary>Makes room to order this many items without growing in a sort.</summary>
+    public void Reserve(int items)
+    {
+        if (_order.Length >= items) return;
+        Array.Resize(ref _order, items);
+        Array.Resize(ref _keys, items);
+    }
+
     /// <summary>Positions in <paramref name="items"/> (grid items), nearest cells first.</summary>
     public ReadOnlySpan<int> Sort(List<int> items, SpatialHashGrid grid)
     {
         int count = items.Count;
-        if (_order.Length < count)
-        {
-            _order = new int[Math.Max(count, _order.Length * 2)];
-            _keys = new long[_order.Length];
-            _count = -1;
-        }
+        if (_order.Length < count) Reserve(Math.Max(count, _order.Length * 2));
         if (_count != count)
         {
             for (int n = 0; n < count; n++) _order[n] = n;

@@ -73,7 +73,8 @@ public abstract class Collider : Behaviour
 
     internal override void PlacementChanged() => MarkChanged();
 
-    internal void Detach() => Transform.Watchers?.Remove(this);
+    /// <summary>Stops hearing of the transform; true only the first time, so a destroyed collider is counted out once.</summary>
+    internal bool Detach() => Transform.Watchers?.Remove(this) ?? false;
 
     internal static void Axes(in Matrix4x4 m, out Vector3 x, out Vector3 y, out Vector3 z, out Vector3 scale)
     {

@@ -12,7 +12,8 @@ internal sealed class ContactDispatcher
     private enum Phase { Enter, Stay, Exit }
 
     private readonly GameEngine _engine;
-    private readonly List<Behaviour> _receivers = new();
+    // Room for the behaviours of a busy object, so its first contact does not grow the list in play.
+    private readonly List<Behaviour> _receivers = new(8);
 
     public ContactDispatcher(GameEngine engine) => _engine = engine;
 

@@ -8,10 +8,10 @@ namespace Pelmora.Engine;
 internal sealed class ContactTracker
 {
     private readonly PairTable _byKey = new();
-    private ContactRecord[] _records = new ContactRecord[256];
-    // Made with their record number, not on first use, so a reused number never allocates again.
-    private Collision[] _seenByA = new Collision[256];
-    private Collision[] _seenByB = new Collision[256];
+    private ContactRecord[] _records = Array.Empty<ContactRecord>();
+    // Made with room for their record number, not on first use, so a record taken in play never allocates.
+    private Collision[] _seenByA = Array.Empty<Collision>();
+    private Collision[] _seenByB = Array.Empty<Collision>();
     private int _made;
     private readonly List<int> _live = new();
     private readonly Stack<int> _free = new();
@@ -25,6 +25,26 @@ internal sealed class ContactTracker
     public int LiveCount => _live.Count;
 
     public ref ContactRecord Record(int record) => ref _records[record];
+
+    /// <summary>Makes room for this many pairs in touch at once, so taking their records does not grow anything.</summary>
+    public void Reserve(int pairs)
+    {
+        int had = _records.Length;
+        if (pairs <= had) return;
+        Array.Resize(ref _records, pairs);
+        Array.Resize(ref _seenByA, pairs);
+        Array.Resize(ref _seenByB, pairs);
+        for (int r = had; r < pairs; r++)
+        {
+            _seenByA[r] = new Collision();
+            _seenByB[r] = new Collision();
+        }
+        _live.EnsureCapacity(pairs);
+        _free.EnsureCapacity(pairs);
+        Touching.EnsureCapacity(pairs);
+        Ended.EnsureCapacity(pairs);
+        _byKey.Reserve(pairs);
+    }
 
     public void BeginStep()
     {
@@ -101,14 +121,7 @@ internal sealed class ContactTracker
 
     private int Make()
     {
-        if (_made == _records.Length)
-        {
-            Array.Resize(ref _records, _made * 2);
-            Array.Resize(ref _seenByA, _made * 2);
-            Array.Resize(ref _seenByB, _made * 2);
-        }
-        _seenByA[_made] = new Collision();
-        _seenByB[_made] = new Collision();
+        if (_made == _records.Length) Reserve(Math.Max(16, _made * 2));
         return _made++;
     }
 

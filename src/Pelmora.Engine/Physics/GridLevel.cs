@@ -28,6 +28,13 @@ internal sealed class GridLevel
 
     public CellRange Range(in Bounds b) => new(Cell(b.Min.X), Cell(b.Min.Y), Cell(b.Min.Z), Cell(b.Max.X), Cell(b.Max.Y), Cell(b.Max.Z));
 
+    /// <summary>Makes room for this many entries, with a bucket for each, so adding them does not grow the level.</summary>
+    public void Reserve(int entries)
+    {
+        if (_entries.Length < entries) Array.Resize(ref _entries, PowerOfTwo(entries, _entries.Length));
+        if (_heads.Length < entries) Rebucket(PowerOfTwo(entries, _heads.Length));
+    }
+
     /// <summary>Puts the item in every cell of the range; returns its first entry, the handle for <see cref="Remove"/>.</summary>
     public int Add(int item, in CellRange r)
     {
@@ -81,7 +88,7 @@ internal sealed class GridLevel
     private int NewEntry(int item, int key)
     {
         // Buckets stay at least as many as entries, so chains stay short.
-        if (_live == _heads.Length) GrowBuckets();
+        if (_live == _heads.Length) Rebucket(_heads.Length * 2);
         int e;
         if (_free >= 0)
         {
@@ -120,10 +127,17 @@ internal sealed class GridLevel
         if (next >= 0) _entries[next].Prev = prev;
     }
 
-    private void GrowBuckets()
+    private static int PowerOfTwo(int atLeast, int from)
     {
-        _heads = new int[_heads.Length * 2];
-        _shift--;
+        int size = from;
+        while (size < atLeast) size *= 2;
+        return size;
+    }
+
+    private void Rebucket(int size)
+    {
+        _heads = new int[size];
+        _shift = 32 - System.Numerics.BitOperations.Log2((uint)size);
         Array.Fill(_heads, -1);
         for (int e = 0; e < _used; e++)
             if (_entries[e].Item >= 0) Link(e);

@@ -25,6 +25,14 @@ internal sealed class PairTable
 
     public int Count { get; private set; }
 
+    /// <summary>Makes room for this many keys, so adding them does not grow the table.</summary>
+    public void Reserve(int keys)
+    {
+        int size = _entries.Length;
+        while (keys * 2 > size) size *= 2;
+        if (size > _entries.Length) Rehash(size);
+    }
+
     /// <summary>The value kept under the key, or -1 when there is none.</summary>
     public int Find(long key)
     {
@@ -38,7 +46,7 @@ internal sealed class PairTable
     /// <summary>Adds a value of 0 or more under a key not in the table.</summary>
     public void Add(long key, int value)
     {
-        if ((Count + 1) * 2 > _entries.Length) Grow();
+        if ((Count + 1) * 2 > _entries.Length) Rehash(_entries.Length * 2);
         Place(key, value);
         Count++;
     }
@@ -70,12 +78,12 @@ internal sealed class PairTable
         _entries[i] = new Entry { Key = key, Value = value };
     }
 
-    private void Grow()
+    private void Rehash(int size)
     {
         var old = _entries;
-        _entries = NewEntries(old.Length * 2);
-        _mask = _entries.Length - 1;
-        _shift--;
+        _entries = NewEntries(size);
+        _mask = size - 1;
+        _shift = 64 - System.Numerics.BitOperations.Log2((uint)size);
         for (int i = 0; i < old.Length; i++)
             if (old[i].Value != Empty) Place(old[i].Key, old[i].Value);
     }

@@ -14,6 +14,11 @@ public sealed class PhysicsWorld
     /// <summary>A layer mask holding every layer.</summary>
     public const int AllLayers = ~0;
 
+    // The tables a step or a query fills start with room for this many colliders in play and as many
+    // touching pairs, and grow with the colliders registered: as colliders are made (a level's build),
+    // not as they move, meet or come and go in play.
+    private const int InitialColliders = 256;
+
     private readonly List<Collider> _changed = new();
     private readonly List<PhysicsBody> _bodies = new();
     private readonly SpatialHashGrid _grid = new();
@@ -23,24 +28,30 @@ public sealed class PhysicsWorld
     private readonly List<int> _candidates = new();
     // Colliders in play by grid slot, with what the pair search reads of them side by side so it stays in
     // contiguous memory instead of visiting every collider object; freed slots are reused.
-    private Collider?[] _slots = new Collider?[256];
-    private PhysicsBody?[] _slotBodies = new PhysicsBody?[256];
-    private WorldShape[] _shapes = new WorldShape[256];
-    private int[] _ids = new int[256];
-    private bool[] _triggers = new bool[256];
+    private Collider?[] _slots = Array.Empty<Collider?>();
+    private PhysicsBody?[] _slotBodies = Array.Empty<PhysicsBody?>();
+    private WorldShape[] _shapes = Array.Empty<WorldShape>();
+    private int[] _ids = Array.Empty<int>();
+    private bool[] _triggers = Array.Empty<bool>();
     private readonly List<int> _freeSlots = new();
     private int _slotCount;
     // Slots of the colliders in play that belong to a body: where the pair search starts.
     private readonly List<int> _bodySlots = new();
     private readonly CellOrder _searchOrder = new();
     // The pairs each body slot found, as other slot, normal and point; runs are indexed like _bodySlots.
-    private PairHit[] _hits = new PairHit[256];
-    private (int First, int Count)[] _hitRuns = new (int, int)[256];
+    private PairHit[] _hits = Array.Empty<PairHit>();
+    private (int First, int Count)[] _hitRuns = Array.Empty<(int, int)>();
     private int _hitCount;
     private int _nextId;
     private int _stepStamp;
+    // Colliders registered and not yet seen destroyed: the most that can be queued or in play at once.
+    private int _registered;
 
-    internal PhysicsWorld(GameEngine engine) => _dispatcher = new ContactDispatcher(engine);
+    internal PhysicsWorld(GameEngine engine)
+    {
+        _dispatcher = new ContactDispatcher(engine);
+        Reserve(InitialColliders);
+    }
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
@@ -60,7 +71,36 @@ public sealed class PhysicsWorld
         }
     }
 
-    internal void Register(Collider collider) => collider.Id = ++_nextId;
+    internal void Register(Collider collider)
+    {
+        collider.Id = ++_nextId;
+        if (++_registered > _slots.Length) Reserve(_registered);
+    }
+
+    // Doubles, so colliders registered one by one cost a resize per doubling.
+    private void Reserve(int colliders)
+    {
+        int size = Math.Max(InitialColliders, _slots.Length);
+        while (size < colliders) size *= 2;
+        if (size == _slots.Length) return;
+        Array.Resize(ref _slots, size);
+        Array.Resize(ref _slotBodies, size);
+        Array.Resize(ref _shapes, size);
+        Array.Resize(ref _ids, size);
+        Array.Resize(ref _triggers, size);
+        Array.Resize(ref _hitRuns, size);
+        // A collider is queued, freed and searched from at most once at a time, and a query offers it once.
+        _changed.EnsureCapacity(size);
+        _freeSlots.EnsureCapacity(size);
+        _bodySlots.EnsureCapacity(size);
+        _candidates.EnsureCapacity(size);
+        _searchOrder.Reserve(size);
+        _integrator.Reserve(size);
+        _grid.Reserve(size);
+        // As many touching pairs as colliders; a crowd packed tighter grows them in the step.
+        if (_hits.Length < size) Array.Resize(ref _hits, size);
+        _contacts.Reserve(size);
+    }
 
     internal void Changed(Collider collider) => _changed.Add(collider);
 
@@ -110,7 +150,8 @@ public sealed class PhysicsWorld
 
     private void Update(Collider c)
     {
-        if (c.IsDestroyed) c.Detach();
+        // Counted out here rather than at its destroy, so the colliders queued and in play never outnumber those counted.
+        if (c.IsDestroyed && c.Detach()) _registered--;
         if (!c.IsActiveAndEnabled)
         {
             if (c.Slot >= 0) Release(c);
@@ -148,14 +189,8 @@ public sealed class PhysicsWorld
         }
         else
         {
-            if (_slotCount == _slots.Length)
-            {
-                Array.Resize(ref _slots, _slots.Length * 2);
-                Array.Resize(ref _slotBodies, _slots.Length);
-                Array.Resize(ref _shapes, _slots.Length);
-                Array.Resize(ref _ids, _slots.Length);
-                Array.Resize(ref _triggers, _slots.Length);
-            }
+            // Registration has made room already; this only guards the count.
+            if (_slotCount == _slots.Length) Reserve(_slotCount + 1);
             slot = _slotCount++;
         }
         _slots[slot] = c;
@@ -309,7 +344,6 @@ public sealed class PhysicsWorld
     private void FindContacts()
     {
         var order = _searchOrder.Sort(_bodySlots, _grid);
-        if (_hitRuns.Length < _bodySlots.Count) Array.Resize(ref _hitRuns, Math.Max(_bodySlots.Count, _hitRuns.Length * 2));
         _hitCount = 0;
         for (int n = 0; n < order.Length; n++)
         {

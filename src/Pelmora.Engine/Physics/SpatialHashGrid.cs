@@ -13,6 +13,8 @@ internal sealed class SpatialHashGrid
     private const int MaxCellsPerQuery = 4096;
     private const float CoarseFactor = 16f;
     private const byte Fine = 0, Coarse = 1, Huge = 2, Absent = 255;
+    // Entries reserved per item in each level: a box over a cell corner takes up to eight, most take one or two.
+    private const int EntriesPerItem = 2;
 
     private GridLevel _fine;
     private GridLevel _coarse;
@@ -42,6 +44,8 @@ internal sealed class SpatialHashGrid
             if (!(value > 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "Cell size must be a positive number.");
             _fine = new GridLevel(value);
             _coarse = new GridLevel(value * CoarseFactor);
+            _fine.Reserve(_capacity * EntriesPerItem);
+            _coarse.Reserve(_capacity * EntriesPerItem);
             _huge.Clear();
             for (int i = 0; i < _capacity; i++)
             {
@@ -50,6 +54,18 @@ internal sealed class SpatialHashGrid
                 Insert(i, _items[i].Bounds);
             }
         }
+    }
+
+    /// <summary>
+    /// Makes room for items numbered below <paramref name="items"/> and for their entries in cells, so
+    /// inserting and moving them does not grow the grid in play.
+    /// </summary>
+    public void Reserve(int items)
+    {
+        EnsureCapacity(items);
+        _huge.EnsureCapacity(items);
+        _fine.Reserve(items * EntriesPerItem);
+        _coarse.Reserve(items * EntriesPerItem);
     }
 
     public void Insert(int item, in Bounds bounds)

@@ -9,15 +9,19 @@ public sealed class ShapeIndex
 {
     // Coarse on purpose: a view reaches a couple of hundred units, and most shapes are a few units long.
     private const float CellSize = 16f;
+    private const int InitialRenderers = 256;
 
     private readonly SpatialHashGrid _grid = new(CellSize);
     private readonly List<ShapeRenderer> _changed = new();
     private readonly List<int> _candidates = new();
-    private ShapeRenderer?[] _slots = new ShapeRenderer?[256];
+    private ShapeRenderer?[] _slots = Array.Empty<ShapeRenderer?>();
     private readonly List<int> _freeSlots = new();
     private int _slotCount;
+    // Renderers registered and not yet seen destroyed: the most that can be queued or in play at once. The tables follow it,
+    // so they grow as renderers are made (a level's build) rather than as shapes move in play.
+    private int _registered;
 
-    internal ShapeIndex() { }
+    internal ShapeIndex() => Reserve(InitialRenderers);
 
     /// <summary>Renderers in play: enabled, on an active object and not destroyed.</summary>
     public int Count
@@ -38,9 +42,8 @@ public sealed class ShapeIndex
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         Refresh();
-        // Each renderer is offered once at most, so lists as long as the index never grow in play.
-        results.EnsureCapacity(_slotCount);
-        _candidates.EnsureCapacity(_slotCount);
+        // Each renderer is offered once at most, so a list with room for every one registered never grows in play.
+        results.EnsureCapacity(_slots.Length);
         _candidates.Clear();
         _grid.Query(view.Bounds, _candidates);
         for (int i = 0; i < _candidates.Count; i++)
@@ -52,6 +55,24 @@ public sealed class ShapeIndex
     }
 
     internal void Changed(ShapeRenderer r) => _changed.Add(r);
+
+    internal void Register()
+    {
+        if (++_registered > _slots.Length) Reserve(_registered);
+    }
+
+    private void Reserve(int renderers)
+    {
+        int size = Math.Max(InitialRenderers, _slots.Length);
+        while (size < renderers) size *= 2;
+        if (size == _slots.Length) return;
+        Array.Resize(ref _slots, size);
+        // A renderer is queued and freed at most once at a time, and a query offers it once.
+        _changed.EnsureCapacity(size);
+        _freeSlots.EnsureCapacity(size);
+        _candidates.EnsureCapacity(size);
+        _grid.Reserve(size);
+    }
 
     private void Refresh()
     {
@@ -66,7 +87,8 @@ public sealed class ShapeIndex
 
     private void Update(ShapeRenderer r)
     {
-        if (r.IsDestroyed) r.Detach();
+        // Counted out here rather than at its destroy, so the renderers queued and in play never outnumber those counted.
+        if (r.IsDestroyed && r.Detach()) _registered--;
         if (!r.IsActiveAndEnabled)
         {
             if (r.Slot < 0) return;
@@ -89,7 +111,8 @@ public sealed class ShapeIndex
         }
         else
         {
-            if (_slotCount == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+            // Registration has made room already; this only guards the count.
+            if (_slotCount == _slots.Length) Reserve(_slotCount + 1);
             r.Slot = _slotCount++;
         }
         _slots[r.Slot] = r;

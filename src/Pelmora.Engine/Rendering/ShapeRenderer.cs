@@ -44,6 +44,7 @@ public sealed class ShapeRenderer : Behaviour
         if (_index is null)
         {
             _index = GameEngine.Current.Shapes;
+            _index.Register();
             (Transform.Watchers ??= new List<Component>(1)).Add(this);
         }
         MarkChanged();
@@ -57,7 +58,8 @@ public sealed class ShapeRenderer : Behaviour
         MarkChanged();
     }
 
-    internal void Detach() => Transform.Watchers?.Remove(this);
+    /// <summary>Stops hearing of the transform; true only the first time, so a destroyed renderer is counted out once.</summary>
+    internal bool Detach() => Transform.Watchers?.Remove(this) ?? false;
 
     private void MarkChanged()
     {

@@ -111,5 +111,31 @@ public class ViewCullingTests
         }
     }
 
+    [Fact]
+    public void Shapes_moving_into_more_cells_allocate_nothing_once_they_are_registered()
+    {
+        // More shapes than the index starts with room for, in a row down the view, each inside one cell.
+        const int count = 600;
+        var shapes = new List<ShapeRenderer>();
+        for (int i = 0; i < count; i++)
+        {
+            var o = new SceneObject("shape");
+            o.Transform.Position = new Vector3(8, 8, 40 + i * 32);
+            shapes.Add(o.AddComponent<ShapeRenderer>(r => r.Size = Vector3.One));
+        }
+        var view = new ViewVolume(Eye(far: 30000f), 1f, 30000f);
+        var found = new List<ShapeRenderer>();
+        _h.Engine.Shapes.Gather(view, found);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Each now straddles a cell edge, so the index holds two entries per shape.
+        for (int i = 0; i < count; i++) shapes[i].Transform.Position = new Vector3(16, 8, 40 + i * 32);
+        int seen = _h.Engine.Shapes.Gather(view, found);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(count, seen);
+        Assert.Equal(0, made);
+    }
+
     private static float Next(Random rng, float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
 }
