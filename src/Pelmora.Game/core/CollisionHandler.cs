@@ -34,37 +34,42 @@ public sealed class CollisionHandler : Behaviour
     internal List<collisionHandler> collisions = new();
     internal List<triggerHandler> triggers = new();
 
-    protected override void OnCollisionEnter(Collision collision) => Collisions(PhysicType.Physic_3D, collision.Transform, c => c.onCollisionEnter);
-    protected override void OnCollisionStay(Collision collision) => Collisions(PhysicType.Physic_3D, collision.Transform, c => c.onCollisionStay);
-    protected override void OnCollisionExit(Collision collision) => Collisions(PhysicType.Physic_3D, collision.Transform, c => c.onCollisionExit);
-    protected override void OnTriggerEnter(Collider other) => Triggers(PhysicType.Physic_3D, other.Transform, t => t.onTriggerEnter);
-    protected override void OnTriggerStay(Collider other) => Triggers(PhysicType.Physic_3D, other.Transform, t => t.onTriggerStay);
-    protected override void OnTriggerExit(Collider other) => Triggers(PhysicType.Physic_3D, other.Transform, t => t.onTriggerExit);
+    protected override void OnCollisionEnter(Collision collision) => Collisions(PhysicType.Physic_3D, collision.Transform, Contact.Enter);
+    protected override void OnCollisionStay(Collision collision) => Collisions(PhysicType.Physic_3D, collision.Transform, Contact.Stay);
+    protected override void OnCollisionExit(Collision collision) => Collisions(PhysicType.Physic_3D, collision.Transform, Contact.Exit);
+    protected override void OnTriggerEnter(Collider other) => Triggers(PhysicType.Physic_3D, other.Transform, Contact.Enter);
+    protected override void OnTriggerStay(Collider other) => Triggers(PhysicType.Physic_3D, other.Transform, Contact.Stay);
+    protected override void OnTriggerExit(Collider other) => Triggers(PhysicType.Physic_3D, other.Transform, Contact.Exit);
 
-    public void OnCollisionEnter2D(Transform other) => Collisions(PhysicType.Physic_2D, other, c => c.onCollisionEnter);
-    public void OnCollisionStay2D(Transform other) => Collisions(PhysicType.Physic_2D, other, c => c.onCollisionStay);
-    public void OnCollisionExit2D(Transform other) => Collisions(PhysicType.Physic_2D, other, c => c.onCollisionExit);
-    public void OnTriggerEnter2D(Transform other) => Triggers(PhysicType.Physic_2D, other, t => t.onTriggerEnter);
-    public void OnTriggerStay2D(Transform other) => Triggers(PhysicType.Physic_2D, other, t => t.onTriggerStay);
-    public void OnTriggerExit2D(Transform other) => Triggers(PhysicType.Physic_2D, other, t => t.onTriggerExit);
+    public void OnCollisionEnter2D(Transform other) => Collisions(PhysicType.Physic_2D, other, Contact.Enter);
+    public void OnCollisionStay2D(Transform other) => Collisions(PhysicType.Physic_2D, other, Contact.Stay);
+    public void OnCollisionExit2D(Transform other) => Collisions(PhysicType.Physic_2D, other, Contact.Exit);
+    public void OnTriggerEnter2D(Transform other) => Triggers(PhysicType.Physic_2D, other, Contact.Enter);
+    public void OnTriggerStay2D(Transform other) => Triggers(PhysicType.Physic_2D, other, Contact.Stay);
+    public void OnTriggerExit2D(Transform other) => Triggers(PhysicType.Physic_2D, other, Contact.Exit);
 
-    private void Collisions(PhysicType family, Transform other, Func<collisionHandler, SceneEvent> pick)
+    // Which of an entry's events a contact fires; picked by a switch, since a lambda is made at its first use, in play.
+    private enum Contact { Enter, Stay, Exit }
+
+    private void Collisions(PhysicType family, Transform other, Contact contact)
     {
         if (type != family) return;
         foreach (var entry in collisions)
         {
             if (Ends(entry.disable, entry.otherTransformTag, other)) return;
-            pick(entry)?.Invoke();
+            var fired = contact switch { Contact.Enter => entry.onCollisionEnter, Contact.Stay => entry.onCollisionStay, _ => entry.onCollisionExit };
+            fired?.Invoke();
         }
     }
 
-    private void Triggers(PhysicType family, Transform other, Func<triggerHandler, SceneEvent> pick)
+    private void Triggers(PhysicType family, Transform other, Contact contact)
     {
         if (type != family) return;
         foreach (var entry in triggers)
         {
             if (Ends(entry.disable, entry.otherTransformTag, other)) return;
-            pick(entry)?.Invoke();
+            var fired = contact switch { Contact.Enter => entry.onTriggerEnter, Contact.Stay => entry.onTriggerStay, _ => entry.onTriggerExit };
+            fired?.Invoke();
         }
     }
 

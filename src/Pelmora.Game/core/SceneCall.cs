@@ -20,8 +20,7 @@ public sealed class SceneCall
         Argument = argument;
         var method = Find(target.GetType(), operation, argument)
             ?? throw new ArgumentException($"{target.GetType().Name} has no public operation {operation}({argument?.GetType().Name}) for a scene event.", nameof(operation));
-        object[] args = method.GetParameters().Length == 0 ? Array.Empty<object>() : new[] { argument };
-        _invoke = () => method.Invoke(target, args);
+        _invoke = Bind(method, target, argument);
     }
 
     public object Target { get; }
@@ -37,6 +36,29 @@ public sealed class SceneCall
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
         }
+    }
+
+    // A delegate bound once, so a call in play goes straight to the operation: reflection's invoke makes
+    // its own invoker at a method's first call and a stub at a later one, both in the middle of play.
+    private static Action Bind(MethodInfo method, object target, object argument)
+    {
+        var parameters = method.GetParameters();
+        if (method.ReturnType != typeof(void))
+        {
+            object[] args = parameters.Length == 0 ? Array.Empty<object>() : new[] { argument };
+            return () => method.Invoke(target, args);
+        }
+        if (parameters.Length == 0) return method.CreateDelegate<Action>(target);
+        return (Action)BindWithArgument.MakeGenericMethod(parameters[0].ParameterType).Invoke(null, new[] { method, target, argument });
+    }
+
+    private static readonly MethodInfo BindWithArgument = typeof(SceneCall).GetMethod(nameof(BindWith), BindingFlags.NonPublic | BindingFlags.Static);
+
+    private static Action BindWith<T>(MethodInfo method, object target, object argument)
+    {
+        var call = method.CreateDelegate<Action<T>>(target);
+        var value = (T)argument;
+        return () => call(value);
     }
 
     private static MethodInfo Find(Type type, string name, object argument)

@@ -34,6 +34,30 @@ public class BindingTests
         Assert.Empty(other.Calls);
     }
 
+    [Fact]
+    public void Calls_made_up_once_cost_nothing_each_time_the_event_fires_even_the_first()
+    {
+        var (h, j) = Rig();
+        var quiet = new SceneObject("Quiet").AddComponent<Silent>();
+        var e = new SceneEvent().Add(quiet, "Ping").Add(quiet, "Take", "a").Add(quiet, "Take", 7);
+        h.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) e.Invoke();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, quiet.Pings);
+        Assert.Equal(10, quiet.Taken);
+    }
+
+    /// <summary>A target whose operations write nothing down, so a call's own cost shows.</summary>
+    public sealed class Silent : Behaviour
+    {
+        public int Pings, Taken;
+        public void Ping() => Pings++;
+        public void Take(string text) => Taken++;
+        public void Take(object any) => Taken++;
+    }
+
     [Theory]
     [InlineData("Missing", null)]
     [InlineData("Mark", "an argument it does not take")]

@@ -1,0 +1,71 @@
+using Pelmora.Engine;
+using Pelmora.Game;
+
+namespace Pelmora.Game.Tests;
+
+public class SteadyPlayAllocationTests
+{
+    // Long enough for the level scene to load and its first frames to settle.
+    private const int WarmUpFrames = 120;
+
+    private static string Recording(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "docs", "recordings", name);
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException("No docs/recordings above the test folder.", name);
+    }
+
+    // Steps the game one frame at a time to the end of the round, and names every frame after the warm-up
+    // that allocated. The list is made before the first measured frame, so noting a frame costs nothing.
+    // The frame that ends the round is not play: it saves progress and queues the analytics event, to files.
+    private static string AllocatingFrames(BootedGame game, int maxFrames)
+    {
+        var frames = new long[64];
+        var bytes = new long[64];
+        int found = 0;
+        var engine = game.Engine;
+        float delta = game.H.FrameDelta;
+        for (int f = 0; f < maxFrames; f++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            engine.Step(delta);
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (EngineObject.IsLive(GameFlowService.Instance) && GameFlowService.Instance.gameEvents.RoundIsOver) break;
+            if (f < WarmUpFrames || made == 0 || found == frames.Length) continue;
+            frames[found] = f;
+            bytes[found++] = made;
+        }
+        Assert.True(GameFlowService.Instance.gameEvents.RoundIsOver, "the round did not end");
+        Assert.True(engine.Time.FrameCount > 1000, $"the round ended at frame {engine.Time.FrameCount}");
+        return string.Join(", ", Enumerable.Range(0, found).Select(i => $"frame {frames[i]}: {bytes[i]} B"));
+    }
+
+    [Fact]
+    public void The_recorded_level_one_run_allocates_nothing_after_its_first_frames()
+    {
+        using var folder = new TempFolder();
+        var store = new FilePreferenceStore(folder.Path);
+        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, TutorialController.TutPref }) store.SetInt(key, 1);
+        var game = new BootedGame(folder.Path);
+        game.Engine.Touch.Replay(InputRecording.Load(Recording("level-1-win.json")));
+
+        var allocating = AllocatingFrames(game, 3000);
+        Assert.True(allocating.Length == 0, allocating);
+    }
+
+    // The busiest level: gunmen, stoppers with guards, an army, and kills close together.
+    [Fact]
+    public void The_bot_s_run_of_the_last_shipped_level_allocates_nothing_after_its_first_frames()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, autoplay: true);
+        int last = LevelFolder.Load(Path.Combine(GameBoot.ContentFolder, "levels")).Count;
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, last);
+
+        var allocating = AllocatingFrames(game, 60 * 120);
+        Assert.True(allocating.Length == 0, allocating);
+    }
+}
