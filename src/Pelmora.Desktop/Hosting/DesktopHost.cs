@@ -199,8 +199,9 @@ internal sealed class DesktopHost
 
     private void PrintSummary()
     {
+        // A failed frame ends the loop early: its bytes are read here.
+        if (_stats.BytesEnd < 0) _stats.BytesEnd = GC.GetAllocatedBytesForCurrentThread();
         _stats.CpuEnd = CpuSeconds();
-        _stats.BytesEnd = GC.GetAllocatedBytesForCurrentThread();
         Console.WriteLine(_stats.Summary(_clock.Elapsed.TotalSeconds) + $", {_world.InstanceCount} shapes in the last");
     }
 
@@ -261,6 +262,8 @@ internal sealed class DesktopHost
             if (final) break;
         }
         if (_pictureWaiting) Present();
+        // Read as the last frame ends: what the summary and the exit make is not the frames' doing.
+        _stats.BytesEnd = GC.GetAllocatedBytesForCurrentThread();
         return code;
     }
 
