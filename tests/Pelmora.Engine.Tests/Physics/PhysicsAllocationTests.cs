@@ -20,8 +20,22 @@ public class PhysicsAllocationTests
         protected internal override void OnCollisionExit(Collision collision) => Exits++;
     }
 
+    // Each play is run first in an engine of its own, unmeasured: that takes the process's one-time costs
+    // (code made ready, the runtime's own first uses), which belong to no table of the physics. The play
+    // measured then runs in a fresh engine, whose tables start as small as any.
     [Fact]
     public void Steps_in_which_as_many_pairs_as_colliders_come_and_go_allocate_nothing_once_they_are_registered()
+    {
+        PairsComeAndGo();
+        var (made, most, toucher) = PairsComeAndGo();
+
+        Assert.Equal(Count, most);
+        Assert.Equal((4, 4), (toucher.Enters, toucher.Exits));
+        Assert.True(toucher.Stays > 0);
+        Assert.Equal(0, made);
+    }
+
+    private static (long Made, int Most, Toucher Toucher) PairsComeAndGo()
     {
         var scene = new PhysicsScene();
         var runners = new List<SceneObject>();
@@ -57,16 +71,22 @@ public class PhysicsAllocationTests
             scene.Step();
         }
         long made = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(Count, most);
-        var toucher = runners[0].GetComponent<Toucher>()!;
-        Assert.Equal((4, 4), (toucher.Enters, toucher.Exits));
-        Assert.True(toucher.Stays > 0);
-        Assert.Equal(0, made);
+        return (made, most, runners[0].GetComponent<Toucher>()!);
     }
 
     [Fact]
     public void Queries_and_a_body_s_sweep_that_meet_every_collider_registered_allocate_nothing()
+    {
+        QueriesAndSweep();
+        var (made, onOtherLayers, overlapping, slabHeight) = QueriesAndSweep();
+
+        Assert.False(onOtherLayers);
+        Assert.Equal(Count, overlapping);
+        Assert.True(slabHeight > 0.5f, "the slab should stop on the stones");
+        Assert.Equal(0, made);
+    }
+
+    private static (long Made, bool OnOtherLayers, int Overlapping, float SlabHeight) QueriesAndSweep()
     {
         var scene = new PhysicsScene();
         for (int i = 0; i < Count; i++)
@@ -89,10 +109,6 @@ public class PhysicsAllocationTests
         slab.GetComponent<PhysicsBody>()!.Velocity = new Vector3(0, -100, 0);
         scene.Step();
         long made = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.False(onOtherLayers);
-        Assert.Equal(Count, overlapping);
-        Assert.True(slab.Transform.Position.Y > 0.5f, "the slab should stop on the stones");
-        Assert.Equal(0, made);
+        return (made, onOtherLayers, overlapping, slab.Transform.Position.Y);
     }
 }

@@ -9,7 +9,7 @@ public class ViewCullingTests
     private readonly EngineHarness _h = new();
 
     // A camera at the origin looking down +Z, 60 degrees high, on a square picture.
-    private ViewCamera Eye(float far = 500f)
+    private static ViewCamera Eye(float far = 500f)
     {
         var o = new SceneObject("Camera") { Tag = ViewCamera.MainCameraTag };
         return o.AddComponent<ViewCamera>(c => c.FarClip = far);
@@ -111,11 +111,24 @@ public class ViewCullingTests
         }
     }
 
+    // Run first in an engine of its own, unmeasured, to take the process's one-time costs (code made ready,
+    // the runtime's own first uses); the measured run's engine is fresh, its index as small as any.
     [Fact]
     public void Shapes_moving_into_more_cells_allocate_nothing_once_they_are_registered()
     {
+        ShapesMoveIntoMoreCells(new EngineHarness());
+        var (seen, made) = ShapesMoveIntoMoreCells(new EngineHarness());
+
+        Assert.Equal(ShapesInARow, seen);
+        Assert.Equal(0, made);
+    }
+
+    private const int ShapesInARow = 600;
+
+    private static (int Seen, long Made) ShapesMoveIntoMoreCells(EngineHarness h)
+    {
         // More shapes than the index starts with room for, in a row down the view, each inside one cell.
-        const int count = 600;
+        const int count = ShapesInARow;
         var shapes = new List<ShapeRenderer>();
         for (int i = 0; i < count; i++)
         {
@@ -125,16 +138,14 @@ public class ViewCullingTests
         }
         var view = new ViewVolume(Eye(far: 30000f), 1f, 30000f);
         var found = new List<ShapeRenderer>();
-        _h.Engine.Shapes.Gather(view, found);
+        h.Engine.Shapes.Gather(view, found);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         // Each now straddles a cell edge, so the index holds two entries per shape.
         for (int i = 0; i < count; i++) shapes[i].Transform.Position = new Vector3(16, 8, 40 + i * 32);
-        int seen = _h.Engine.Shapes.Gather(view, found);
+        int seen = h.Engine.Shapes.Gather(view, found);
         long made = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(count, seen);
-        Assert.Equal(0, made);
+        return (seen, made);
     }
 
     private static float Next(Random rng, float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);

@@ -43,29 +43,42 @@ public class SteadyPlayAllocationTests
         return string.Join(", ", Enumerable.Range(0, found).Select(i => $"frame {frames[i]}: {bytes[i]} B"));
     }
 
+    // Each run is played first in a game of its own, unmeasured: that takes the process's one-time costs
+    // (code made ready, the runtime's own first uses), which are no frame of the game's. The run measured
+    // then plays in a fresh game, whose pools and tables start as they do for a player.
     [Fact]
     public void The_recorded_level_one_run_allocates_nothing_after_its_first_frames()
+    {
+        RecordedLevelOne();
+        var allocating = RecordedLevelOne();
+        Assert.True(allocating.Length == 0, allocating);
+    }
+
+    private static string RecordedLevelOne()
     {
         using var folder = new TempFolder();
         var store = new FilePreferenceStore(folder.Path);
         foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, TutorialController.TutPref }) store.SetInt(key, 1);
         var game = new BootedGame(folder.Path);
         game.Engine.Touch.Replay(InputRecording.Load(Recording("level-1-win.json")));
-
-        var allocating = AllocatingFrames(game, 3000);
-        Assert.True(allocating.Length == 0, allocating);
+        return AllocatingFrames(game, 3000);
     }
 
     // The busiest level: gunmen, stoppers with guards, an army, and kills close together.
     [Fact]
     public void The_bot_s_run_of_the_last_shipped_level_allocates_nothing_after_its_first_frames()
     {
+        BotOnTheLastLevel();
+        var allocating = BotOnTheLastLevel();
+        Assert.True(allocating.Length == 0, allocating);
+    }
+
+    private static string BotOnTheLastLevel()
+    {
         using var folder = new TempFolder();
         var game = new BootedGame(folder.Path, autoplay: true);
         int last = LevelFolder.Load(Path.Combine(GameBoot.ContentFolder, "levels")).Count;
         game.Engine.Prefs.SetInt(PrefKeys.LEVEL, last);
-
-        var allocating = AllocatingFrames(game, 60 * 120);
-        Assert.True(allocating.Length == 0, allocating);
+        return AllocatingFrames(game, 60 * 120);
     }
 }
