@@ -13,17 +13,29 @@ public sealed class ArrowController : Behaviour
     internal MoverUi[] _movers = Array.Empty<MoverUi>();
     internal FadeUi[] _moversFade = Array.Empty<FadeUi>();
     private bool _cycling;
+    // Each arrow's restart steps, kept: a hint cycles for as long as a lesson holds the game.
+    private Restart[] _restarts = Array.Empty<Restart>();
 
     protected override void Start()
     {
+        _restarts = new Restart[_movers.Length];
         for (int i = 0; i < _movers.Length; i++)
         {
             int x = i;
+            _restarts[x] = new Restart(this, x);
             _movers[x].OnMoveFinished += _movers[x].Reseeet;
-            _movers[x].OnMoveFinished += () => StartSequence(Restart(x));
+            _movers[x].OnMoveFinished += () => RestartSlide(x);
         }
         _cycling = true;
         StartSlides();
+    }
+
+    private void RestartSlide(int x)
+    {
+        // A run stopped half-way (its hint hidden) is never finished: the arrow gets fresh steps.
+        if (_restarts[x].Running) _restarts[x] = new Restart(this, x);
+        _restarts[x].Begin();
+        StartSequence(_restarts[x]);
     }
 
     protected override void OnEnable()
@@ -57,10 +69,42 @@ public sealed class ArrowController : Behaviour
         image.Color = image.Color.WithAlpha(1f);
     }
 
-    private IEnumerator Restart(int x)
+    /// <summary>Turns arrow x opaque, waits a frame, and slides it again.</summary>
+    private sealed class Restart : IEnumerator
     {
-        Opaque(x);
-        yield return new WaitForSeconds(0f);
-        _movers[x].Move();
+        private static readonly WaitForSeconds NextFrame = new(0f);
+        private readonly ArrowController _arrows;
+        private readonly int _x;
+        private bool _waited;
+
+        public Restart(ArrowController arrows, int x)
+        {
+            _arrows = arrows;
+            _x = x;
+        }
+
+        public bool Running { get; private set; }
+        public object Current => NextFrame;
+
+        public void Begin()
+        {
+            _waited = false;
+            Running = true;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _arrows.Opaque(_x);
+                _waited = true;
+                return true;
+            }
+            Running = false;
+            _arrows._movers[_x].Move();
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

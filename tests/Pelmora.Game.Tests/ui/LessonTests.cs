@@ -140,6 +140,30 @@ public class LessonTests
         Assert.DoesNotContain(game.Engine.Log.Captured, e => e.Channel == LogChannel.Error);
 
     [Fact]
+    public void A_hint_cycling_for_as_long_as_its_lesson_holds_allocates_nothing_after_its_first_slides()
+    {
+        var h = new EngineHarness();
+        var hint = LessonHints.Swipe("Hint", "SWIPE", up: true);
+        var arrow = hint.GetComponentsInChildren<MoverUi>(includeInactive: true).Single().GetComponent<UiRect>();
+        var start = arrow.AnchoredPosition;
+        h.Engine.Time.TimeScale = 0f;
+        hint.SetActive(true);
+        h.Step(150);
+
+        int backAtStart = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            h.Step();
+            if (arrow.AnchoredPosition == start) backAtStart++;
+        }
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(backAtStart >= 3, $"the arrow came back to its start {backAtStart} times in 5 s");
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void A_hint_hidden_mid_slide_parks_its_arrow_and_slides_afresh_each_time_it_is_shown()
     {
         var h = new EngineHarness();
