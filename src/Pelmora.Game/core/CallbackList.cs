@@ -13,10 +13,7 @@ public sealed class CallbackList
     private static CallbackList _spare;
 
     // Room for a busy moment's countdowns (kills, bursts and shots together), so they subscribe without growing it.
-    private readonly List<Action> _entries = new(16);
-    // The snapshot an invocation walks; a nested invocation takes a fresh one.
-    private Action[] _walk = new Action[16];
-    private bool _walking;
+    private readonly ListenerEntries<Action> _entries = new(16);
 
     public int Count => _entries.Count;
 
@@ -35,39 +32,24 @@ public sealed class CallbackList
     public static CallbackList operator -(CallbackList list, Action callback)
     {
         if (list is null || callback is null) return list;
-        int i = list._entries.LastIndexOf(callback);
-        if (i >= 0) list._entries.RemoveAt(i);
+        list._entries.Remove(callback);
         if (list._entries.Count > 0) return list;
         // A list emptied by one of its own callbacks is still being walked; it is kept once the walk is over.
-        if (!list._walking) _spare = list;
+        if (!list._entries.Walking) _spare = list;
         return null;
     }
 
     public void Invoke()
     {
-        int n = _entries.Count;
-        bool nested = _walking;
-        var walk = nested ? new Action[n] : Snapshot(n);
-        _entries.CopyTo(walk);
-        _walking = true;
+        var walk = _entries.Begin();
         try
         {
-            for (int i = 0; i < n; i++) walk[i]();
+            foreach (var callback in walk.Entries) callback();
         }
         finally
         {
-            if (!nested)
-            {
-                _walking = false;
-                Array.Clear(walk, 0, n);
-                if (_entries.Count == 0) _spare = this;
-            }
+            walk.Dispose();
+            if (!walk.Nested && _entries.Count == 0) _spare = this;
         }
-    }
-
-    private Action[] Snapshot(int n)
-    {
-        if (_walk.Length < n) _walk = new Action[Math.Max(n, _walk.Length * 2)];
-        return _walk;
     }
 }
