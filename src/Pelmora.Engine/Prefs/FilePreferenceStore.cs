@@ -7,6 +7,7 @@ namespace Pelmora.Engine;
 /// A preference store kept in one JSON file in a data folder. Every set replaces the whole file atomically:
 /// the new content goes to a temporary file in the same folder, is flushed to disk and then renamed over
 /// the old file, so a crash or a killed process leaves either the old file or the new one, never a torn one.
+/// Inside a batch the sets are held and the batch's end replaces the file once with all of them.
 /// Temporary files that killed writers left are removed at the next start.
 /// Only a regular file of at most <see cref="MaxFileBytes"/> is read (a link, a pipe or a device is not);
 /// a file that cannot be read is moved aside with a warning and the store starts empty. Keys are data only;
@@ -26,6 +27,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly string _folder;
     private readonly string _tempPath;
     private readonly EngineLog? _log;
+    private int _batchDepth;
+    private bool _heldChanges;
 
     public string FilePath { get; }
 
@@ -55,13 +58,29 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         _values[key] = value;
-        Save();
+        SaveUnlessHeld();
     }
 
     public void DeleteAll()
     {
         _values.Clear();
+        SaveUnlessHeld();
+    }
+
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (_batchDepth == 0) throw new InvalidOperationException("EndBatch without a BeginBatch.");
+        if (--_batchDepth > 0 || !_heldChanges) return;
+        _heldChanges = false;
         Save();
+    }
+
+    private void SaveUnlessHeld()
+    {
+        if (_batchDepth > 0) _heldChanges = true;
+        else Save();
     }
 
     private string TempPathOf(int processId) =>

@@ -24,6 +24,9 @@ public sealed class GameEvents : Behaviour
         int level = SaveData.Instance.GetLevel();
         if (win)
         {
+            // The coins the win screen stores, the loop count and the level are one save: a process killed
+            // at the win leaves the progress before it or the whole win, never coins paid twice.
+            using var save = SaveData.Instance.Batch();
             GameAnalyticsTracker.Instance.TrackCompleteStage(level);
             OnPlayerWon?.Invoke();
             SaveData.Instance.SaveLevelFinished();

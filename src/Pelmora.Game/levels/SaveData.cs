@@ -49,4 +49,7 @@ public sealed class SaveData : Behaviour
     public int GetUpgradeNum(string upgradeName) => Store.GetInt(upgradeName);
     public void SaveUpgradeNum(string upgradeName) => Store.SetInt(upgradeName, SaturatingCount.Next(Store.GetInt(upgradeName)));
     public void Delete() => Store.DeleteAll();
+
+    /// <summary>Writes until the returned batch is disposed reach the disk as one save: all of them or none.</summary>
+    public PreferenceBatch Batch() => PreferenceBatch.Begin(Store);
 }

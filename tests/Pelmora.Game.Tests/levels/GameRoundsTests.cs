@@ -89,6 +89,28 @@ public class GameRoundsTests
     }
 
     [Fact]
+    public void A_win_saves_its_coins_loop_count_and_level_in_that_order_as_one_write()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, Levels.ShippedCount);
+        game.Engine.Prefs.SetInt(PrefKeys.COIN, 5);
+        game.Engine.Prefs.SetInt(PrefKeys.LOOPNUM, 2);
+        game.RunToLevel();
+        game.TouchToStart();
+        for (int i = 0; i < 3; i++) game.Flow.roundCollectables.AddToCollectables();
+        var log = new SaveLogStore(game.Engine.Prefs);
+        game.Engine.Prefs = log;
+
+        game.EndRound(win: true);
+
+        Assert.Equal(new[] { "COIN=8", "Loop=3", "Level=1", SaveLogStore.Saved }, log.Log);
+        Assert.Equal((8, 3, 1), (game.Saved(PrefKeys.COIN), game.Saved(PrefKeys.LOOPNUM), game.Saved(PrefKeys.LEVEL)));
+        // The Complete event went to the queue before the save.
+        Assert.Equal(("Complete", $"Level_{Levels.ShippedCount}loop2"), game.QueuedProgressions()[^1]);
+    }
+
+    [Fact]
     public void Coins_and_loops_at_the_largest_saved_value_stay_there_after_a_win()
     {
         using var folder = new TempFolder();
