@@ -14,6 +14,12 @@ public sealed class UiButton : UiSelectable
 
     public UiButtonLook Look { get; set; } = UiButtonLook.Default;
 
+    /// <summary>
+    /// While focused, a move (an arrow, a Tab) is offered here first: a slider steps, a list scrolls. True
+    /// means it was taken, and the focus stays where the handler left it.
+    /// </summary>
+    public Func<UiCommand, bool>? MoveHandler { get; set; }
+
     /// <summary>How long a press by the keyboard or the pad shows, in real seconds (a paused game included).</summary>
     public const float SubmitShowSeconds = 0.12f;
 

@@ -37,6 +37,8 @@ internal static class UiNavigator
     {
         var focused = Refresh(ui);
         var reachable = ui.Reachable;
+        if (command is not (UiCommand.Submit or UiCommand.Back or UiCommand.Pause)
+            && focused is UiButton { MoveHandler: { } handler } && handler(command)) return;
         switch (command)
         {
             case UiCommand.Submit:

@@ -35,6 +35,9 @@ public sealed class UiSystem
     /// <summary>The element Submit would press now, or null.</summary>
     public UiSelectable? Focused => UiNavigator.Refresh(this);
 
+    /// <summary>Moves the keyboard and pad focus to an element (a list that scrolled its next row into view).</summary>
+    public void Focus(UiSelectable element) => FocusedElement = element;
+
     /// <summary>A keyboard or pad request, delivered by the next <see cref="Dispatch"/> after the pointer events.</summary>
     public void Command(UiCommand command) => _pendingCommands.Add(command);
 

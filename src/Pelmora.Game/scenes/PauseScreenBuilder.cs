@@ -42,12 +42,10 @@ public static class PauseScreenBuilder
 
     private static void BuildSettings(SceneObject root, Transform panel, UiPanel_Pause pause, SceneObject pauseCard, UiButton open)
     {
-        var card = Card(panel, "SettingsCard");
+        var card = Card(panel, "SettingsCard", width: 800);
         var t = card.Transform;
         ShadowedText("Title", t, Top, new Vector2(700, 140), new Vector2(0, -120), "SETTINGS", 96, Palette.TextGold);
-        var sound = Button("SoundButton", t, Centre, new Vector2(600, 140), new Vector2(0, 90), UiPanel_Settings.SoundOnLabel, 60, Palette.ButtonQuiet);
-        var reset = Button("ResetButton", t, Centre, new Vector2(600, 140), new Vector2(0, -80), "RESET PROGRESS", 56, Palette.ButtonRetry);
-        var back = Button("BackButton", t, Bottom, new Vector2(600, 140), new Vector2(0, 130), "BACK", 64, Palette.ButtonGo);
+        var back = Button("BackButton", t, Bottom, new Vector2(600, 140), new Vector2(0, 120), "BACK", 64, Palette.ButtonGo);
         back.IsDefault = true;
         card.SetActive(false);
 
@@ -60,25 +58,24 @@ public static class PauseScreenBuilder
         no.IsDefault = true;
         confirm.SetActive(false);
 
-        root.AddComponent<UiPanel_Settings>(s =>
+        var settings = root.AddComponent<UiPanel_Settings>(s =>
         {
             s.pause = pause;
             s.pauseCard = pauseCard;
             s.settingsCard = card;
             s.confirmCard = confirm;
             s.openBtn = open;
-            s.soundBtn = sound;
-            s.soundLabel = sound.SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
-            s.resetBtn = reset;
             s.backBtn = back;
             s.yesBtn = yes;
             s.noBtn = no;
         });
+        // Under the title, over the Back button.
+        settings.list = SettingsCardBuilder.Build(t, SettingsRows.For(settings), top: 215f, bottom: 225f);
     }
 
-    private static SceneObject Card(Transform panel, string name, float height = 860)
+    private static SceneObject Card(Transform panel, string name, float height = 860, float width = 760)
     {
-        var card = Rect(name, panel, Centre, new Vector2(760, height), Vector2.Zero);
+        var card = Rect(name, panel, Centre, new Vector2(width, height), Vector2.Zero);
         // Opaque: it opens over the win and lose cards, whose titles would show through a see-through one.
         Image(card, Palette.Card.WithAlpha(1f), SpriteShape.Round, raycast: true);
         return card;

@@ -3,23 +3,21 @@ using Pelmora.Engine;
 namespace Pelmora.Game;
 
 /// <summary>
-/// The settings card of the pause screen: sound on or off, and a reset of saved progress behind a
-/// confirmation whose default answer is no. It takes the pause card's place while open, and Back steps out
+/// The settings card of the pause screen: the rows of <see cref="SettingsRows"/> (sound on or off, a reset of
+/// saved progress behind a confirmation whose default answer is no, and the rest). It takes the pause card's place while open, and Back steps out
 /// of it a card at a time; closing the pause screen brings the pause card back for next time.
 /// </summary>
 public sealed class UiPanel_Settings : Behaviour
 {
-    public const string SoundOnLabel = "SOUND: ON";
-    public const string SoundOffLabel = "SOUND: OFF";
+    public const string SoundRow = "SOUND";
+    public const string ResetRow = "RESET PROGRESS";
 
     internal UiPanel_Pause pause;
     internal SceneObject pauseCard;
     internal SceneObject settingsCard;
     internal SceneObject confirmCard;
     internal UiButton openBtn;
-    internal UiButton soundBtn;
-    internal UiText soundLabel;
-    internal UiButton resetBtn;
+    internal SettingsList list;
     internal UiButton backBtn;
     internal UiButton yesBtn;
     internal UiButton noBtn;
@@ -27,8 +25,6 @@ public sealed class UiPanel_Settings : Behaviour
     protected override void Awake()
     {
         openBtn.OnClick.AddListener(Open);
-        soundBtn.OnClick.AddListener(ToggleSound);
-        resetBtn.OnClick.AddListener(AskReset);
         backBtn.OnClick.AddListener(Back);
         yesBtn.OnClick.AddListener(ConfirmReset);
         noBtn.OnClick.AddListener(Open);
@@ -51,9 +47,10 @@ public sealed class UiPanel_Settings : Behaviour
 
     public bool SoundOn => SaveData.Instance.GetSettingState(PrefKeys.Setting.Sound) == 1;
 
+    /// <summary>Opens the card scrolled to its top; back from the reset's question it stays where it was.</summary>
     public void Open()
     {
-        soundLabel.Text = SoundOn ? SoundOnLabel : SoundOffLabel;
+        if (!confirmCard.ActiveSelf) list.Rewind();
         Show(settingsCard);
     }
 
@@ -62,13 +59,11 @@ public sealed class UiPanel_Settings : Behaviour
     public void AskReset() => Show(confirmCard);
 
     /// <summary>Through the level's sound switch when there is one, so the mixer and its buttons follow.</summary>
-    public void ToggleSound()
+    public void SetSound(bool on)
     {
-        bool on = !SoundOn;
         var toggle = SceneObject.FindComponentInScene<SoundToggle>();
         if (toggle is not null) toggle.SetSound(on);
         else SaveData.Instance.SaveSettingState(PrefKeys.Setting.Sound, on ? 1 : 0);
-        soundLabel.Text = on ? SoundOnLabel : SoundOffLabel;
     }
 
     /// <summary>Level, coins, loops and lessons start over; the sound setting stays as it is.</summary>

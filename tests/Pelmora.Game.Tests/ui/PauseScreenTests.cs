@@ -213,19 +213,21 @@ public class PauseScreenTests
         Assert.False(settings.pauseCard.ActiveSelf);
         Assert.Same(settings.backBtn, UiInput.Focused);
         bool before = settings.SoundOn;
-        game.Click(settings.soundBtn);
+        var sound = settings.list.ButtonOf(UiPanel_Settings.SoundRow);
+        game.Click(sound);
+        game.H.Step();
         Assert.Equal(!before, settings.SoundOn);
-        Assert.Equal(settings.SoundOn ? UiPanel_Settings.SoundOnLabel : UiPanel_Settings.SoundOffLabel, settings.soundLabel.Text);
+        Assert.Equal(settings.SoundOn ? "ON" : "OFF", sound.SceneObject.Transform.Find("Value").GetComponent<UiText>().Text);
         Assert.Equal(settings.SoundOn, SceneObject.FindComponentInScene<SoundToggle>().SoundOn);
 
         // The confirmation's default is no: Enter on it keeps everything.
-        game.Click(settings.resetBtn);
+        game.Click(settings.list.ButtonOf(UiPanel_Settings.ResetRow));
         Assert.Same(settings.noBtn, UiInput.Focused);
         game.H.Command(UiCommand.Submit);
         Assert.Equal(4, game.Saved(PrefKeys.LEVEL));
         Assert.True(settings.settingsCard.ActiveSelf);
 
-        game.Click(settings.resetBtn);
+        game.Click(settings.list.ButtonOf(UiPanel_Settings.ResetRow));
         game.Click(settings.yesBtn);
         game.RunToLevel();
         Assert.Equal(1, SaveData.Instance.GetLevel());
@@ -267,7 +269,7 @@ public class PauseScreenTests
         var settings = Settings();
         game.H.Command(UiCommand.Back);
         game.Click(settings.openBtn);
-        game.Click(settings.resetBtn);
+        game.Click(settings.list.ButtonOf(UiPanel_Settings.ResetRow));
         Assert.True(settings.confirmCard.ActiveInHierarchy);
 
         game.H.Command(UiCommand.Back);
