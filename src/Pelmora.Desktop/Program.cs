@@ -29,8 +29,14 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine("Pelmora Run " + BuildVersion.Text);
+            return 0;
+        }
         if (options.CheckScreenshotPath is not null) return ScreenshotCheck.Run(options.CheckScreenshotPath);
         if (options.ExportSoundsPath is not null) return SoundExport.Run(options.ExportSoundsPath);
+        if (options.ExportIconPath is not null) return WindowIcon.Export(options.ExportIconPath);
         return new DesktopHost(options, replay).Run();
     }
 }

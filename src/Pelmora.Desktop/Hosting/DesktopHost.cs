@@ -81,6 +81,7 @@ internal sealed class DesktopHost
             _audio?.Dispose();
             return NoWindow();
         }
+        WindowIcon.Apply();
         // Esc opens the pause screen; quitting is its Quit button or closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -163,12 +164,11 @@ internal sealed class DesktopHost
 
     private string StartLine(int seed, string dataDirectory)
     {
-        var version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "?";
         bool analytics = _engine.Analytics.HasKeys, social = _engine.Facebook.HasAppId;
         string sdk = analytics && social ? "analytics online"
             : !analytics && !social ? "analytics offline: no keys set"
             : "analytics offline: some keys missing (--verbose names them)";
-        return $"pelmora {version}: data in {dataDirectory}, seed {seed} (replay with --seed {seed}), {sdk}";
+        return $"pelmora {BuildVersion.Text}: data in {dataDirectory}, seed {seed} (replay with --seed {seed}), {sdk}";
     }
 
     private void StartRecordOrReplay()

@@ -26,6 +26,7 @@ internal sealed class HostOptions
           --replay FILE          play a recorded session's input (live input resumes after it)
           --fixed-step           step every frame by exactly 1/60 s, so a replay with the same seed plays the same
           --export-sounds DIR    write every sound of the game as a WAV file into DIR, then exit
+          --export-icon FILE.png write the game's icon as a 256 x 256 PNG, then exit
           --verbose              print the game's routine log lines too (warnings and errors always go to stderr)
           --levels DIR           play the level files of DIR (level-1.json, level-2.json, ...) instead of the shipped ones
           --frame-times FILE     write each frame's time as CSV on exit, split into simulation, gathering,
@@ -36,6 +37,7 @@ internal sealed class HostOptions
                                  (for timing frames; the summary then also gives the CPU time a frame takes)
           --check-screenshot FILE.png
                                  exit 0 if the image holds more than one colour, 1 if it is blank
+          --version              print the game's version (the commit it was built from) and exit
           -h, --help             show this text
         """;
 
@@ -54,8 +56,10 @@ internal sealed class HostOptions
     public string RecordPath { get; private set; }
     public string ReplayPath { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
     public bool FixedStep { get; private set; }
     public string ExportSoundsPath { get; private set; }
+    public string ExportIconPath { get; private set; }
     public bool Verbose { get; private set; }
     public string LevelsFolder { get; private set; }
     public string FrameTimesPath { get; private set; }
@@ -103,6 +107,7 @@ internal sealed class HostOptions
                 case "--check-screenshot": o.CheckScreenshotPath = PngPath(arg, Value()); break;
                 case "--data-dir": o.DataDirectory = Folder(arg, Value()); break;
                 case "--export-sounds": o.ExportSoundsPath = Folder(arg, Value()); break;
+                case "--export-icon": o.ExportIconPath = PngPath(arg, Value()); break;
                 case "--record": o.RecordPath = OutputFile(arg, Value()); break;
                 case "--replay": o.ReplayPath = InputFile(arg, Value()); break;
                 case "--level-select": NoValue(); o.LevelSelect = true; break;
@@ -118,6 +123,7 @@ internal sealed class HostOptions
                 case "--no-cap": NoValue(); o.NoCap = true; break;
                 case "-h":
                 case "--help": NoValue(); o.ShowHelp = true; break;
+                case "--version": NoValue(); o.ShowVersion = true; break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'." : $"unexpected argument '{arg}'.");
             }
@@ -131,6 +137,8 @@ internal sealed class HostOptions
             throw new UsageException("--check-screenshot is used on its own.");
         if (o.ExportSoundsPath is not null && count > 1)
             throw new UsageException("--export-sounds is used on its own.");
+        if (o.ExportIconPath is not null && count > 1)
+            throw new UsageException("--export-icon is used on its own.");
         return o;
     }
 

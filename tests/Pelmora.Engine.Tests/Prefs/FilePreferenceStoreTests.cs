@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Diagnostics;
 using System.Text.Json;
 using Pelmora.Engine.Tests.Files;
@@ -71,6 +72,7 @@ public class FilePreferenceStoreTests
     [InlineData("{\"Level\": 3.5}")]
     [InlineData("{\"Level\": 99999999999}")]
     [InlineData("\u0000\u0001garbage")]
+    [UnsupportedOSPlatform("windows")] // file modes are a Unix matter
     public void An_unreadable_file_is_moved_aside_with_a_warning_and_the_store_starts_empty(string content)
     {
         using var dir = new TempFolder();
@@ -201,6 +203,7 @@ public class FilePreferenceStoreTests
     }
 
     [Fact]
+    [UnsupportedOSPlatform("windows")] // file modes are a Unix matter
     public void A_fresh_data_folder_is_private_to_its_owner_and_so_is_the_file()
     {
         using var dir = new TempFolder();

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text;
 using Pelmora.Engine.Tests.Files;
 using Pelmora.Engine.Tests.Prefs;
@@ -47,6 +48,7 @@ public class FileEventQueueTests
     }
 
     [Fact]
+    [UnsupportedOSPlatform("windows")] // file modes are a Unix matter
     public void A_fresh_queue_and_its_folder_are_private_and_an_old_readable_queue_is_narrowed()
     {
         using var dir = new TempFolder();

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Pelmora.Engine.Tests.Prefs;
 
 namespace Pelmora.Engine.Tests.Sdk;
@@ -60,6 +61,7 @@ public class SdkSettingsTests
     }
 
     [Fact]
+    [UnsupportedOSPlatform("windows")] // file modes are a Unix matter
     public void A_settings_file_others_can_read_is_narrowed_to_its_owner_and_a_byte_order_mark_is_accepted()
     {
         using var dir = new TempFolder();
