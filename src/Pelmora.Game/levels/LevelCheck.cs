@@ -18,8 +18,9 @@ public sealed class LevelCheck(string file)
     public LevelFileException Fail(string entry, string problem) => new(file, entry, problem);
 
     /// <summary>A list with between <paramref name="min"/> and <paramref name="max"/> items, none of them null.</summary>
-    public IReadOnlyList<T> Items<T>(IReadOnlyList<T> items, string entry, int min, int max) where T : class
+    public IReadOnlyList<T> Items<T>(IReadOnlyList<T> items, string entry, LevelRange count) where T : class
     {
+        int min = (int)count.Min, max = (int)count.Max;
         if (items is null) throw Fail(entry, "is missing");
         CheckCount(items.Count, entry, min, max);
         for (int i = 0; i < items.Count; i++)
@@ -27,18 +28,19 @@ public sealed class LevelCheck(string file)
         return items;
     }
 
-    /// <summary>A list of whole numbers, each from <paramref name="low"/> to <paramref name="high"/>.</summary>
-    public int[] Wholes(int[] values, string entry, int min, int max, int low, int high)
+    /// <summary>A list of whole numbers, each from <paramref name="low"/> to <paramref name="high"/>, no longer than that span.</summary>
+    public int[] Wholes(int[] values, string entry, LevelRange count, int low, int high)
     {
         if (values is null) throw Fail(entry, "is missing");
-        CheckCount(values.Length, entry, min, max);
-        foreach (int v in values) Whole(v, entry, low, high);
+        CheckCount(values.Length, entry, (int)count.Min, Math.Min((int)count.Max, high - low + 1));
+        for (int i = 0; i < values.Length; i++) Whole(values[i], $"{entry}[{i}]", low, high);
         return values;
     }
 
     /// <summary>Text that is present, not blank and at most <paramref name="maxLength"/> characters.</summary>
-    public string Text(string value, string entry, int maxLength)
+    public string Text(string value, string entry, LevelRange length)
     {
+        int maxLength = (int)length.Max;
         if (string.IsNullOrWhiteSpace(value)) throw Fail(entry, "is missing");
         if (value.Length > maxLength) throw Fail(entry, $"is {value.Length} characters long; at most {maxLength} are allowed");
         return value;
@@ -53,6 +55,8 @@ public sealed class LevelCheck(string file)
         throw Fail(entry, $"{Quote(value)} is not one of {string.Join(", ", names)}");
     }
 
+    public float Number(float value, string entry, LevelRange range) => Number(value, entry, range.Min, range.Max);
+
     public float Number(float value, string entry, float min, float max)
     {
         // JSON has no infinity: an infinite value is a number too large for 32 bits.
@@ -61,18 +65,20 @@ public sealed class LevelCheck(string file)
         return value;
     }
 
+    public int Whole(int value, string entry, LevelRange range) => Whole(value, entry, (int)range.Min, (int)range.Max);
+
     public int Whole(int value, string entry, int min, int max)
     {
         if (value < min || value > max) throw Fail(entry, $"must be from {min} to {max}, not {value}");
         return value;
     }
 
-    /// <summary>Three numbers, each within ±<paramref name="bound"/>.</summary>
-    public Vector3 Point(float[] value, string entry, float bound)
+    /// <summary>A point's three numbers, each within <paramref name="range"/>.</summary>
+    public Vector3 Point(float[] value, string entry, LevelRange range)
     {
         if (value is null) throw Fail(entry, "is missing");
-        if (value.Length != 3) throw Fail(entry, $"needs 3 numbers, has {value.Length}");
-        for (int i = 0; i < 3; i++) Number(value[i], $"{entry}[{i}]", -bound, bound);
+        if (value.Length != (int)LevelRanges.Axes.Max) throw Fail(entry, $"needs {LevelRanges.Axes.Max} numbers, has {value.Length}");
+        for (int i = 0; i < value.Length; i++) Number(value[i], $"{entry}[{i}]", range);
         return new Vector3(value[0], value[1], value[2]);
     }
 

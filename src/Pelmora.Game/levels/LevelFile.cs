@@ -6,7 +6,7 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// Reads and checks level files; a level that is not sound is refused whole, never half-built. Every
-/// entry is checked for presence, kind and range before anything uses it (see <see cref="LevelLimits"/>).
+/// entry is checked for presence, kind and range before anything uses it (see <see cref="LevelRanges"/>).
 /// </summary>
 public static partial class LevelFile
 {
@@ -38,32 +38,56 @@ public static partial class LevelFile
         catch (JsonException e)
         {
             var (entry, problem) = Describe(e);
-            throw new LevelFileException(fileName, entry, problem);
+            throw Placed(new LevelFileException(fileName, entry, problem), json, e);
         }
-        if (level is null) throw new LevelFileException(fileName, "file", "is empty");
-        Validate(level, new LevelCheck(fileName));
+        try
+        {
+            if (level is null) throw new LevelFileException(fileName, "file", "is empty");
+            Validate(level, new LevelCheck(fileName));
+        }
+        catch (LevelFileException e) { throw Placed(e, json, null); }
         return level;
     }
 
+    // Where the reader stopped, for text that is not JSON; otherwise where the entry named stands.
+    private static LevelFileException Placed(LevelFileException refusal, string json, JsonException read)
+    {
+        if (read is { LineNumber: { } line, BytePositionInLine: { } bytes } && refusal.Problem.StartsWith(NotJson, StringComparison.Ordinal))
+            return refusal.At((int)line + 1, ColumnOf(json, line, bytes));
+        return JsonEntryLocator.Find(json, refusal.Entry) is var (l, c) ? refusal.At(l, c) : refusal;
+    }
+
+    private static int ColumnOf(string json, long line, long bytes)
+    {
+        int start = 0;
+        for (long l = 0; l < line && start >= 0; l++) start = json.IndexOf('\n', start) is var n and >= 0 ? n + 1 : -1;
+        if (start < 0) return 1;
+        int end = json.IndexOf('\n', start);
+        byte[] text = System.Text.Encoding.UTF8.GetBytes(json[start..(end < 0 ? json.Length : end)]);
+        return System.Text.Encoding.UTF8.GetCharCount(text, 0, (int)Math.Min(bytes, text.Length)) + 1;
+    }
+
+    private const string NotJson = "is not valid JSON: ";
+
     private static void Validate(LevelDefinition level, LevelCheck check)
     {
-        check.Text(level.Name, "name", LevelLimits.MaxNameLength);
-        if (level.Lanes is < 1 or > LevelLimits.MaxLanes || level.Lanes % 2 == 0)
+        check.Text(level.Name, "name", LevelRanges.NameLength);
+        if (level.Lanes < LevelRanges.Lanes.Min || level.Lanes > LevelRanges.Lanes.Max || level.Lanes % 2 == 0)
             throw check.Fail("lanes", $"must be 1, 3 or 5, not {level.Lanes}");
 
-        var track = check.Items(level.Track, "track", 2, LevelLimits.MaxTrackPoints);
+        var track = check.Items(level.Track, "track", LevelRanges.TrackPoints);
         var points = new List<Vector3>(track.Count);
         var handles = new List<Vector3?>(track.Count);
         for (int i = 0; i < track.Count; i++)
         {
-            points.Add(check.Point(track[i].At, $"track[{i}].at", LevelLimits.MaxCoordinate));
-            handles.Add(track[i].Tangent is { } t ? check.Point(t, $"track[{i}].tangent", LevelLimits.MaxCoordinate) : null);
+            points.Add(check.Point(track[i].At, $"track[{i}].at", LevelRanges.Coordinate));
+            handles.Add(track[i].Tangent is { } t ? check.Point(t, $"track[{i}].tangent", LevelRanges.Coordinate) : null);
         }
         float length = SplinePath.MeasureLength(points, handles);
         if (!(length <= LevelLimits.MaxTrackLength))
             throw check.Fail("track", $"is {(float.IsFinite(length) ? $"{length:0} m" : "too")} long; a track may be at most {LevelLimits.MaxTrackLength:0} m");
 
-        var features = check.Items(level.Features, "features", 1, LevelLimits.MaxFeatures);
+        var features = check.Items(level.Features, "features", LevelRanges.Features);
         int half = level.Lanes / 2;
         int finishes = 0;
         for (int i = 0; i < features.Count; i++)
@@ -71,12 +95,12 @@ public static partial class LevelFile
             var f = features[i];
             string entry = $"features[{i}]";
             check.OneOf(f.Type, entry + ".type", FeatureTypes.All);
-            check.Number(f.At, entry + ".at", 0, LevelLimits.MaxTrackLength);
-            check.Number(f.Length, entry + ".length", 0, LevelLimits.MaxTrackLength);
+            check.Number(f.At, entry + ".at", LevelRanges.Distance);
+            check.Number(f.Length, entry + ".length", LevelRanges.Distance);
             // A metre of road is kept after every feature so the runner meets it on the track.
             if (f.At + f.Length > length - 1f)
                 throw check.Fail(entry + ".at", $"a {f.Type} at {f.At} lies beyond the track's length of {length:0.#}");
-            if (f.Lanes is not null) check.Wholes(f.Lanes, entry + ".lanes", 1, level.Lanes, -half, half);
+            if (f.Lanes is not null) check.Wholes(f.Lanes, entry + ".lanes", LevelRanges.FeatureLanes, -half, half);
             if (f.Type == FeatureTypes.Gap && !(f.Length > 0)) throw check.Fail(entry + ".length", "a gap needs a length above 0");
             if (f.Type == FeatureTypes.Finish) finishes++;
         }
@@ -102,11 +126,15 @@ public static partial class LevelFile
                 var t when t.EndsWith("[]") || t.StartsWith("System.Collections.Generic.List") => "must be a list",
                 _ => "must be an object",
             });
-        return (entry, "is not valid JSON: " + message);
+        // The position is given before the entry, so the reader's own copy of it is dropped.
+        return (entry, NotJson + ReaderPosition().Replace(message, "").TrimEnd());
     }
 
     [GeneratedRegex(@"missing required properties including: '([^']+)'")]
     private static partial Regex MissingField();
+
+    [GeneratedRegex(@"\s*(Path: [^|]*\| )?LineNumber: \d+ \| BytePositionInLine: \d+\.?")]
+    private static partial Regex ReaderPosition();
 
     [GeneratedRegex(@"^The JSON value could not be converted to ([^ ]+?)\. Path:")]
     private static partial Regex WrongKind();

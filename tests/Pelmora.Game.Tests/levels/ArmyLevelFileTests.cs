@@ -44,7 +44,7 @@ public class ArmyLevelFileTests
         var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(Level(armies), "level-4.json"));
         Assert.Equal(entry, e.Entry);
         Assert.Contains(problem, e.Message);
-        Assert.StartsWith("level-4.json: " + entry + ": ", e.Message);
+        Assert.Matches(@"^level-4\.json:\d+:\d+: " + System.Text.RegularExpressions.Regex.Escape(entry) + ": ", e.Message);
         Assert.DoesNotContain('\n', e.Message);
     }
 }

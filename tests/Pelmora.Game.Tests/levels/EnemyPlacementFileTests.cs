@@ -36,7 +36,7 @@ public class EnemyPlacementFileTests
     {
         var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(Level(enemies), "level-9.json"));
         Assert.Equal(entry, e.Entry);
-        Assert.StartsWith("level-9.json: " + entry + ": ", e.Message);
+        Assert.Matches(@"^level-9\.json:\d+:\d+: " + System.Text.RegularExpressions.Regex.Escape(entry) + ": ", e.Message);
         Assert.DoesNotContain('\n', e.Message);
     }
 }

@@ -28,14 +28,14 @@ public class LevelFileTests
     [InlineData("{ \"type\": \"finish\", \"at\": 180 }, { \"type\": \"low\", \"at\": -5 }", "features[1].at")]
     [InlineData("{ \"type\": \"finish\", \"at\": 180 }, { \"type\": \"low\", \"at\": 240 }", "features[1].at")]
     [InlineData("{ \"type\": \"finish\", \"at\": 180 }, { \"type\": \"gap\", \"at\": 40 }", "features[1].length")]
-    [InlineData("{ \"type\": \"finish\", \"at\": 180 }, { \"type\": \"block\", \"at\": 40, \"lanes\": [2] }", "features[1].lanes")]
+    [InlineData("{ \"type\": \"finish\", \"at\": 180 }, { \"type\": \"block\", \"at\": 40, \"lanes\": [2] }", "features[1].lanes[0]")]
     public void An_unsound_file_is_refused_naming_the_file_and_the_entry(string features, string entry)
     {
         string json = features.StartsWith("{ \"name\"") ? features : Level(features);
         var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(json, "level-9.json"));
         Assert.Equal("level-9.json", e.File);
         Assert.Equal(entry, e.Entry);
-        Assert.StartsWith("level-9.json: " + entry + ": ", e.Message);
+        Assert.Matches(@"^level-9\.json:\d+:\d+: " + System.Text.RegularExpressions.Regex.Escape(entry) + ": ", e.Message);
     }
 
     [Theory]
@@ -46,6 +46,39 @@ public class LevelFileTests
     {
         var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(Level("{ \"type\": \"finish\", \"at\": 1 }", track), "t.json"));
         Assert.Equal(entry, e.Entry);
+    }
+
+    private const string Placed = """
+        {
+          "name": "Été", "lanes": 3,
+          "track": [ { "at": [0, 0, 0] }, { "at": [0, 0, 200] } ],
+          "features": [
+            { "type": "finish", "AT": 180 },
+            { "type": "low", "at": 40 }, { "type": "low", "at": 50 }
+          ]
+        }
+        """;
+
+    // Each case swaps one piece of the file above; the refusal points at the entry's value, at the
+    // nearest entry the file has when the one named is missing, or where the reader stopped.
+    [Theory]
+    [InlineData("\"at\": 50", "\"at\": -5", "features[2].at", 6, 57)]
+    [InlineData("\"AT\": 180", "\"AT\": 999", "features[0].at", 5, 31)]
+    [InlineData("\"at\": 50", "\"at\": \"far\"", "features[2].at", 6, 57)]
+    [InlineData("{ \"type\": \"low\", \"at\": 40 }", "{ \"type\": \"low\" }", "features[1].at", 6, 5)]
+    [InlineData("\"lanes\": 3", "\"lanes\": 4", "lanes", 2, 27)]
+    [InlineData("\"Été\"", "\"Été\" \"x\"", "file", 2, 17)]
+    [InlineData("{ \"at\": [0, 0, 200] }", "{ \"at\": [0, 0, 200, 1] }", "track[1].at", 3, 43)]
+    public void A_refusal_gives_the_line_and_column_of_its_entry(string sound, string mangled, string entry, int line, int column)
+    {
+        Assert.Contains(sound, Placed);
+
+        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(Placed.Replace(sound, mangled), "t.json"));
+
+        Assert.Equal(entry, e.Entry);
+        Assert.Equal((line, column), (e.Line, e.Column));
+        Assert.StartsWith($"t.json:{line}:{column}: {entry}: ", e.Message);
+        Assert.DoesNotContain("LineNumber", e.Message);
     }
 
     [Fact]
@@ -186,7 +219,7 @@ public class LevelFileTests
     public void Shipped_levels_all_read()
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
-        foreach (var file in Directory.GetFiles(folder, "*.json"))
+        foreach (var file in Directory.GetFiles(folder, "*.json").Where(f => !f.EndsWith(".schema.json")))
             Assert.NotNull(LevelFile.Load(file));
         Assert.Throws<LevelFileException>(() => LevelFile.Load(Path.Combine(folder, "missing.json")));
     }

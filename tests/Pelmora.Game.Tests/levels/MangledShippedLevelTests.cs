@@ -18,7 +18,7 @@ public class MangledShippedLevelTests
     private static readonly string[] Built = { "test-track.json", "level-3.json" };
 
     private static IEnumerable<string> ShippedFiles() =>
-        Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "levels"), "*.json").Order();
+        Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "levels"), "*.json").Where(f => !f.EndsWith(".schema.json")).Order();
 
     /// <summary>Every place a value sits (an object's member or an array's item), at every depth, in document order.</summary>
     private static List<(JsonNode Holder, string Member, int Item)> Places(JsonNode node)
