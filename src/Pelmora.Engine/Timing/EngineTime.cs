@@ -6,7 +6,6 @@ public sealed class EngineTime
     private double _time;
     private double _unscaledTime;
     private double _fixedAccumulator;
-    private float _timeScale = 1f;
 
     /// <summary>Longest frame the simulation accepts; a longer pause (a dragged window) is not replayed.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
@@ -25,14 +24,14 @@ public sealed class EngineTime
     public int VSyncCount { get; set; } = 1;
     internal bool InFixedStep { get; set; }
 
+    /// <summary>The owner of the time scale: its writers' holds and its outright setting.</summary>
+    public Clock Clock { get; } = new();
+
+    /// <summary>The scale in force; setting it is <see cref="Clock.RunAt"/>, which drops every hold.</summary>
     public float TimeScale
     {
-        get => _timeScale;
-        set
-        {
-            if (value < 0 || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), "Time scale must be 0 or more.");
-            _timeScale = value;
-        }
+        get => Clock.Scale;
+        set => Clock.RunAt(value);
     }
 
     internal void Advance(float delta)
@@ -42,7 +41,7 @@ public sealed class EngineTime
         FrameCount++;
         UnscaledDeltaTime = delta;
         _unscaledTime += delta;
-        FrameDelta = delta * _timeScale;
+        FrameDelta = delta * Clock.Scale;
         _time += FrameDelta;
         _fixedAccumulator += FrameDelta;
     }

@@ -4,8 +4,9 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// The win's flourish: confetti bursts over the runner and the game runs in slow motion for a moment, then
-/// eases back to full speed. The slow-down counts real time. While something else holds the clock (the
-/// pause screen) it waits, and it never hands back a clock it no longer holds.
+/// eases back to full speed. The slow-down is a hold on the clock and counts real time: while a newer hold
+/// is over it (the pause screen) it waits, and once its hold is dropped (an enemy's death effects run the
+/// clock at full speed) it is over.
 /// </summary>
 public sealed class WinCelebration : Behaviour
 {
@@ -20,13 +21,15 @@ public sealed class WinCelebration : Behaviour
     internal GameEvents _events;
     internal Transform _runner;
     internal ParticleEffect _confetti;
-    private float _elapsed = -1f;
-    private float _set;
+    private float _elapsed;
+    private ClockHold _clock;
     private readonly Action _celebrate;
 
     public WinCelebration() => _celebrate = Celebrate;
 
-    public bool IsSlowing => _elapsed >= 0f;
+    public bool IsSlowing => _clock is { IsHeld: true };
+
+    protected override void Awake() => _clock = Engine.Time.Clock.NewHold();
 
     protected override void Start() => _events.OnPlayerWon += _celebrate;
 
@@ -36,33 +39,18 @@ public sealed class WinCelebration : Behaviour
         _confetti.Transform.Rotation = _runner.Rotation;
         _confetti.Play();
         _elapsed = 0f;
-        Set(SlowScale);
+        _clock.Take(SlowScale);
     }
 
     protected override void Update()
     {
-        if (_elapsed < 0f) return;
-        if (Time.TimeScale != _set) return;
+        if (!_clock.InForce) return;
         _elapsed += Time.UnscaledDeltaTime;
         float t = Math.Clamp((_elapsed - HoldSeconds) / RecoverSeconds, 0f, 1f);
-        if (t >= 1f)
-        {
-            _elapsed = -1f;
-            Time.TimeScale = 1f;
-            return;
-        }
-        Set(SlowScale + (1f - SlowScale) * t * t);
+        if (t >= 1f) _clock.Release();
+        else _clock.Set(SlowScale + (1f - SlowScale) * t * t);
     }
 
     // Unloaded mid slow-down, the next scene must not inherit a slow clock.
-    protected override void OnDestroy()
-    {
-        if (_elapsed >= 0f && Time.TimeScale == _set) Time.TimeScale = 1f;
-    }
-
-    private void Set(float scale)
-    {
-        _set = scale;
-        Time.TimeScale = scale;
-    }
+    protected override void OnDestroy() => _clock?.Release();
 }

@@ -74,7 +74,8 @@ public sealed class EnemyStateMachine : Behaviour
     private void DeathEffects()
     {
         _vfxManager.HitParticle.Transform.SetParent(null);
-        Time.TimeScale = 1f;
+        // Full speed whatever had slowed the game: every hold on the clock is dropped.
+        Engine.Time.Clock.RunAt(1f);
         var ui = UIService.Instance.uiManager;
         var coins = Engine.Pool.Spawn(_moneyVfxPf, ui.HudPanel.Transform).GetComponent<UiCollectableVfx>();
         coins.Init();

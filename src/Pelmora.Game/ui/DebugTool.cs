@@ -44,12 +44,12 @@ public sealed class DebugTool : BehaviourX
         var keys = Engine.Keyboard;
         if (keys.GetKeyDown(Key.Up))
         {
-            time.TimeScale += 0.1f;
+            time.Clock.RunAt(time.TimeScale + 0.1f);
             Changed(time.TimeScale);
         }
         if (keys.GetKeyDown(Key.Down) && time.TimeScale - 0.1f > 0f)
         {
-            time.TimeScale -= 0.1f;
+            time.Clock.RunAt(time.TimeScale - 0.1f);
             Changed(time.TimeScale);
         }
     }

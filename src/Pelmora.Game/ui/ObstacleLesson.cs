@@ -16,6 +16,7 @@ public abstract class ObstacleLesson : Behaviour
     internal SceneObject _tutUi;
     internal TriggerCrasher _triggerCrasher;
     private bool _holding;
+    private ClockHold _clock;
 
     /// <summary>Whether the swipe just latched is the move this lesson teaches.</summary>
     private protected abstract bool Answered(SwipeController swipe);
@@ -42,7 +43,8 @@ public abstract class ObstacleLesson : Behaviour
     public void StopGame()
     {
         _holding = true;
-        Time.TimeScale = 0f;
+        _clock ??= Time.Clock.NewHold();
+        _clock.Take(0f);
         _tutUi.SetActive(true);
     }
 
@@ -59,16 +61,14 @@ public abstract class ObstacleLesson : Behaviour
         _triggerCrasher.OnTriggerEnterCollider.Clear();
         _triggerObstacleObj.SetActive(false);
         SaveData.Instance.SaveValue(_tutPref, 1);
-        Time.TimeScale = 1f;
+        // The taught move runs the game at full speed, whatever else had slowed it.
+        Time.Clock.RunAt(1f);
         Enabled = false;
     }
 
-    // The time scale outlives the scene: leaving while this lesson holds the pause (for the level
+    // The clock outlives the scene: leaving while this lesson holds the pause (for the level
     // selector) must not start the next scene frozen.
-    protected override void OnDestroy()
-    {
-        if (_holding && Time.TimeScale <= TutorialControlObstacle.PausedTimeScale) Time.TimeScale = 1f;
-    }
+    protected override void OnDestroy() => _clock?.Release();
 
     private protected static EngineTime Time => GameEngine.Current.Time;
 }

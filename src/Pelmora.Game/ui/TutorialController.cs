@@ -17,6 +17,7 @@ public sealed class TutorialController : Behaviour
     internal TriggerCrasher _triggerCrasher;
     internal SceneObject animatorPlayer;
     private bool _holding;
+    private ClockHold _clock;
     private bool _rippling;
 
     // On the first frame, so ResumeGame comes before the tap handlers the player's states subscribe later.
@@ -48,7 +49,8 @@ public sealed class TutorialController : Behaviour
         // Completes in the first frame after the pause, being in scaled time.
         GameFlowService.Instance.PlayerStateMachine.DashStamina.SetStamina(0.001f, 1f);
         _holding = true;
-        Time.TimeScale = 0f;
+        _clock ??= Time.Clock.NewHold();
+        _clock.Take(0f);
         animatorPlayer.SetActive(true);
         _rippling = true;
         for (int x = 0; x < _movers.Length; x++)
@@ -67,7 +69,8 @@ public sealed class TutorialController : Behaviour
         _triggerCrasher.OnTriggerEnterCollider.Clear();
         _triggerCrasher.SceneObject.SetActive(false);
         SaveData.Instance.SaveValue(TutPref, 1);
-        Time.TimeScale = 1f;
+        // The taught move runs the game at full speed, whatever else had slowed it.
+        Time.Clock.RunAt(1f);
         Enabled = false;
     }
 
@@ -98,12 +101,9 @@ public sealed class TutorialController : Behaviour
         if (_rippling) _movers[x].Move();
     }
 
-    // The time scale outlives the scene: leaving while this lesson holds the pause (for the level
+    // The clock outlives the scene: leaving while this lesson holds the pause (for the level
     // selector) must not start the next scene frozen.
-    protected override void OnDestroy()
-    {
-        if (_holding && Time.TimeScale <= TutorialControlObstacle.PausedTimeScale) Time.TimeScale = 1f;
-    }
+    protected override void OnDestroy() => _clock?.Release();
 
     private static EngineTime Time => GameEngine.Current.Time;
 }

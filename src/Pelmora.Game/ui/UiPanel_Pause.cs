@@ -6,8 +6,8 @@ namespace Pelmora.Game;
 /// The pause screen over every scene: Back (Esc, the pad's Start) opens and closes it, stepping back out
 /// of a card opened from it first, and a lost window
 /// focus opens it. While it is up time stands still (time scale 0) and the game hears no finger and no
-/// key (the sound key, the debug keys); the screen's own buttons still take the pointer and the keyboard. Resume brings back the time scale that
-/// was in force (a tutorial's own pause stays a pause); Restart plays the level again from its start,
+/// key (the sound key, the debug keys); the screen's own buttons still take the pointer and the keyboard. Resume gives back the clock's hold, so the time scale that
+/// was in force returns (a tutorial's own pause stays a pause); Restart plays the level again from its start,
 /// offered only while a round is under way; Quit ends the game.
 /// </summary>
 public sealed class UiPanel_Pause : Behaviour
@@ -19,13 +19,14 @@ public sealed class UiPanel_Pause : Behaviour
     internal UiGridLayout buttons;
     /// <summary>Steps back out of a card open in the pause card's place; false when none is open, and Back closes the screen.</summary>
     internal Func<bool> cardBack;
-    private float _timeScale = 1f;
+    private ClockHold _clock;
     private Action<UiCommand> _onCommand;
 
     public bool IsPaused => panel.ActiveSelf;
 
     protected override void Awake()
     {
+        _clock = Engine.Time.Clock.NewHold();
         _onCommand = OnCommand;
         Engine.Ui.OnCommand.AddListener(_onCommand);
         resumeBtn.OnClick.AddListener(Resume);
@@ -44,8 +45,7 @@ public sealed class UiPanel_Pause : Behaviour
     public void Pause()
     {
         if (IsPaused) return;
-        _timeScale = Time.TimeScale;
-        Time.TimeScale = 0f;
+        _clock.Take(0f);
         Engine.Touch.Blocked = true;
         Engine.Keyboard.Blocked = true;
         Engine.Touch.Synthetic.Clear();
@@ -64,7 +64,7 @@ public sealed class UiPanel_Pause : Behaviour
         panel.SetActive(false);
         Engine.Touch.Blocked = false;
         Engine.Keyboard.Blocked = false;
-        Time.TimeScale = _timeScale;
+        _clock.Release();
     }
 
     /// <summary>The saved level's scene again; its lessons, if they held the game, hold it again there.</summary>
@@ -72,7 +72,7 @@ public sealed class UiPanel_Pause : Behaviour
     {
         if (!IsPaused || !RoundUnderWay()) return;
         Resume();
-        Time.TimeScale = 1f;
+        Engine.Time.Clock.RunAt(1f);
         LevelLoader.Instance.LoadNextLevel();
     }
 

@@ -74,7 +74,7 @@ public sealed class UiPanel_Settings : Behaviour
         SaveData.Instance.SaveSettingState(PrefKeys.Setting.Sound, sound);
         Show(pauseCard);
         pause.Resume();
-        Time.TimeScale = 1f;
+        Engine.Time.Clock.RunAt(1f);
         Engine.Scenes.Load((int)GameScene.Level);
     }
 

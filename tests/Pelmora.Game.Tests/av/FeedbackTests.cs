@@ -225,10 +225,13 @@ public class FeedbackTests
         run.Events.EndRound(true);
         run.H.Step(3);
         float slowed = Time.TimeScale;
-        Time.TimeScale = 0f; // the pause screen holds the clock
+        var pause = run.H.Engine.Time.Clock.NewHold();
+        pause.Take(0f); // the pause screen holds the clock
         run.H.RunSeconds(3f);
         Assert.Equal(0f, Time.TimeScale);
-        Time.TimeScale = slowed; // and hands back what it found
+        Assert.True(win.IsSlowing);
+        pause.Release(); // and hands back what it found
+        Assert.Equal(slowed, Time.TimeScale);
         run.H.Step();
         Assert.True(win.IsSlowing);
         run.H.RunSeconds(WinCelebration.HoldSeconds + WinCelebration.RecoverSeconds);

@@ -141,6 +141,26 @@ public class EnemyPartsTests
     }
 
     [Fact]
+    public void A_kill_at_the_moment_of_the_win_leaves_time_at_full_speed_and_the_win_slow_down_ends()
+    {
+        var level = new EnemyLevel(EnemyLevel.At(EnemyKinds.Melee, 150));
+        var enemy = level.Enemy();
+        var win = level.Run.Hub.Feedback.Win;
+        var fist = new SceneObject("Fist of the player") { Tag = PlayerTemplate.FistTag }.AddComponent<SphereCollider>();
+        level.H.Step();
+
+        enemy.HealthController._triggerCrrasher.OnTriggerEnterCollider.Invoke(fist);
+        level.Run.Events.EndRound(true);
+        Assert.True(win.IsSlowing);
+        Assert.True(level.H.RunUntil(() => !enemy.SceneObject.ActiveSelf, 120));
+        Assert.Equal(1f, level.H.Engine.Time.TimeScale);
+        Assert.False(win.IsSlowing);
+        level.H.RunSeconds(WinCelebration.HoldSeconds + WinCelebration.RecoverSeconds);
+        Assert.Equal(1f, level.H.Engine.Time.TimeScale);
+        Assert.False(level.H.Engine.Time.Clock.IsHeld);
+    }
+
+    [Fact]
     public void A_gunman_s_contacts_start_cycles_of_their_own_and_its_death_stops_every_one()
     {
         var level = new EnemyLevel(EnemyLevel.At(EnemyKinds.Shooter, 150));
