@@ -9,9 +9,12 @@ public sealed class Generator : Behaviour
     public string Genrate;
     internal int _count;
 
-    public void Geenrate()
+    public void Geenrate() => Place(_placeHolder.Length);
+
+    /// <summary>Places friends at the first <paramref name="count"/> spots only, as a pick-up would.</summary>
+    public void Place(int count)
     {
-        for (int i = 0; i < _placeHolder.Length; i++)
+        for (int i = 0; i < Math.Min(count, _placeHolder.Length); i++)
         {
             var spot = _placeHolder[i].GetComponent<Freind>();
             spot.Activate();

@@ -18,14 +18,20 @@ public static class CoinBurstTemplate
     private const float CoinSize = 70f;
 
     /// <summary>The engine's coin-burst template, registered the first time it is asked for.</summary>
-    public static Template Get(GameEngine engine) =>
-        engine.Templates.Load(Name) ?? engine.Templates.Register(Name, Build);
+    public static Template Get(GameEngine engine) => Get(engine, Coins);
 
-    private static SceneObject Build()
+    /// <summary>A burst of another number of coins, for a kill worth more; registered once per number.</summary>
+    public static Template Get(GameEngine engine, int coins)
+    {
+        var name = coins == Coins ? Name : Name + "_" + coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return engine.Templates.Load(name) ?? engine.Templates.Register(name, () => Build(coins));
+    }
+
+    private static SceneObject Build(int coins)
     {
         var root = Rect(Name, null, Centre, new Vector2(CoinSize), Vector2.Zero);
         var images = Rect("Images", root.Transform, Centre, new Vector2(CoinSize), Vector2.Zero);
-        for (int i = 0; i < Coins; i++)
+        for (int i = 0; i < coins; i++)
             Image("Coin" + i, images.Transform, Centre, new Vector2(CoinSize), Vector2.Zero, Rgba.White, SpriteShape.Coin);
         // The icon is only reset and re-attached by the effect; it shows nothing of its own.
         var icon = Rect("Icon", root.Transform, Centre, new Vector2(CoinSize), Vector2.Zero);

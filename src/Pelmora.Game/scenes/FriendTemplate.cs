@@ -134,11 +134,17 @@ public static class FriendTemplate
     }
 
     /// <summary>The dash's after-image: a see-through runner that fades and returns to the pool.</summary>
-    public static Template AfterImageTemplate(GameEngine engine) =>
-        engine.Templates.Load(AfterImageName) ?? engine.Templates.Register(AfterImageName, () =>
+    public static Template AfterImageTemplate(GameEngine engine) => AfterImageTemplate(engine, AfterImageName, Palette.AfterImage);
+
+    /// <summary>The after-image in the colour of a trail the shop sells.</summary>
+    public static Template AfterImageTemplate(GameEngine engine, ShopLook trail) =>
+        AfterImageTemplate(engine, AfterImageName + "_" + trail.Id, trail.Colour);
+
+    private static Template AfterImageTemplate(GameEngine engine, string name, Rgba colour) =>
+        engine.Templates.Load(name) ?? engine.Templates.Register(name, () =>
         {
-            var o = new SceneObject(AfterImageName);
-            RunnerFigure.Build(o.Transform, Palette.AfterImage);
+            var o = new SceneObject(name);
+            RunnerFigure.Build(o.Transform, colour);
             o.AddComponent<AfterImage>();
             return o;
         });

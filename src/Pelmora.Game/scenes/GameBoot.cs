@@ -37,7 +37,9 @@ public static class GameBoot
         });
         Put(scenes, GameScene.Level, e =>
         {
-            var hub = LevelSceneBuilder.Build(e, count, tuning);
+            var shop = ShopState.Read(SaveData.Instance);
+            var hub = LevelSceneBuilder.Build(e, count, ShopLoadout.Tune(tuning, shop));
+            ShopLoadout.Apply(e, hub, hub.Levels._stages, shop);
             if (options.Autoplay) new SceneObject("AutoPlayer").AddComponent<AutoPlayer>(a =>
             {
                 a.featureDepth = TrackFeatureTemplates.Depth;

@@ -19,6 +19,7 @@ public sealed class LevelPools : Behaviour
 
     internal Template Coins;
     internal int CoinBursts;
+    internal int CoinsPerBurst = CoinBurstTemplate.Coins;
     internal Template Bullet;
     internal int Bullets;
 
@@ -29,10 +30,10 @@ public sealed class LevelPools : Behaviour
         {
             pool.Prewarm(Coins, CoinBursts, HudPanel());
             // A burst's coins fly under the counter and stay there, hidden, until that burst plays again.
-            CoinCounter()?.ReserveChildren(CoinBursts * CoinBurstTemplate.Coins);
+            CoinCounter()?.ReserveChildren(CoinBursts * CoinsPerBurst);
         }
         if (Bullets > 0) pool.Prewarm(Bullet, Bullets);
-        Engine.Tweens.Reserve(CoinBursts * CoinBurstTemplate.Coins + OtherTweens);
+        Engine.Tweens.Reserve(CoinBursts * CoinsPerBurst + OtherTweens);
     }
 
     // Bursts are built where a kill spawns them, so their placement is the one a kill would give them.
