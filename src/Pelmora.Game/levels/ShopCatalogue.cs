@@ -11,9 +11,6 @@ public static class ShopCatalogue
 {
     public const string SaveDataPrefix = "Shop_";
 
-    /// <summary>The look a runner wears with no outfit bought.</summary>
-    public static readonly Outfit Classic = new(Palette.RunnerShirt, Palette.RunnerLegs);
-
     private static readonly Rgba White = new(0.95f, 0.95f, 0.95f);
     private static readonly Rgba Black = new(0.1f, 0.1f, 0.12f);
     private static readonly Rgba Brown = new(0.42f, 0.26f, 0.14f);
@@ -21,27 +18,29 @@ public static class ShopCatalogue
 
     public static readonly IReadOnlyList<ShopLook> Looks = new[]
     {
-        Wear(1, "sprinter", "SPRINTER", 80, new(new(0.95f, 0.2f, 0.2f), White, Brown, White)),
-        Wear(2, "forest", "FOREST", 120, new(new(0.2f, 0.55f, 0.25f), Brown, Blond, Brown, Cap: true)),
-        Wear(3, "sunset", "SUNSET", 150, new(new(1f, 0.55f, 0.1f), new(0.45f, 0.15f, 0.45f), Black, new(1f, 0.85f, 0.2f))),
-        Wear(4, "ice", "ICE", 180, new(new(0.7f, 0.92f, 1f), new(0.2f, 0.35f, 0.6f), White, White, Cap: true)),
-        Wear(5, "ninja", "NINJA", 220, new(Black, Black, new(0.8f, 0.1f, 0.15f), new(0.25f, 0.25f, 0.28f), Cap: true)),
-        Wear(6, "candy", "CANDY", 260, new(new(1f, 0.5f, 0.75f), new(0.55f, 0.85f, 0.95f), new(0.95f, 0.95f, 0.5f), new(1f, 0.5f, 0.75f))),
-        Wear(7, "royal", "ROYAL", 320, new(new(0.45f, 0.2f, 0.75f), new(0.95f, 0.8f, 0.25f), Brown, new(0.95f, 0.8f, 0.25f), Cap: true)),
-        Wear(8, "gold", "GOLD", 500, new(new(1f, 0.82f, 0.2f), new(0.85f, 0.65f, 0.15f), Blond, new(1f, 0.82f, 0.2f))),
-        Paint(101, "trail-flame", "FLAME TRAIL", ShopSlot.Trail, 150, new(1f, 0.55f, 0.2f)),
-        Paint(102, "trail-mint", "MINT TRAIL", ShopSlot.Trail, 150, new(0.45f, 1f, 0.7f)),
-        Paint(103, "trail-violet", "VIOLET TRAIL", ShopSlot.Trail, 200, new(0.8f, 0.55f, 1f)),
-        Paint(201, "friend-sky", "SKY SHIRTS", ShopSlot.FriendShirt, 120, new(0.35f, 0.75f, 1f)),
-        Paint(202, "friend-lemon", "LEMON SHIRTS", ShopSlot.FriendShirt, 120, new(1f, 0.9f, 0.3f)),
-        Paint(203, "friend-rose", "ROSE SHIRTS", ShopSlot.FriendShirt, 160, new(1f, 0.45f, 0.6f)),
+        Wear(1, "sprinter", "SPRINTER", 4, new(new(0.95f, 0.2f, 0.2f), White, Brown, White)),
+        Wear(2, "forest", "FOREST", 40, new(new(0.2f, 0.55f, 0.25f), Brown, Blond, Brown, Cap: true)),
+        Wear(3, "sunset", "SUNSET", 80, new(new(1f, 0.55f, 0.1f), new(0.45f, 0.15f, 0.45f), Black, new(1f, 0.85f, 0.2f))),
+        Wear(4, "ice", "ICE", 120, new(new(0.7f, 0.92f, 1f), new(0.2f, 0.35f, 0.6f), White, White, Cap: true)),
+        Wear(5, "ninja", "NINJA", 160, new(Black, Black, new(0.8f, 0.1f, 0.15f), new(0.25f, 0.25f, 0.28f), Cap: true)),
+        Wear(6, "candy", "CANDY", 220, new(new(1f, 0.5f, 0.75f), new(0.55f, 0.85f, 0.95f), new(0.95f, 0.95f, 0.5f), new(1f, 0.5f, 0.75f))),
+        Wear(7, "royal", "ROYAL", 300, new(new(0.45f, 0.2f, 0.75f), new(0.95f, 0.8f, 0.25f), Brown, new(0.95f, 0.8f, 0.25f), Cap: true)),
+        Wear(8, "gold", "GOLD", 450, new(new(1f, 0.82f, 0.2f), new(0.85f, 0.65f, 0.15f), Blond, new(1f, 0.82f, 0.2f))),
+        Paint(101, "trail-flame", "FLAME TRAIL", ShopSlot.Trail, 60, new(1f, 0.55f, 0.2f)),
+        Paint(102, "trail-mint", "MINT TRAIL", ShopSlot.Trail, 90, new(0.45f, 1f, 0.7f)),
+        Paint(103, "trail-violet", "VIOLET TRAIL", ShopSlot.Trail, 150, new(0.8f, 0.55f, 1f)),
+        Paint(201, "friend-sky", "SKY SHIRTS", ShopSlot.FriendShirt, 50, new(0.35f, 0.75f, 1f)),
+        Paint(202, "friend-lemon", "LEMON SHIRTS", ShopSlot.FriendShirt, 80, new(1f, 0.9f, 0.3f)),
+        Paint(203, "friend-rose", "ROSE SHIRTS", ShopSlot.FriendShirt, 120, new(1f, 0.45f, 0.6f)),
     };
 
-    // Each price buys the next level; the effect tables below have one entry more, for level 0.
-    public static readonly ShopUpgrade StaminaRefill = new("Upgrade_StaminaRefill", "FASTER REFILL", "stamina refills sooner", new[] { 100, 250, 500 });
-    public static readonly ShopUpgrade LongerDash = new("Upgrade_DashLength", "LONGER DASH", "each dash goes further", new[] { 120, 300, 600 });
-    public static readonly ShopUpgrade CoinsPerKill = new("Upgrade_CoinsPerKill", "MORE COINS", "one more coin a kill", new[] { 150, 350, 700 });
-    public static readonly ShopUpgrade StartFriend = new("Upgrade_StartFriend", "HEAD START", "a friend from the start", new[] { 200, 450, 800 });
+    // A loop of the twelve levels pays about 450 coins to a good player: the first outfit and refill are
+    // in reach after level 1, the whole shop after several loops. Each price buys the next level; the
+    // effect tables below have one entry more, for level 0.
+    public static readonly ShopUpgrade StaminaRefill = new("Upgrade_StaminaRefill", "FASTER REFILL", "stamina refills sooner", new[] { 5, 60, 180 });
+    public static readonly ShopUpgrade LongerDash = new("Upgrade_DashLength", "LONGER DASH", "each dash goes further", new[] { 30, 90, 220 });
+    public static readonly ShopUpgrade CoinsPerKill = new("Upgrade_CoinsPerKill", "MORE COINS", "one more coin a kill", new[] { 40, 120, 300 });
+    public static readonly ShopUpgrade StartFriend = new("Upgrade_StartFriend", "HEAD START", "a friend from the start", new[] { 50, 150, 350 });
 
     public static readonly IReadOnlyList<ShopUpgrade> Upgrades = new[] { StaminaRefill, LongerDash, CoinsPerKill, StartFriend };
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
@@ -23,10 +22,6 @@ public sealed class ShopState
     public ShopLook Worn(ShopSlot slot) => _worn[(int)slot];
 
     public int LevelOf(ShopUpgrade upgrade) => _levels[IndexOf(upgrade)];
-
-    public Outfit Outfit => Worn(ShopSlot.Outfit)?.Outfit ?? ShopCatalogue.Classic;
-    public Rgba TrailColour => Worn(ShopSlot.Trail)?.Colour ?? Palette.AfterImage;
-    public Rgba FriendShirt => Worn(ShopSlot.FriendShirt)?.Colour ?? Palette.FriendShirt;
 
     public static ShopState Read(SaveData save)
     {

@@ -136,15 +136,17 @@ public static class FriendTemplate
     /// <summary>The dash's after-image: a see-through runner that fades and returns to the pool.</summary>
     public static Template AfterImageTemplate(GameEngine engine) => AfterImageTemplate(engine, AfterImageName, Palette.AfterImage);
 
-    /// <summary>The after-image in the colour of a trail the shop sells.</summary>
+    /// <summary>The after-image of a trail the shop sells: the whole figure in the trail's colour.</summary>
     public static Template AfterImageTemplate(GameEngine engine, ShopLook trail) =>
-        AfterImageTemplate(engine, AfterImageName + "_" + trail.Id, trail.Colour);
+        AfterImageTemplate(engine, AfterImageName + "_" + trail.Id, trail.Colour, whole: true);
 
-    private static Template AfterImageTemplate(GameEngine engine, string name, Rgba colour) =>
+    private static Template AfterImageTemplate(GameEngine engine, string name, Rgba colour, bool whole = false) =>
         engine.Templates.Load(name) ?? engine.Templates.Register(name, () =>
         {
             var o = new SceneObject(name);
-            RunnerFigure.Build(o.Transform, colour);
+            var figure = RunnerFigure.Build(o.Transform, colour);
+            if (whole)
+                foreach (var part in figure.GetComponentsInChildren<ShapeRenderer>()) part.Color = colour;
             o.AddComponent<AfterImage>();
             return o;
         });

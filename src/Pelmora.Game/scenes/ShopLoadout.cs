@@ -9,6 +9,11 @@ namespace Pelmora.Game;
 /// </summary>
 public static class ShopLoadout
 {
+    /// <summary>The look a runner wears with no outfit bought.</summary>
+    public static readonly Outfit Classic = new(Palette.RunnerShirt, Palette.RunnerLegs);
+
+    public static Outfit OutfitOf(ShopState state) => state.Worn(ShopSlot.Outfit)?.Outfit ?? Classic;
+
     /// <summary>The runner's tuning with the upgrades in <paramref name="state"/>; the same record with none.</summary>
     public static PlayerTuning Tune(PlayerTuning tuning, ShopState state)
     {
@@ -29,9 +34,9 @@ public static class ShopLoadout
     public static void Apply(GameEngine engine, ServiceHubBuilder.Hub hub, IReadOnlyList<SceneObject> stages, ShopState state)
     {
         var rig = hub.Rig;
-        if (state.Worn(ShopSlot.Outfit) is not null) RunnerFigure.Wear(FigureOf(rig.Character.Transform), state.Outfit);
-        if (state.Worn(ShopSlot.FriendShirt) is not null)
-            foreach (var friend in rig.Friends) Paint(FigureOf(friend._magi), FigureParts.Torso, state.FriendShirt);
+        if (state.Worn(ShopSlot.Outfit) is { } outfit) RunnerFigure.Wear(FigureOf(rig.Character.Transform), outfit.Outfit);
+        if (state.Worn(ShopSlot.FriendShirt) is { } shirt)
+            foreach (var friend in rig.Friends) Paint(FigureOf(friend._magi), FigureParts.Torso, shirt.Colour);
         if (state.Worn(ShopSlot.Trail) is not null)
             rig.MagiSpawner._magiPf = FriendTemplate.AfterImageTemplate(engine, state.Worn(ShopSlot.Trail));
 

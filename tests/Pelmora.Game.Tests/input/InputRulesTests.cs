@@ -46,6 +46,9 @@ public class InputRulesTests
         input.OnFingerTapped += () => calls.Add("lesson");
         Action state = () => calls.Add("state");
         input.OnFingerTapped += state;
+        // One turn first: the runtime's first run of the code allocates, whichever test comes first.
+        input.OnFingerTapped -= state;
+        input.OnFingerTapped += state;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 3; i++)
         {

@@ -13,20 +13,35 @@ public class AutoPlayerTests
         return data;
     }
 
-    // A level the bot cannot win is a broken level: too tight to answer in time, or not answerable at all.
+    public static TheoryData<int, bool> ShippedLevelsWithAndWithoutUpgrades()
+    {
+        var data = new TheoryData<int, bool>();
+        foreach (var number in ShippedLevelNumbers())
+        {
+            data.Add(number, false);
+            data.Add(number, true);
+        }
+        return data;
+    }
+
+    // A level the bot cannot win is a broken level: too tight to answer in time, or not answerable at all;
+    // and one every upgrade spoils (a dash too long for the gap after it) is as broken.
     [Theory]
-    [MemberData(nameof(ShippedLevelNumbers))]
-    public void The_bot_wins_every_shipped_level(int number)
+    [MemberData(nameof(ShippedLevelsWithAndWithoutUpgrades))]
+    public void The_bot_wins_every_shipped_level_with_no_upgrade_and_with_every_upgrade_at_its_top(int number, bool upgraded)
     {
         using var folder = new TempFolder();
         var game = new BootedGame(folder.Path, autoplay: true);
         game.Engine.Prefs.SetInt(PrefKeys.LEVEL, number);
+        if (upgraded)
+            foreach (var upgrade in ShopCatalogue.Upgrades) game.Engine.Prefs.SetInt(upgrade.Id, upgrade.MaxLevel);
         game.RunToLevel();
         var follower = game.Flow.PlayerStateMachine.PathFollower;
 
         Assert.True(game.H.RunUntil(() => game.Flow.gameEvents.RoundIsOver, 60 * 120), $"level {number}: the round is still on at {follower.Distance:0.0}");
         var outcome = game.QueuedProgressions()[^1];
         Assert.True(outcome == ("Complete", $"Level_{number}loop0"), $"level {number}: {outcome.Status} at {follower.Distance:0.0}");
+        if (upgraded) Assert.Equal(PlayerTuning.Default.DashLength + ShopCatalogue.DashLengthBonus[^1], game.Flow.PlayerStateMachine._lengthOfDash);
     }
 
     [Fact]

@@ -47,24 +47,24 @@ public class ShopTests
         Assert.True(shop.Buy(Sprinter).Done);
         Assert.Equal(5, save.GetValue(PrefKeys.COIN));
         Assert.Same(Sprinter, shop.State.Worn(ShopSlot.Outfit));
-        Assert.Equal(Sprinter.Outfit, shop.State.Outfit);
+        Assert.Equal(Sprinter.Outfit, ShopLoadout.OutfitOf(shop.State));
         Assert.Equal(PurchaseOutcome.AlreadyOwned, shop.Buy(Sprinter).Outcome);
 
         shop.TakeOff(ShopSlot.Outfit);
         Assert.Null(shop.State.Worn(ShopSlot.Outfit));
-        Assert.Equal(ShopCatalogue.Classic, shop.State.Outfit);
+        Assert.Equal(ShopLoadout.Classic, ShopLoadout.OutfitOf(shop.State));
         Assert.True(shop.Wear(Sprinter));
         Assert.False(shop.Wear(Flame), "a look not bought cannot be worn");
-        Assert.Equal(Palette.AfterImage, shop.State.TrailColour);
+        Assert.Null(shop.State.Worn(ShopSlot.Trail));
         Assert.Equal(5, save.GetValue(PrefKeys.COIN));
         // What the save holds is what a new shop reads.
         Assert.Same(Sprinter, new Shop(save).State.Worn(ShopSlot.Outfit));
     }
 
     [Theory]
-    [InlineData(0, 80, "80 coins missing")]
-    [InlineData(79, 80, "1 coin missing")]
-    [InlineData(-30, 80, "80 coins missing")]
+    [InlineData(0, 4, "4 coins missing")]
+    [InlineData(3, 4, "1 coin missing")]
+    [InlineData(-30, 4, "4 coins missing")]
     public void Coins_short_of_a_price_are_named_and_nothing_changes(int coins, int price, string message)
     {
         Assert.Equal(price, Sprinter.Price);
