@@ -25,6 +25,7 @@ public static class GameBoot
         }
         if (options.ResetProgress) engine.Prefs.DeleteAll();
 
+        var ghosts = new GhostShelf(options.DataDirectory);
         var tuning = PlayerTuning.Default;
         LevelSceneBuilder.RegisterStages(engine, levels, tuning.LaneWidth);
         int count = levels.Count;
@@ -38,7 +39,7 @@ public static class GameBoot
         Put(scenes, GameScene.Level, e =>
         {
             var shop = ShopState.Read(SaveData.Instance);
-            var hub = LevelSceneBuilder.Build(e, count, ShopLoadout.Tune(tuning, shop));
+            var hub = LevelSceneBuilder.Build(e, count, ShopLoadout.Tune(tuning, shop), ghosts);
             ShopLoadout.Apply(e, hub, hub.Levels._stages, shop);
             if (options.Autoplay) new SceneObject("AutoPlayer").AddComponent<AutoPlayer>(a =>
             {

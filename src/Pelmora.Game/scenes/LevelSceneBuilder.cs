@@ -24,7 +24,8 @@ public static class LevelSceneBuilder
         }
     }
 
-    public static ServiceHubBuilder.Hub Build(GameEngine engine, int levelsCount, PlayerTuning tuning = null)
+    /// <param name="ghosts">Where the levels' ghosts are kept; null races no ghost.</param>
+    public static ServiceHubBuilder.Hub Build(GameEngine engine, int levelsCount, PlayerTuning tuning = null, GhostShelf ghosts = null)
     {
         tuning ??= PlayerTuning.Default;
         ServiceHubBuilder.BuildTracker();
@@ -38,8 +39,10 @@ public static class LevelSceneBuilder
             stages[i].SetActive(false);
         }
 
-        var shown = stages[LevelManager.StageIndexOf(SaveData.Instance.GetLevel(), levelsCount)];
+        int stage = LevelManager.StageIndexOf(SaveData.Instance.GetLevel(), levelsCount);
+        var shown = stages[stage];
         var hub = ServiceHubBuilder.BuildAtStartOf(engine, TrackOf(shown), tuning);
+        if (ghosts is not null) GhostRaceBuilder.Build(hub, ghosts, stage + 1, TrackOf(shown));
         Dress(hub.Levels, stages, names, StageDressingBuilder.Build());
         LessonTemplates.Wire(hub.Player, stages);
         SoundSceneBuilder.BindStages(hub.Sound, stages);

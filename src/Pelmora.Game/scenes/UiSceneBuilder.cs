@@ -30,6 +30,10 @@ public static class UiSceneBuilder
         public UiText CoinsGained;
         public UiText Kills;
         public UiText Level;
+        /// <summary>The gap to the ghost at the last mark passed, on the HUD.</summary>
+        public UiText GhostGap;
+        /// <summary>By how much a win beat the ghost, on the win card.</summary>
+        public UiText NewBest;
     }
 
     public static Screens Build()
@@ -109,6 +113,8 @@ public static class UiSceneBuilder
         progress.FillDirection = UiFillDirection.LeftToRight;
         panel.AddComponent<UiLevelProgress>(p => { p._label = level; p._fill = progress; });
 
+        s.GhostGap = Text("GhostGap", t, Top, new Vector2(420, 100), new Vector2(0, -430), "", 80, Palette.TextGold);
+
         s.SettingsButton = Button("LevelsButton", t, TopLeft, new Vector2(250, 130), new Vector2(155, -115), "LEVELS", 56, Palette.ButtonQuiet);
         // Arrows and Space steer and dash during the run; they must never land on this button.
         s.SettingsButton.Navigable = false;
@@ -139,6 +145,7 @@ public static class UiSceneBuilder
         Text("Caption", t, Centre, new Vector2(740, 80), new Vector2(0, 150), "COINS GAINED", 56, Palette.TextLight);
         Image("Icon", t, Centre, new Vector2(100, 100), new Vector2(-150, 20), Palette.Coin, SpriteShape.Circle);
         s.CoinsGained = Text("Gained", t, Centre, new Vector2(300, 140), new Vector2(60, 20), "0", 120, Palette.TextLight, UiTextAlignment.Left);
+        s.NewBest = Text("NewBest", t, Centre, new Vector2(740, 80), new Vector2(0, -130), "", 60, Palette.TextGold);
         s.ContinueButton = EndOfRoundButton(t, "ContinueButton", "CONTINUE", Palette.ButtonGo);
         s.Win = panel.AddComponent<UiPanel_Win>(w => { w._textMesh = s.CoinsGained; w.continueBtn = s.ContinueButton; });
         panel.SetActive(false);
