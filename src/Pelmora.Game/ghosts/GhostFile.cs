@@ -6,7 +6,7 @@ using Pelmora.Engine;
 namespace Pelmora.Game;
 
 /// <summary>
-/// A ghost on disk: a JSON object with the level, the track's length, the shirt, the finish time and one
+/// A ghost on disk: a JSON object with the level, the track's length, the outfit, the finish time and one
 /// array of numbers per sample. Reading refuses, with one line saying why, anything but a regular file of at
 /// most <see cref="MaxFileBytes"/> that holds a sound ghost of the level asked for.
 /// </summary>
@@ -17,6 +17,7 @@ public static class GhostFile
     public const long MaxFileBytes = 16L << 20;
     /// <summary>Numbers per sample: time, distance, place (3), rotation (4), scale (3), clock, pose bits.</summary>
     public const int SampleFields = 14;
+    private const int MaxOutfitLength = 64;
     // A ghost may be run on a track up to this far from the one it was made on: float rounding, not a changed level.
     private const float TrackTolerance = 0.01f;
 
@@ -29,11 +30,7 @@ public static class GhostFile
             w.WriteNumber("format", Format);
             w.WriteNumber("level", run.Level);
             w.WriteNumber("track", run.TrackLength);
-            w.WriteStartArray("shirt");
-            w.WriteNumberValue(run.Shirt.R);
-            w.WriteNumberValue(run.Shirt.G);
-            w.WriteNumberValue(run.Shirt.B);
-            w.WriteEndArray();
+            w.WriteString("outfit", run.Outfit);
             w.WriteNumber("time", run.FinishTime);
             w.WriteStartArray("samples");
             for (int i = 0; i < run.Count; i++)
@@ -100,9 +97,9 @@ public static class GhostFile
         float track = Number(Property(root, "track"), "track");
         if (MathF.Abs(track - trackLength) > TrackTolerance)
             throw Bad($"it was run on another version of level {level} (a track {Text(track)} long, not {Text(trackLength)})");
-        var shirt = Property(root, "shirt");
-        if (shirt.ValueKind != JsonValueKind.Array || shirt.GetArrayLength() != 3) throw Bad("\"shirt\" is not three numbers");
-        float r = Unit(shirt[0]), g = Unit(shirt[1]), b = Unit(shirt[2]);
+        var outfit = Property(root, "outfit");
+        if (outfit.ValueKind != JsonValueKind.String || outfit.GetString() is not { Length: <= MaxOutfitLength } outfitId)
+            throw Bad($"\"outfit\" is not a name of at most {MaxOutfitLength} characters");
         float time = Number(Property(root, "time"), "time");
         if (time <= 0f) throw Bad("\"time\" is not a time after the start");
 
@@ -127,7 +124,7 @@ public static class GhostFile
         if (time > into.EndTime + 1e-3f) throw Bad("the samples end before the finish time");
         into.Level = level;
         into.TrackLength = track;
-        into.Shirt = new Rgba(r, g, b);
+        into.Outfit = outfitId;
         into.FinishTime = time;
     }
 
@@ -167,12 +164,6 @@ public static class GhostFile
     {
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out float v) || !float.IsFinite(v)) throw Bad($"{what}: not a finite number");
         return v;
-    }
-
-    private static float Unit(JsonElement e)
-    {
-        float v = Number(e, "shirt");
-        return v is >= 0f and <= 1f ? v : throw Bad("\"shirt\" holds a colour part outside 0..1");
     }
 
     private static string Text(float v) => v.ToString("0.00", CultureInfo.InvariantCulture);

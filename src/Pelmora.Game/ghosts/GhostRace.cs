@@ -13,6 +13,7 @@ public sealed class GhostRace : Behaviour
 {
     /// <summary>1 hides the ghost, its gaps and its line on the win card; recording and keeping go on.</summary>
     public const string HiddenPref = "GhostsHidden";
+    public const string SettingsRow = "GHOSTS";
     public const string NewBestPrefix = "NEW BEST ";
     public const float GapShownSeconds = 2.5f;
 
@@ -24,11 +25,11 @@ public sealed class GhostRace : Behaviour
     internal Transform _runner;
     internal Transform _runnerFigure;
     internal AnimatorController _runnerAnimator;
-    internal ShapeRenderer _runnerShirt;
+    /// <summary>The shop's id of the outfit the runner wears in this play; empty for none.</summary>
+    internal string _outfit = "";
     internal SceneObject _ghost;
     internal Transform _ghostFigure;
     internal AnimatorController _ghostAnimator;
-    internal ShapeRenderer _ghostShirt;
     internal float _ghostAlpha;
     internal UiText _hudGap;
     internal UiText _winLine;
@@ -60,21 +61,35 @@ public sealed class GhostRace : Behaviour
 
     public static bool Hidden(IPreferenceStore prefs) => prefs.GetInt(HiddenPref) == 1;
 
+    public static bool Shown => !Hidden(Engine.Prefs);
+
+    /// <summary>Saves the setting; a level under way shows or hides its ghost at once.</summary>
+    public static void Show(bool on)
+    {
+        Engine.Prefs.SetInt(HiddenPref, on ? 0 : 1);
+        SceneObject.FindComponentInScene<GhostRace>()?.Follow(on);
+    }
+
+    private void Follow(bool on)
+    {
+        _racing = on && Ghost.Count > 0;
+        _ghost.SetActive(_racing);
+        if (_racing) Place((float)_clock);
+        else _hudGap.Text = "";
+    }
+
     protected override void Start()
     {
         _runnerPoses = new GhostPoses(FigurePoses.For(_runnerAnimator));
         _ghostPoses = new GhostPoses(FigurePoses.For(_ghostAnimator));
-        bool kept = _shelf.LoadBest(_level, _track.Length, Engine.Log);
-        _racing = kept && !Hidden(Engine.Prefs);
-        _ghost.SetActive(_racing);
         _hudGap.Text = "";
         _winLine.Text = "";
-        if (_racing)
+        if (_shelf.LoadBest(_level, _track.Length, Engine.Log))
         {
-            _ghostShirt.Color = Ghost.Shirt.WithAlpha(_ghostAlpha);
+            Dress(Ghost.Outfit);
             _gaps.Prepare(Ghost, _finishDistance);
-            Place(0f);
         }
+        Follow(Shown);
         _player.OnStartRun += _onStart;
         var events = GameFlowService.Instance.gameEvents;
         events.OnPlayerWon += _onWon;
@@ -94,8 +109,7 @@ public sealed class GhostRace : Behaviour
         run.Clear();
         run.Level = _level;
         run.TrackLength = _track.Length;
-        var shirt = _runnerShirt.Color;
-        run.Shirt = new Rgba(shirt.R, shirt.G, shirt.B);
+        run.Outfit = _outfit;
         _lastDistance = _player.PathFollower.Distance;
         _lastTime = 0f;
         Sample(force: true);
@@ -119,6 +133,15 @@ public sealed class GhostRace : Behaviour
         else if (_gapLeft > 0f && (_gapLeft -= Time.DeltaTime) <= 0f) _hudGap.Text = "";
         _lastDistance = distance;
         _lastTime = now;
+    }
+
+    // The outfit the ghost's run wore, or the game's own look for one the shop no longer has, see-through.
+    private void Dress(string outfit)
+    {
+        var look = ShopCatalogue.Looks.FirstOrDefault(l => l.Slot == ShopSlot.Outfit && l.Id == outfit)?.Outfit ?? ShopLoadout.Classic;
+        RunnerFigure.Wear(_ghostFigure.SceneObject, look);
+        foreach (var shape in _ghostFigure.SceneObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
+            shape.Color = shape.Color.WithAlpha(_ghostAlpha);
     }
 
     private void Sample(bool force)

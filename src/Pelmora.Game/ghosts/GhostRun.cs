@@ -20,8 +20,8 @@ public sealed class GhostRun
     public int Level { get; set; }
     /// <summary>The length of the track it was run on: a ghost of another version of the level does not fit.</summary>
     public float TrackLength { get; set; }
-    /// <summary>The shirt the runner wore.</summary>
-    public Engine.Rgba Shirt { get; set; }
+    /// <summary>The shop's id of the outfit the runner wore; empty for the game's own look.</summary>
+    public string Outfit { get; set; } = "";
     /// <summary>Scaled seconds from the start to the win.</summary>
     public float FinishTime { get; set; }
     public int Count { get; private set; }

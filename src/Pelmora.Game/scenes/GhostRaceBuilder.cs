@@ -15,7 +15,6 @@ public static class GhostRaceBuilder
         // Its clock is set from the samples, never run on its own.
         var animator = ghost.AddComponent<AnimatorController>(a => a.Enabled = false);
         var figure = RunnerFigure.Build(ghost.Transform, Palette.RunnerShirt);
-        foreach (var shape in figure.GetComponentsInChildren<ShapeRenderer>(includeInactive: true)) shape.Color = shape.Color.WithAlpha(Alpha);
         ghost.SetActive(false);
 
         var rig = hub.Rig;
@@ -31,11 +30,10 @@ public static class GhostRaceBuilder
             r._runner = rig.Character.Transform;
             r._runnerFigure = runnerFigure;
             r._runnerAnimator = rig.Animator;
-            r._runnerShirt = runnerFigure.Find(FigureParts.Torso).SceneObject.GetComponent<ShapeRenderer>();
+            r._outfit = ShopState.Read(SaveData.Instance).Worn(ShopSlot.Outfit)?.Id ?? "";
             r._ghost = ghost;
             r._ghostFigure = figure.Transform;
             r._ghostAnimator = animator;
-            r._ghostShirt = figure.Transform.Find(FigureParts.Torso).SceneObject.GetComponent<ShapeRenderer>();
             r._ghostAlpha = Alpha;
             r._hudGap = hub.Screens.GhostGap;
             r._winLine = hub.Screens.NewBest;

@@ -9,6 +9,7 @@ internal static class SettingsRows
     public static List<SettingsRow> For(UiPanel_Settings settings) => new()
     {
         SettingsRow.Toggle(UiPanel_Settings.SoundRow, () => settings.SoundOn, on => settings.SetSound(on)),
+        SettingsRow.Toggle(GhostRace.SettingsRow, () => GhostRace.Shown, GhostRace.Show),
         SettingsRow.Action(UiPanel_Settings.ResetRow, settings.AskReset, Palette.ButtonRetry),
     };
 }

@@ -11,7 +11,7 @@ public class GhostFileTests
     // Three samples of a runner on level 1: a start, a jump, the finish.
     private static GhostRun Small()
     {
-        var run = new GhostRun(8) { Level = 1, TrackLength = Track, Shirt = new Rgba(0.1f, 0.5f, 0.9f), FinishTime = 2f };
+        var run = new GhostRun(8) { Level = 1, TrackLength = Track, Outfit = "forest", FinishTime = 2f };
         for (int i = 0; i < 3; i++)
             run.Add(new GhostSample
             {
@@ -31,7 +31,7 @@ public class GhostFileTests
         var small = Small();
         Assert.Equal(small.Count, read.Count);
         for (int i = 0; i < small.Count; i++) Assert.Equal(small[i], read[i]);
-        Assert.Equal((small.Level, small.TrackLength, small.Shirt, small.FinishTime), (read.Level, read.TrackLength, read.Shirt, read.FinishTime));
+        Assert.Equal((small.Level, small.TrackLength, small.Outfit, small.FinishTime), (read.Level, read.TrackLength, read.Outfit, read.FinishTime));
 
         Assert.True(read.At(0.5f, out var half));
         Assert.Equal(new Vector3(0.25f, 0.6f, 5f), half.Position);
@@ -52,6 +52,7 @@ public class GhostFileTests
         { "level as text", j => j.Replace("\"level\":1", "\"level\":\"1\""), "\"level\" is not a whole number" },
         { "another level's", j => j.Replace("\"level\":1", "\"level\":2"), "a ghost of level 2, not of level 1" },
         { "another version of the level", j => j.Replace("\"track\":120", "\"track\":125"), "another version of level 1" },
+        { "an outfit that is no name", j => j.Replace("\"outfit\":\"forest\"", "\"outfit\":7"), "\"outfit\" is not a name" },
         { "a newer format", j => j.Replace("\"format\":1", "\"format\":2"), "format 2" },
         { "a sample with text", j => j.Replace("[0,0,", "[\"0\",0,"), "sample 0: not a finite number" },
         { "a sample too short", j => j.Replace("[0,0,", "[0,"), "sample 0 is not a list of 14" },

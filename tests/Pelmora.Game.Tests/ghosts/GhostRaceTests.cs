@@ -13,7 +13,9 @@ public class GhostRaceTests
         using var folder = new TempFolder();
         // Where the runner stood, read off its body, every frame of the winning run.
         var truth = new List<(float Time, Vector3 Place)>();
-        var first = GhostedGame.OnLevelOne(folder.Path);
+        // The winning run wears an outfit from the shop; the later plays wear none, and their ghost still wears it.
+        var outfit = ShopCatalogue.Looks.First(l => l.Slot == ShopSlot.Outfit);
+        var first = GhostedGame.OnLevelOne(folder.Path, outfit: outfit);
         first.RunToLevel();
         Assert.False(GhostedGame.Race.Racing);
         var sinceStart = SinceStart(first);
@@ -34,6 +36,8 @@ public class GhostRaceTests
             var race = GhostedGame.Race;
             Assert.True(race.Racing);
             Assert.Equal(won, race.Ghost.FinishTime);
+            var torso = race.GhostFigure.Transform.Find(FigureParts.Figure + "/" + FigureParts.Torso).SceneObject.GetComponent<ShapeRenderer>();
+            Assert.Equal(outfit.Outfit.Shirt.WithAlpha(GhostRaceBuilder.Alpha), torso.Color);
             var clock = SinceStart(next);
             next.TouchToStart();
             int compared = 0;
@@ -103,7 +107,7 @@ public class GhostRaceTests
     // The same places, each reached later (a pace above 1) or sooner.
     private static GhostRun Paced(GhostRun run, float pace)
     {
-        var paced = new GhostRun { Level = run.Level, TrackLength = run.TrackLength, Shirt = run.Shirt, FinishTime = run.FinishTime * pace };
+        var paced = new GhostRun { Level = run.Level, TrackLength = run.TrackLength, Outfit = run.Outfit, FinishTime = run.FinishTime * pace };
         for (int i = 0; i < run.Count; i++)
         {
             var s = run[i];
@@ -168,6 +172,13 @@ public class GhostRaceTests
         bool shown = false;
         GhostedGame.RecordedWin(next, () => shown |= GhostedGame.Race.GhostFigure.ActiveSelf || hudGap.Text.Length > 0);
         Assert.False(shown);
+
+        // Turned on from the settings, the ghost joins the level under way, and stays on for the next.
+        var third = GhostedGame.OnLevelOne(folder.Path, ghostsHidden: true);
+        third.RunToLevel();
+        GhostRace.Show(true);
+        Assert.True(GhostedGame.Race.Racing && GhostedGame.Race.GhostFigure.ActiveSelf);
+        Assert.Equal(0, third.Saved(GhostRace.HiddenPref));
     }
 
     // The same ghost, said to be of level 2.

@@ -17,9 +17,11 @@ internal static class GhostedGame
     }
 
     /// <summary>A game booted on level 1 in <paramref name="folder"/>, stepped by <paramref name="step"/>, up to its start screen.</summary>
-    public static BootedGame OnLevelOne(string folder, float step = 1f / 60f, bool ghostsHidden = false)
+    public static BootedGame OnLevelOne(string folder, float step = 1f / 60f, bool ghostsHidden = false, ShopLook outfit = null)
     {
         var store = new FilePreferenceStore(folder);
+        if (outfit is not null) store.SetInt(outfit.OwnedKey, 1);
+        store.SetInt(ShopState.WornKey(ShopSlot.Outfit), outfit?.Number ?? 0);
         foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, TutorialController.TutPref }) store.SetInt(key, 1);
         store.SetInt(PrefKeys.LEVEL, 1);
         store.SetInt(GhostRace.HiddenPref, ghostsHidden ? 1 : 0);
