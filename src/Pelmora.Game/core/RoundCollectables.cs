@@ -20,5 +20,12 @@ public sealed class RoundCollectables : Behaviour
     public int GetCurrentCollectables() => _roundCollectablesValue;
     public int GetCurrentKills() => _killsCount;
     public void AddToCollectables() => _roundCollectablesValue = SaturatingCount.Next(_roundCollectablesValue);
+    /// <summary>A purchase: the running value and the balance the round started from both drop, so the round's gain is unchanged.</summary>
+    internal void Pay(int price)
+    {
+        _roundCollectablesValue -= price;
+        _startCoin -= price;
+    }
+
     public void AddToKills() => _killsCount = SaturatingCount.Next(_killsCount);
 }

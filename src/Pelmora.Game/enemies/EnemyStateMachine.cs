@@ -76,11 +76,7 @@ public sealed class EnemyStateMachine : Behaviour
         _vfxManager.HitParticle.Transform.SetParent(null);
         // Full speed whatever had slowed the game: every hold on the clock is dropped.
         Engine.Time.Clock.RunAt(1f);
-        var ui = UIService.Instance.uiManager;
-        var coins = Engine.Pool.Spawn(_moneyVfxPf, ui.HudPanel.Transform).GetComponent<UiCollectableVfx>();
-        coins.Init();
-        coins.TargetRect = ui.UiPanelHud.CollectableTemp.GetComponent<UiRect>();
-        coins.PlayCollectVfx(Transform);
+        UIService.Instance.uiManager.PlayCoinBurst(_moneyVfxPf, Transform);
         _vfxManager.DieParticle.Transform.SetParent(null);
         _vfxManager.PlayDieParticles();
         SceneObject.SetActive(false);

@@ -42,8 +42,7 @@ public sealed class ArmyUnit : Behaviour
         vfx.PlayHitParticles();
         var flow = GameFlowService.Instance;
         flow.roundCollectables.AddToKills();
-        flow.roundCollectables.AddToCollectables();
-        UIService.Instance.uiManager.UpdateHudCollectables();
+        CoinPurse.Instance.Credit();
         SfxManager.Cue(SoundNames.EnemyHit);
         // Hidden, not despawned: its army still holds it, and the pool must not hand it to another.
         SceneObject.SetActive(false);

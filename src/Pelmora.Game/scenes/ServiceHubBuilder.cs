@@ -17,6 +17,7 @@ public static class ServiceHubBuilder
         public InputController Input;
         public GameEvents Events;
         public RoundCollectables Tally;
+        public CoinPurse Coins;
         public LevelManager Levels;
         public UiManager Ui;
         public UiSceneBuilder.Screens Screens;
@@ -80,6 +81,7 @@ public static class ServiceHubBuilder
         hub.Events = round.AddComponent<GameEvents>();
         hub.Tally = round.AddComponent<RoundCollectables>();
         hub.Levels = round.AddComponent<LevelManager>();
+        hub.Coins = round.AddComponent<CoinPurse>(c => { c._tally = hub.Tally; c._events = hub.Events; c._hud = hub.Ui; });
 
         var input = new SceneObject("Input");
         hub.Input = input.AddComponent<InputController>(i => { i._rotationSpeedX = tuning.SwipeScaleX; i._rotationSpeedY = tuning.SwipeScaleY; });

@@ -6,7 +6,7 @@ namespace Pelmora.Game;
 /// <summary>
 /// The coin fly-to-counter effect, a pooled HUD object: its coin images burst out from a world object's
 /// place on screen, then fly to the coin counter, and every image that arrives credits one coin. The
-/// images are gathered once per pooled instance, when it is built, and live under the counter between plays. The pause
+/// images are gathered by the instance's first Init and live under the counter between plays. The pause
 /// before the flight is a countdown on the per-frame hook, not a step sequence of this object, so hiding
 /// the HUD (the win screen does) never strands coins that were already earned.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class UiCollectableVfx : Behaviour
     internal Transform vfxImageParent;
     internal SceneObject collectableIcon;
     private readonly List<CoinImage> vfxImages = new();
+    private readonly List<CoinImage> _prepared = new();
     private Transform worldTarget;
     internal float _moveToTargetTime;
     private Camera mainCamera;
@@ -39,20 +40,9 @@ public sealed class UiCollectableVfx : Behaviour
     public UiRect TargetRect { set => targetRect = value; }
     public Transform WolrdTarget { set => worldTarget = value; }
 
-    // Gathered as the instance is built (a level fills the pool ahead), not at its first kill in play.
-    protected override void Awake()
-    {
-        var parent = vfxImageParent;
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var rect = parent.GetChild(i).SceneObject.GetComponent<UiRect>();
-            if (rect is null) continue;
-            vfxImages.Add(new CoinImage(this, rect));
-        }
-    }
-
     public void Init()
     {
+        GatherImages();
         flowDelay = maxTimeToSpread;
         var fx = FxService.Instance;
         if (IsLive(fx)) mainCamera = fx.mainCamera;
@@ -62,6 +52,40 @@ public sealed class UiCollectableVfx : Behaviour
             mainCamera = Camera.Main;
         }
         uColor = Rgba.White;
+    }
+
+    // A pooled instance woken ahead (the level fills the pool) makes its images' callbacks then, so its
+    // first play allocates nothing; the images join the burst only at Init.
+    protected override void Awake()
+    {
+        var parent = vfxImageParent;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var rect = parent.GetChild(i).SceneObject.GetComponent<UiRect>();
+            if (rect is not null) _prepared.Add(new CoinImage(this, rect));
+        }
+        vfxImages.Capacity = _prepared.Count;
+    }
+
+    // The first Init finds the images under their group; later ones find them under the counter, where
+    // they live between plays. Gathered here, not on waking: an instance first built under a hidden HUD
+    // has not woken when it plays.
+    private void GatherImages()
+    {
+        var parent = vfxImageParent;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var rect = parent.GetChild(i).SceneObject.GetComponent<UiRect>();
+            if (rect is null || Find(vfxImages, rect) is not null) continue;
+            vfxImages.Add(Find(_prepared, rect) ?? new CoinImage(this, rect));
+        }
+    }
+
+    private static CoinImage Find(List<CoinImage> images, UiRect rect)
+    {
+        for (int i = 0; i < images.Count; i++)
+            if (images[i].Rect == rect) return images[i];
+        return null;
     }
 
     public void PlayCollectVfx(Transform target)
@@ -99,24 +123,14 @@ public sealed class UiCollectableVfx : Behaviour
 
     private void Arrive(UiRect image)
     {
-        var flow = GameFlowService.Instance;
-        flow.roundCollectables.AddToCollectables();
         collectableIcon.Transform.SetParent(Transform, true);
-        UIService.Instance.uiManager.UpdateHudCollectables();
+        CoinPurse.Instance.Credit();
         SfxManager.Cue(SoundNames.CoinArrival);
         Engine.Tweens.Cancel(SceneObject);
         image.SceneObject.SetActive(false);
-        KeepCoinsWonLate(flow);
         if (_returned) return;
         _returned = true;
         Engine.Pool.Despawn(SceneObject);
-    }
-
-    // The win stores the balance when it happens; a coin still in flight then would be lost money.
-    private static void KeepCoinsWonLate(GameFlowService flow)
-    {
-        if (!flow.gameEvents.RoundIsOver || !flow.gameEvents.RoundWasWon) return;
-        SaveData.Instance.SaveValue(PrefKeys.COIN, flow.roundCollectables.GetCurrentCollectables());
     }
 
     /// <summary>One coin image with its tween callbacks made once, so a play allocates nothing.</summary>
@@ -128,6 +142,8 @@ public sealed class UiCollectableVfx : Behaviour
         private readonly Func<Vector2> _get;
         private readonly Action<Vector2> _set;
         private readonly Action _arrived;
+
+        public UiRect Rect => _rect;
 
         public CoinImage(UiCollectableVfx owner, UiRect rect)
         {

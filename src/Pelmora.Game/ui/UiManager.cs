@@ -5,7 +5,7 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// The panel manager: shows one of the four screens at a time and, once a round is over, the win or the
-/// lose screen after a short delay. A win also stores the coin balance.
+/// lose screen after a short delay. A win also has the coin purse store the balance.
 /// </summary>
 public sealed class UiManager : BehaviourX
 {
@@ -61,7 +61,7 @@ public sealed class UiManager : BehaviourX
     // The running end-of-round delay; the per-frame hook keeps it alive until it fires either way.
     public void WaitToWin()
     {
-        SaveData.Instance.SaveValue(PrefKeys.COIN, GameFlowService.Instance.roundCollectables.GetCurrentCollectables());
+        CoinPurse.Instance.StoreBalance();
         waiter = new Waiter();
         waiter.SetValues(_wait, () => ChangeToPanel(PanelScreen.Win));
     }
@@ -77,6 +77,15 @@ public sealed class UiManager : BehaviourX
     {
         _uiPanelHud.UpdateMoneyText(GameFlowService.Instance.roundCollectables.GetCurrentCollectables(), 0.2f);
         if (_coinPop is not null) _coinPop.Pop();
+    }
+
+    /// <summary>A coin burst from <paramref name="from"/>'s place on screen to the counter, spawned from the pool under the HUD.</summary>
+    public void PlayCoinBurst(Template burst, Transform from)
+    {
+        var coins = Engine.Pool.Spawn(burst, hudPanel.Transform).GetComponent<UiCollectableVfx>();
+        coins.Init();
+        coins.TargetRect = _uiPanelHud.CollectableTemp.GetComponent<UiRect>();
+        coins.PlayCollectVfx(from);
     }
 
     public void LoadLevelSelector() => Engine.Scenes.Load((int)GameScene.LevelSelector);

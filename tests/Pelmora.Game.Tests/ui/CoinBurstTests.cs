@@ -190,6 +190,15 @@ public class CoinBurstTests
     }
 
     [Fact]
+    public void A_burst_first_built_under_a_hidden_hud_still_pays_every_coin()
+    {
+        var b = new Burst();
+        UIService.Instance.uiManager.ChangeToPanel(UiManager.PanelScreen.Win);
+        b.Play();
+        Assert.True(b.Run.H.RunUntil(() => b.Tally == CoinBurstTemplate.Coins, 600));
+    }
+
+    [Fact]
     public void Coins_that_arrive_after_a_loss_are_not_saved()
     {
         var b = new Burst(startCoins: 3);
