@@ -1,23 +1,13 @@
 namespace Pelmora.Game;
 
-/// <summary>
-/// Holds an enemy's states, one object each made with the enemy: a state keeps nothing of its own
-/// between visits, so a switch hands back the same object instead of making one in play.
-/// </summary>
+/// <summary>Makes an enemy's states: every switch gets a new object, so each return to attack runs its entry afresh.</summary>
 public sealed class EnemyStateFactory
 {
-    private readonly EnemyBaseState _idle;
-    private readonly EnemyBaseState _attack;
-    private readonly EnemyBaseState _die;
+    private readonly EnemyStateMachine _ctx;
 
-    public EnemyStateFactory(EnemyStateMachine currentContext)
-    {
-        _idle = new enemyIdleState(currentContext, this);
-        _attack = new EnemyAttackState(currentContext, this);
-        _die = new EnemyDieState(currentContext, this);
-    }
+    public EnemyStateFactory(EnemyStateMachine currentContext) => _ctx = currentContext;
 
-    public EnemyBaseState IdleState() => _idle;
-    public EnemyBaseState Attack() => _attack;
-    public EnemyBaseState DieState() => _die;
+    public EnemyBaseState IdleState() => new enemyIdleState(_ctx, this);
+    public EnemyBaseState Attack() => new EnemyAttackState(_ctx, this);
+    public EnemyBaseState DieState() => new EnemyDieState(_ctx, this);
 }

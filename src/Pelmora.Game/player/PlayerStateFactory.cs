@@ -1,27 +1,18 @@
 namespace Pelmora.Game;
 
 /// <summary>
-/// Holds the player's states, one object each, made when the run starts: a state is set up again every
-/// time it is entered, so a transition hands back the same object instead of making one in play.
+/// Makes the player's states: every call a new object, so a replaced state that is still running an
+/// operation, or still listed by a callback list until its exit, is never entered again under it.
 /// </summary>
 public sealed class PlayerStateFactory
 {
-    private readonly PlayerBaseState _idle;
-    private readonly PlayerBaseState _dash;
-    private readonly PlayerBaseState _normal;
-    private readonly PlayerBaseState _move;
+    private readonly PlayerStateMachine _ctx;
 
-    public PlayerStateFactory(PlayerStateMachine currentContext)
-    {
-        _idle = new PlayerIdleState(currentContext, this);
-        _dash = new PlayerDashState(currentContext, this);
-        _normal = new PlayerNormalState(currentContext, this);
-        // Last: the root state enters its normal sub state as it is made.
-        _move = new PlayerMoveState(currentContext, this);
-    }
+    public PlayerStateFactory(PlayerStateMachine currentContext) => _ctx = currentContext;
 
-    public PlayerBaseState Idle() => _idle;
-    public PlayerBaseState Move() => _move;
-    public PlayerBaseState Dash() => _dash;
-    public PlayerBaseState Normal() => _normal;
+    public PlayerBaseState Idle() => new PlayerIdleState(_ctx, this);
+    /// <summary>The root state; it enters its normal sub state as it is made.</summary>
+    public PlayerBaseState Move() => new PlayerMoveState(_ctx, this);
+    public PlayerBaseState Dash() => new PlayerDashState(_ctx, this);
+    public PlayerBaseState Normal() => new PlayerNormalState(_ctx, this);
 }

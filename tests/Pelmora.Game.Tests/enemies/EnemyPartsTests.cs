@@ -69,6 +69,7 @@ public class EnemyPartsTests
 
         var runner = Runner();
         var swings = 0;
+        var seen = new List<EnemyBaseState> { enemy.EnemyCurrentState };
         for (int round = 0; round < 2; round++)
         {
             ProximityRelay(enemy).OnTriggerEnterCollider.Invoke(runner);
@@ -83,8 +84,12 @@ public class EnemyPartsTests
             level.H.Step();
             Assert.IsType<enemyIdleState>(enemy.EnemyCurrentState);
             Assert.Equal(EnemyAnimatior.Idle, baked.CurrentIndex);
+            seen.Add(state);
+            seen.Add(enemy.EnemyCurrentState);
         }
         Assert.Equal(2, swings);
+        // Every switch made a state of its own.
+        Assert.Equal(seen.Count, seen.Distinct().Count());
     }
 
     [Fact]

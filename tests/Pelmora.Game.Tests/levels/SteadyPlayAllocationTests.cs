@@ -18,9 +18,14 @@ public class SteadyPlayAllocationTests
         throw new FileNotFoundException("No docs/recordings above the test folder.", name);
     }
 
+    // A state switch is an event, not steady play: the runner's and every enemy's states are new objects
+    // at each switch. A frame that switches is let off that many states' bytes, no more.
+    private const long BytesPerSwitch = 256;
+
     // Steps the game one frame at a time to the end of the round, and names every frame after the warm-up
-    // that allocated. The list is made before the first measured frame, so noting a frame costs nothing.
-    // The frame that ends the round is not play: it saves progress and queues the analytics event, to files.
+    // that allocated beyond its switches. The lists are made before the first measured frame, so noting a
+    // frame costs nothing. The frame that ends the round is not play: it saves progress and queues the
+    // analytics event, to files.
     private static string AllocatingFrames(BootedGame game, int maxFrames)
     {
         var frames = new long[64];
@@ -28,19 +33,62 @@ public class SteadyPlayAllocationTests
         int found = 0;
         var engine = game.Engine;
         float delta = game.H.FrameDelta;
+        var watch = new StateWatch();
         for (int f = 0; f < maxFrames; f++)
         {
+            if (f == WarmUpFrames) watch.Start(engine);
+            watch.Before();
             long before = GC.GetAllocatedBytesForCurrentThread();
             engine.Step(delta);
             long made = GC.GetAllocatedBytesForCurrentThread() - before;
             if (EngineObject.IsLive(GameFlowService.Instance) && GameFlowService.Instance.gameEvents.RoundIsOver) break;
-            if (f < WarmUpFrames || made == 0 || found == frames.Length) continue;
+            if (f < WarmUpFrames || made <= watch.Switches() * BytesPerSwitch || found == frames.Length) continue;
             frames[found] = f;
             bytes[found++] = made;
         }
         Assert.True(GameFlowService.Instance.gameEvents.RoundIsOver, "the round did not end");
         Assert.True(engine.Time.FrameCount > 1000, $"the round ended at frame {engine.Time.FrameCount}");
+        Assert.True(watch.Total > 0, "no state switched: the let-off was never tried");
         return string.Join(", ", Enumerable.Range(0, found).Select(i => $"frame {frames[i]}: {bytes[i]} B"));
+    }
+
+    /// <summary>The runner's states and every enemy's, read around a frame to count the switches in it.</summary>
+    private sealed class StateWatch
+    {
+        private EnemyStateMachine[] _enemies = Array.Empty<EnemyStateMachine>();
+        private object[] _was = new object[2];
+        public int Total;
+
+        public void Start(GameEngine engine)
+        {
+            _enemies = engine.AllObjects.Select(o => o.GetComponent<EnemyStateMachine>()).Where(e => e is not null).ToArray();
+            _was = new object[2 + _enemies.Length];
+        }
+
+        public void Before()
+        {
+            for (int i = 0; i < _was.Length; i++) _was[i] = State(i);
+        }
+
+        public int Switches()
+        {
+            int n = 0;
+            for (int i = 0; i < _was.Length; i++)
+                if (!ReferenceEquals(_was[i], State(i))) n++;
+            Total += n;
+            return n;
+        }
+
+        private object State(int i)
+        {
+            var player = EngineObject.IsLive(GameFlowService.Instance) ? GameFlowService.Instance.PlayerStateMachine : null;
+            return i switch
+            {
+                0 => player?.PlayerCurrentState,
+                1 => player?.PlayerCurrentState?.CurrentSubState,
+                _ => _enemies[i - 2].EnemyCurrentState,
+            };
+        }
     }
 
     // Each run is played first in a game of its own, unmeasured: that takes the process's one-time costs

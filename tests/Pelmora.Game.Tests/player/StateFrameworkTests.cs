@@ -49,8 +49,32 @@ public class StateFrameworkTests
         var move = (PlayerMoveState)run.Player.PlayerCurrentState;
         run.Tap();
         Assert.IsType<PlayerDashState>(move.CurrentSubState);
+        var first = move.CurrentSubState;
         Assert.True(run.H.RunUntil(() => move.CurrentSubState is PlayerNormalState, 600));
         Assert.False(run.Player.IsDashing);
         Assert.True(run.Distance >= PlayerTuning.Default.DashLength);
+        Assert.NotSame(first, move.CurrentSubState);
+    }
+
+    [Fact]
+    public void Every_factory_call_makes_a_new_state_and_a_second_dash_is_not_the_first_one_again()
+    {
+        var run = new LevelRun(Levels.Straight(600));
+        var factory = new PlayerStateFactory(run.Player);
+        Assert.NotSame(factory.Idle(), factory.Idle());
+        Assert.NotSame(factory.Dash(), factory.Dash());
+        Assert.NotSame(factory.Normal(), factory.Normal());
+
+        var move = (PlayerMoveState)run.Player.PlayerCurrentState;
+        var normal = move.CurrentSubState;
+        run.Tap();
+        var dash = move.CurrentSubState;
+        Assert.True(run.H.RunUntil(() => move.CurrentSubState is PlayerNormalState, 600));
+        Assert.NotSame(normal, move.CurrentSubState);
+        run.H.RunSeconds(1f);
+        run.Tap();
+        var again = Assert.IsType<PlayerDashState>(move.CurrentSubState);
+        Assert.NotSame(dash, again);
+        Assert.Same(move, again.CurrentSuperState);
     }
 }
