@@ -41,7 +41,7 @@ public static class Program
             var tally = o.AddComponent<RoundCollectables>();
             tally.StartGame();
             tally.AddToCollectables();
-            // What the win screen's manager does on a win.
+            // What the coin purse does at the win.
             events.OnPlayerWon += () => SaveData.Instance.SaveValue(PrefKeys.COIN, tally.GetCurrentCollectables());
             events.EndRound(true);
             EngineObject.Destroy(o);

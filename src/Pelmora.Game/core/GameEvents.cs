@@ -24,7 +24,7 @@ public sealed class GameEvents : Behaviour
         int level = SaveData.Instance.GetLevel();
         if (win)
         {
-            // The coins the win screen stores, the loop count and the level are one save: a process killed
+            // The balance the purse stores, the loop count and the level are one save: a process killed
             // at the win leaves the progress before it or the whole win, never coins paid twice.
             using var save = SaveData.Instance.Batch();
             GameAnalyticsTracker.Instance.TrackCompleteStage(level);
