@@ -134,6 +134,8 @@ internal sealed class DesktopHost
             Autoplay = _options.Autoplay,
             Joystick = _options.Joystick,
             Debug = _options.Debug,
+            StartDistance = _options.StartDistance,
+            Watch = _options.Watch,
         };
         try
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelmora.Game;
 
 namespace Pelmora.Desktop.Hosting;
 
@@ -29,6 +30,9 @@ internal sealed class HostOptions
           --export-icon FILE.png write the game's icon as a 256 x 256 PNG, then exit
           --verbose              print the game's routine log lines too (warnings and errors always go to stderr)
           --levels DIR           play the level files of DIR (level-1.json, level-2.json, ...) instead of the shipped ones
+          --watch                reload the level in play when its file is saved; a refused file is shown on
+                                 screen while the last good level plays on
+          --from METRES          start every level METRES along its track, what stands before left out
           --frame-times FILE     write each frame's time as CSV on exit, split into simulation, gathering,
                                  world drawing, UI drawing, present and the frame cap's wait
           --dump-frames FILE     write every 30th frame from frame 121 on (instances, view, light, fog, UI) as
@@ -62,6 +66,8 @@ internal sealed class HostOptions
     public string ExportIconPath { get; private set; }
     public bool Verbose { get; private set; }
     public string LevelsFolder { get; private set; }
+    public bool Watch { get; private set; }
+    public float StartDistance { get; private set; }
     public string FrameTimesPath { get; private set; }
     public string DumpFramesPath { get; private set; }
     public bool NoCap { get; private set; }
@@ -118,6 +124,8 @@ internal sealed class HostOptions
                 case "--fixed-step": NoValue(); o.FixedStep = true; break;
                 case "--verbose": NoValue(); o.Verbose = true; break;
                 case "--levels": o.LevelsFolder = ExistingFolder(arg, Value()); break;
+                case "--watch": NoValue(); o.Watch = true; break;
+                case "--from": o.StartDistance = Metres(arg, Value()); break;
                 case "--frame-times": o.FrameTimesPath = OutputFile(arg, Value()); break;
                 case "--dump-frames": o.DumpFramesPath = OutputFile(arg, Value()); break;
                 case "--no-cap": NoValue(); o.NoCap = true; break;
@@ -152,6 +160,15 @@ internal sealed class HostOptions
             throw new UsageException($"{name} needs a whole number, not '{text}'.");
         if (v < min || v > max)
             throw new UsageException($"{name} must be between {min} and {max}, not {v}.");
+        return v;
+    }
+
+    private static float Metres(string name, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+            throw new UsageException($"{name} needs a distance in metres, not '{text}'.");
+        if (v > LevelLimits.MaxTrackLength)
+            throw new UsageException($"{name} must be at most {LevelLimits.MaxTrackLength} m, the longest track, not {v}.");
         return v;
     }
 

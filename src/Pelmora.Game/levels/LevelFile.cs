@@ -19,16 +19,18 @@ public static partial class LevelFile
         MaxDepth = 16,
     };
 
-    public static LevelDefinition Load(string path)
+    public static LevelDefinition Load(string path) => Parse(ReadText(path), Path.GetFileName(path));
+
+    /// <summary>The text of a level file, read whole; a file that cannot be read, or is too large for a level, is refused.</summary>
+    public static string ReadText(string path)
     {
-        string name = Path.GetFileName(path);
         byte[] bytes;
         try { bytes = RegularFile.ReadAll(path, LevelLimits.MaxFileBytes, followLinks: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(name, "file", "cannot be read: " + e.Message);
+            throw new LevelFileException(Path.GetFileName(path), "file", "cannot be read: " + e.Message);
         }
-        return Parse(System.Text.Encoding.UTF8.GetString(RegularFile.WithoutByteOrderMark(bytes)), name);
+        return System.Text.Encoding.UTF8.GetString(RegularFile.WithoutByteOrderMark(bytes));
     }
 
     public static LevelDefinition Parse(string json, string fileName)

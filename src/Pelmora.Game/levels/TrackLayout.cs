@@ -11,6 +11,8 @@ public sealed class TrackLayout : Behaviour
     public LevelDefinition Level { get; internal set; }
     public SplinePath Path { get; internal set; }
     public float LaneWidth { get; internal set; }
+    /// <summary>Where along the track the runner starts: 0 unless the level is played from further on.</summary>
+    public float StartDistance { get; internal set; }
 
     /// <summary>The features sorted by where they start along the track.</summary>
     public IReadOnlyList<TrackFeature> Features { get; private set; } = Array.Empty<TrackFeature>();

@@ -24,20 +24,32 @@ public static class GameBoot
             engine.UseEventQueue(new FileEventQueue(dir, engine.Log), SdkSettings.Load(dir, engine.Log));
         }
         if (options.ResetProgress) engine.Prefs.DeleteAll();
+        // Played from further on, the lessons left behind count as learnt, for this run only.
+        float from = options.StartDistance;
+        if (from > 0) engine.Prefs = new LearntForRunPreferences(engine.Prefs, LessonTemplates.PassedBefore(levels.Select(l => l.Level), from));
 
-        var ghosts = new GhostShelf(options.DataDirectory);
+        // A run from further on is no race from the start: it neither meets a ghost nor leaves one.
+        var ghosts = options.StartDistance > 0 ? null : new GhostShelf(options.DataDirectory);
         var tuning = PlayerTuning.Default;
-        LevelSceneBuilder.RegisterStages(engine, levels, tuning.LaneWidth);
+        LevelSceneBuilder.RegisterStages(engine, levels, tuning.LaneWidth, from);
         int count = levels.Count;
+        LevelWatcher watcher = null;
         var scenes = new SceneDefinition[Enum.GetValues<GameScene>().Length];
-        Put(scenes, GameScene.Startup, _ => StartupSceneBuilder.Build(count, options.LevelSelect));
+        Put(scenes, GameScene.Startup, _ =>
+        {
+            StartupSceneBuilder.Build(count, options.LevelSelect);
+            if (options.Watch) watcher = LevelWatchBuilder.Build(levelsFolder, levels,
+                (n, level) => LevelSceneBuilder.RegisterStage(engine, n, level, tuning.LaneWidth, from));
+        });
         Put(scenes, GameScene.LevelSelector, _ =>
         {
+            if (watcher is not null) watcher.Playing = 0;
             LevelSelectorSceneBuilder.Build();
             if (options.Debug) AddDebugTool();
         });
         Put(scenes, GameScene.Level, e =>
         {
+            if (watcher is not null) watcher.Playing = LevelManager.StageIndexOf(SaveData.Instance.GetLevel(), count) + 1;
             var shop = ShopState.Read(SaveData.Instance);
             var hub = LevelSceneBuilder.Build(e, count, ShopLoadout.Tune(tuning, shop), ghosts);
             ShopLoadout.Apply(e, hub, hub.Levels._stages, shop);

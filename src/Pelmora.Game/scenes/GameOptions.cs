@@ -15,4 +15,8 @@ public sealed class GameOptions
     public bool Joystick { get; init; }
     /// <summary>Place the debug overlay (frame rate, time scale on the Up and Down arrows) in every scene.</summary>
     public bool Debug { get; init; }
+    /// <summary>Metres along the track every level starts at, what stands before left out (0: the start).</summary>
+    public float StartDistance { get; init; }
+    /// <summary>Reload a level whose file is saved while it plays; a refused file is shown on screen and the last good level plays on.</summary>
+    public bool Watch { get; init; }
 }

@@ -53,6 +53,27 @@ public static class LessonTemplates
         return o;
     }
 
+    /// <summary>The saved keys of the lessons that a run from <paramref name="from"/> metres leaves out of these levels.</summary>
+    public static IReadOnlySet<string> PassedBefore(IEnumerable<LevelDefinition> levels, float from)
+    {
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var level in levels)
+        {
+            float start = LevelStart.Distance(level, from);
+            foreach (var f in level.Features)
+                if (f.At < start && PrefOf(f.Type) is { } key) keys.Add(key);
+        }
+        return keys;
+    }
+
+    private static string PrefOf(string lesson) => lesson switch
+    {
+        FeatureTypes.JumpLesson => JumpPref,
+        FeatureTypes.RollLesson => RollPref,
+        FeatureTypes.TapLesson => TutorialController.TutPref,
+        _ => null,
+    };
+
     /// <summary>Gives every lesson of the stages its player and its hint (built here, hidden until a pause).</summary>
     public static void Wire(PlayerStateMachine player, IEnumerable<SceneObject> stages)
     {

@@ -13,15 +13,23 @@ public static class LevelSceneBuilder
     public static string StageName(int level) => "Stage_" + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Registers each level's stage as the template <see cref="StageName"/> of its number.</summary>
-    public static void RegisterStages(GameEngine engine, IReadOnlyList<(string File, LevelDefinition Level)> levels, float laneWidth)
+    /// <param name="from">Metres along the track each stage starts at (see <see cref="LevelStart"/>).</param>
+    public static void RegisterStages(GameEngine engine, IReadOnlyList<(string File, LevelDefinition Level)> levels, float laneWidth, float from = 0)
     {
-        for (int i = 0; i < levels.Count; i++)
+        for (int i = 0; i < levels.Count; i++) RegisterStage(engine, i + 1, levels[i].Level, laneWidth, from);
+    }
+
+    /// <summary>Registers (or replaces) the stage of one level; the next level scene built plays it.</summary>
+    public static void RegisterStage(GameEngine engine, int number, LevelDefinition level, float laneWidth, float from = 0)
+    {
+        var played = LevelStart.Trimmed(level, from);
+        float start = LevelStart.Distance(level, from);
+        engine.Templates.Register(StageName(number), () =>
         {
-            var level = levels[i].Level;
-            int number = i + 1;
-            engine.Templates.Register(StageName(number), () =>
-                TrackBuilder.Build(engine, level, laneWidth, scenery: SceneryTheme.ForLevel(number), seed: number));
-        }
+            var stage = TrackBuilder.Build(engine, played, laneWidth, scenery: SceneryTheme.ForLevel(number), seed: number);
+            stage.GetComponent<TrackLayout>().StartDistance = start;
+            return stage;
+        });
     }
 
     /// <param name="ghosts">Where the levels' ghosts are kept; null races no ghost.</param>
@@ -41,7 +49,7 @@ public static class LevelSceneBuilder
 
         int stage = LevelManager.StageIndexOf(SaveData.Instance.GetLevel(), levelsCount);
         var shown = stages[stage];
-        var hub = ServiceHubBuilder.BuildAtStartOf(engine, TrackOf(shown), tuning);
+        var hub = ServiceHubBuilder.BuildAtStartOf(engine, TrackOf(shown), tuning, shown.GetComponent<TrackLayout>().StartDistance);
         if (ghosts is not null) GhostRaceBuilder.Build(hub, ghosts, stage + 1, TrackOf(shown));
         Dress(hub.Levels, stages, names, StageDressingBuilder.Build());
         LessonTemplates.Wire(hub.Player, stages);

@@ -41,11 +41,12 @@ public static class ServiceHubBuilder
     /// <summary>The level's analytics tracker; it does not outlive its scene, and must be built before the hub, which reports the level start at its creation.</summary>
     public static void BuildTracker() => new SceneObject("GameAnalytics").AddComponent<GameAnalyticsTracker>();
 
-    /// <summary>The services with the runner at the start of <paramref name="track"/>, facing down it.</summary>
-    public static Hub BuildAtStartOf(GameEngine engine, SplinePath track, PlayerTuning tuning)
+    /// <summary>The services with the runner on <paramref name="track"/>, <paramref name="distance"/> metres along it, facing down it.</summary>
+    public static Hub BuildAtStartOf(GameEngine engine, SplinePath track, PlayerTuning tuning, float distance = 0)
     {
-        var hub = Build(engine, track.GetPointAtDistance(0), tuning);
-        hub.Rig.Root.Transform.Rotation = Transform.LookRotation(track.GetDirectionAtDistance(0), Vector3.UnitY);
+        var hub = Build(engine, track.GetPointAtDistance(distance), tuning);
+        hub.Rig.Root.Transform.Rotation = Transform.LookRotation(track.GetDirectionAtDistance(distance), Vector3.UnitY);
+        hub.Player.PathFollower.Distance = distance;
         return hub;
     }
 
