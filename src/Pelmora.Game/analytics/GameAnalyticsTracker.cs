@@ -3,7 +3,7 @@ using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
-/// <summary>Sends the level progression events, each with the loop count saved at the time (the saved data counts the loops).</summary>
+/// <summary>Sends the level progression events, each with the loop count saved at the time, and counts a loop when the levels wrap.</summary>
 public sealed class GameAnalyticsTracker : Behaviour
 {
     public static GameAnalyticsTracker Instance;
@@ -17,6 +17,13 @@ public sealed class GameAnalyticsTracker : Behaviour
     public void TrackStartStage(int stage) => Send(ProgressionStatus.Start, stage);
     public void TrackCompleteStage(int stage) => Send(ProgressionStatus.Complete, stage);
     public void TrackFailStage(int stage) => Send(ProgressionStatus.Fail, stage);
+
+    /// <summary>One more loop: the saved count plus one, kept here and saved.</summary>
+    public void IncreaseLoop()
+    {
+        LoopNum = SaturatingCount.Next(SaveData.Instance.GetLoopNum());
+        SaveData.Instance.SaveLoopNum(LoopNum);
+    }
 
     public static string ProgressionString(int stage, int loop) =>
         "Level_" + stage.ToString(CultureInfo.InvariantCulture) + "loop" + loop.ToString(CultureInfo.InvariantCulture);

@@ -27,16 +27,25 @@ public sealed class SaveData : Behaviour
         return Store.GetInt(PrefKeys.LEVEL);
     }
 
+    /// <summary>The next level after a win; after the last, the first, and the analytics tracker counts the loop.</summary>
     public void SaveLevelFinished()
     {
         int level = Store.GetInt(PrefKeys.LEVEL);
         if (level < _levelsCount) level++;
         else
         {
-            SaveLoopNum(SaturatingCount.Next(GetLoopNum()));
+            CountLoop();
             level = 1;
         }
         Store.SetInt(PrefKeys.LEVEL, level);
+    }
+
+    // The tracker keeps the count it sends; without one (a scene built without it) the count is still saved.
+    private void CountLoop()
+    {
+        var tracker = GameAnalyticsTracker.Instance;
+        if (IsLive(tracker)) tracker.IncreaseLoop();
+        else SaveLoopNum(SaturatingCount.Next(GetLoopNum()));
     }
 
     public void SetManualLevel(int manualLoadIndex) => Store.SetInt(PrefKeys.LEVEL, manualLoadIndex);

@@ -20,7 +20,7 @@ public partial class FolderDirectionTests
         ["input"] = new[] { "core", "levels", "player" },
         ["analytics"] = new[] { "core", "levels" },
         ["av"] = new[] { "core", "levels", "player" },
-        ["levels"] = new[] { "core", "formations", "utility" },
+        ["levels"] = new[] { "analytics", "core", "formations", "utility" },
         ["utility"] = Array.Empty<string>(),
     };
 

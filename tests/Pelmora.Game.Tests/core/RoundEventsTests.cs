@@ -54,6 +54,10 @@ public class RoundEventsTests
         events.EndRound(true);
         Assert.Equal(1, SaveData.Instance.GetLevel());
         Assert.Equal(1, SaveData.Instance.GetLoopNum());
+        Assert.Equal(1, GameAnalyticsTracker.Instance.LoopNum); // the tracker counted it, not behind its back
+        GameAnalyticsTracker.Instance.IncreaseLoop();
+        Assert.Equal((2, 2), (GameAnalyticsTracker.Instance.LoopNum, SaveData.Instance.GetLoopNum()));
+        SaveData.Instance.SaveLoopNum(1);
         GameAnalyticsTracker.Instance.TrackStartStage(SaveData.Instance.GetLevel());
         Assert.Equal("Level_1loop1", Progressions.Of(h.Engine)[^1].Progression);
     }
