@@ -6,9 +6,9 @@ namespace Pelmora.Desktop.Input;
 /// <summary>
 /// Hands the device events gathered since the last frame to the engine's touch layer, in the order they
 /// happened: pointers as fingers (a press and a release between the same two frames still make a tap),
-/// arrows, W A S D, the d-pad and stick flicks as made-up swipes, Space, Enter and the pad's south button
-/// as a made-up tap. The keys and buttons also go to the UI as commands: Submit, focus moves (Tab, Shift
-/// Tab, arrows), Back (Esc, the pad's Start). F11 and Alt+Enter switch full screen. A lost focus lifts every
+/// keys through the engine's key map (the player's bindings: moves as made-up swipes and taps, and the
+/// UI's commands), the d-pad and stick flicks as made-up swipes and the pad's south button as a made-up
+/// tap, the pad's Start as Back. F11 and Alt+Enter switch full screen. A lost focus lifts every
 /// finger, tells the game the app is paused and asks for the pause screen. While a recording is replayed,
 /// live input is left out, so the replay alone drives the game.
 /// </summary>
@@ -96,16 +96,8 @@ internal sealed class InputFeeder
     private void Key(KeyboardKey key, KeyMods mods)
     {
         if (!_arrowsSwipe && key is KeyboardKey.Left or KeyboardKey.Right or KeyboardKey.Up or KeyboardKey.Down) return;
-        switch (key)
-        {
-            case KeyboardKey.Left or KeyboardKey.A: Swipe(SwipeDirection.Left); break;
-            case KeyboardKey.Right or KeyboardKey.D: Swipe(SwipeDirection.Right); break;
-            case KeyboardKey.Up or KeyboardKey.W: Swipe(SwipeDirection.Up); break;
-            case KeyboardKey.Down or KeyboardKey.S: Swipe(SwipeDirection.Down); break;
-            case KeyboardKey.Space or KeyboardKey.Enter or KeyboardKey.KpEnter: Tap(); break;
-            case KeyboardKey.Tab: _engine.Touch.QueueCommand(mods.HasFlag(KeyMods.Shift) ? UiCommand.Previous : UiCommand.Next); break;
-            case KeyboardKey.Escape or KeyboardKey.P: _engine.Touch.QueueCommand(UiCommand.Back); break;
-        }
+        if (key == KeyboardKey.KpEnter) KeyMap.Tap(_engine.Touch);
+        else if (KeyStates.EngineKey(key) is { } engineKey) _engine.KeyMap.Press(engineKey, mods.HasFlag(KeyMods.Shift), _engine.Touch);
     }
 
     private void PadButton(GamepadButton button)
@@ -121,24 +113,9 @@ internal sealed class InputFeeder
         }
     }
 
-    // The same stroke for every device, so the game cannot tell a key from a pad; the UI hears a focus move.
-    private void Swipe(SwipeDirection direction)
-    {
-        _engine.Touch.Synthetic.QueueSwipe(direction);
-        _engine.Touch.QueueCommand(direction switch
-        {
-            SwipeDirection.Left => UiCommand.Left,
-            SwipeDirection.Right => UiCommand.Right,
-            SwipeDirection.Up => UiCommand.Up,
-            _ => UiCommand.Down,
-        });
-    }
+    private void Swipe(SwipeDirection direction) => KeyMap.Swipe(_engine.Touch, direction);
 
-    private void Tap()
-    {
-        _engine.Touch.Synthetic.QueueTap();
-        _engine.Touch.QueueCommand(UiCommand.Submit);
-    }
+    private void Tap() => KeyMap.Tap(_engine.Touch);
 
     private static bool IsEnter(int code) => code == (int)KeyboardKey.Enter || code == (int)KeyboardKey.KpEnter;
 

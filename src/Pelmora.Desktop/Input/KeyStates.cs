@@ -16,6 +16,9 @@ internal sealed class KeyStates
     private static readonly Dictionary<KeyboardKey, int> IndexOfRaylib = Enumerable.Range(0, Keys.Length).ToDictionary(i => RaylibKeys[i]);
     private readonly bool[] _held = new bool[Keys.Length];
 
+    /// <summary>The engine's name for a window key, or null for one it has none for.</summary>
+    public static Key? EngineKey(KeyboardKey key) => IndexOfRaylib.TryGetValue(key, out int i) ? Keys[i] : null;
+
     public void Pressed(Keyboard keyboard, KeyboardKey key)
     {
         if (!IndexOfRaylib.TryGetValue(key, out int i)) return;

@@ -28,6 +28,8 @@ public sealed class GameEngine
     public PhysicsWorld Physics { get; }
     public TouchInput Touch { get; }
     public Keyboard Keyboard { get; } = new();
+    /// <summary>Which key makes which move; the host hands it every key press.</summary>
+    public KeyMap KeyMap { get; } = new();
     public PointerInput Pointer { get; }
     public TweenEngine Tweens { get; }
     public RenderSettings Rendering { get; } = new();

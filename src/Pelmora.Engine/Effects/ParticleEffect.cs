@@ -138,7 +138,9 @@ public sealed class ParticleEffect : Behaviour
         _emitting = true;
         Elapsed = 0f;
         _emitDebt = 0f;
-        Emit(BurstCount);
+        // A burst keeps at least one particle, so a cut-down effect still shows where it happened.
+        float share = Engine.Particles.Share;
+        Emit(BurstCount > 0 && share > 0f ? Math.Max(1, (int)MathF.Round(BurstCount * share)) : 0);
     }
 
     // Room for every particle is made as the effect is built, not at its first play in the middle of a run.
@@ -184,7 +186,7 @@ public sealed class ParticleEffect : Behaviour
         Elapsed += dt;
         if (EmissionRate > 0f)
         {
-            _emitDebt += EmissionRate * dt;
+            _emitDebt += EmissionRate * Engine.Particles.Share * dt;
             int n = (int)_emitDebt;
             _emitDebt -= n;
             Emit(n);

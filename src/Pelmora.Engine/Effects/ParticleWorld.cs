@@ -12,6 +12,11 @@ public sealed class ParticleWorld
 
     public IReadOnlyList<ParticleEffect> Effects => _effects;
 
+    private float _share = 1f;
+
+    /// <summary>The share of its particles every effect emits, from 0 to 1: fewer for a player who wants less motion.</summary>
+    public float Share { get => _share; set => _share = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f); }
+
     internal RandomSource Random { get; }
 
     internal void Add(ParticleEffect effect) => _effects.Add(effect);

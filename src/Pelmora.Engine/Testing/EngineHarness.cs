@@ -92,6 +92,17 @@ public sealed class EngineHarness
         while (!synthetic.IsIdle) Step();
     }
 
+    /// <summary>A key pressed as the host hands it on (to the keyboard and the key map) and let go, stepped until any swipe it made is over.</summary>
+    public void PressKey(Key key)
+    {
+        Engine.Keyboard.Press(key);
+        Engine.KeyMap.Press(key, shift: false, Engine.Touch);
+        Step();
+        Engine.Keyboard.Release(key);
+        var synthetic = Engine.Touch.Synthetic;
+        do Step(); while (!synthetic.IsIdle);
+    }
+
     /// <summary>Loads a scene of the build and carries the load out in one frame.</summary>
     public void LoadAndStep(int sceneIndex)
     {

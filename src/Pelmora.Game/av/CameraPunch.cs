@@ -33,8 +33,10 @@ public sealed class CameraPunch : Behaviour
         if (_health is not null) _health.OnThisPlayerDie += _onDeath;
     }
 
+    /// <summary>No knock at all with reduced motion.</summary>
     public void Punch()
     {
+        if (PlayerSettings.ReducedMotion) return;
         // A knock on top of a knock starts from where the camera should be.
         if (_elapsed >= 0f && Transform.Position == _written) Transform.Position -= _applied;
         _applied = Vector3.Zero;

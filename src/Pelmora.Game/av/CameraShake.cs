@@ -3,7 +3,10 @@ using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
-/// <summary>Jitters the game camera's follow offset for a moment, then puts back the offset it recorded when enabled.</summary>
+/// <summary>
+/// Jitters the game camera's follow offset for a moment, then puts back the offset it recorded when enabled.
+/// With reduced motion the shake still runs its time but moves nothing.
+/// </summary>
 public sealed class CameraShake : Behaviour
 {
     internal CameraController _cameracontroller;
@@ -24,7 +27,7 @@ public sealed class CameraShake : Behaviour
     public IEnumerator Shake(float duration, float magnitude)
     {
         var steps = _spentShakes.Count > 0 ? _spentShakes.Pop() : new ShakeSteps(this);
-        steps.Restart(duration, magnitude);
+        steps.Restart(duration, PlayerSettings.ReducedMotion ? 0f : magnitude);
         return steps;
     }
 

@@ -18,7 +18,7 @@ public sealed class DashFieldOfView : Behaviour
     private float _target;
     private readonly Action<bool> _onDash;
 
-    public DashFieldOfView() => _onDash = dashing => _target = dashing ? _normal * Widen : _normal;
+    public DashFieldOfView() => _onDash = dashing => _target = dashing && !PlayerSettings.ReducedMotion ? _normal * Widen : _normal;
 
     /// <summary>The view the lens had before any dash.</summary>
     public float Normal => _normal;

@@ -2,12 +2,16 @@ using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
-/// <summary>Owns the game's mixer: routes sources to its effects or ambient group and mutes everything through "Volume".</summary>
+/// <summary>Owns the game's mixer: routes sources to its effects, ambient or music group and mutes everything through "Volume".</summary>
 public sealed class MixerController : Behaviour
 {
-    public enum SoundType { effect = 0, ambient = 1 }
+    public enum SoundType { effect = 0, ambient = 1, music = 2 }
 
     public const string VolumeParameter = "Volume";
+    /// <summary>Where each group sits in the mixer's list, the master first.</summary>
+    public const int EffectsGroupIndex = 1;
+    public const int AmbientGroupIndex = 2;
+    public const int MusicGroupIndex = 3;
     public const float OnDecibels = 0f;
     public const float MutedDecibels = -80f;
 
@@ -20,8 +24,9 @@ public sealed class MixerController : Behaviour
         var groups = masterMixer.FindMatchingGroups("Master");
         switch (soundType)
         {
-            case SoundType.effect: src.OutputGroup = groups[1]; break;
-            case SoundType.ambient: src.OutputGroup = groups[2]; break;
+            case SoundType.effect: src.OutputGroup = groups[EffectsGroupIndex]; break;
+            case SoundType.ambient: src.OutputGroup = groups[AmbientGroupIndex]; break;
+            case SoundType.music: src.OutputGroup = groups[MusicGroupIndex]; break;
         }
     }
 

@@ -27,6 +27,7 @@ public static class GameBoot
         // Played from further on, the lessons left behind count as learnt, for this run only.
         float from = options.StartDistance;
         if (from > 0) engine.Prefs = new LearntForRunPreferences(engine.Prefs, LessonTemplates.PassedBefore(levels.Select(l => l.Level), from));
+        PlayerSettings.Install(engine);
 
         // A run from further on is no race from the start: it neither meets a ghost nor leaves one.
         var ghosts = options.StartDistance > 0 ? null : new GhostShelf(options.DataDirectory);

@@ -58,8 +58,20 @@ public static class PauseScreenBuilder
         no.IsDefault = true;
         confirm.SetActive(false);
 
+        var controls = Card(panel, "ControlsCard", width: 800);
+        var k = controls.Transform;
+        ShadowedText("Title", k, Top, new Vector2(700, 140), new Vector2(0, -120), "CONTROLS", 96, Palette.TextGold);
+        var line = Text("Message", k, Bottom, new Vector2(660, 150), new Vector2(0, 290), "", 56, Palette.TextLight);
+        var rebinder = controls.AddComponent<KeyRebinder>(r => r.message = line);
+        var controlsBack = Button("BackButton", k, Bottom, new Vector2(600, 140), new Vector2(0, 120), "BACK", 64, Palette.ButtonGo);
+        controlsBack.IsDefault = true;
+        controls.SetActive(false);
+
         var settings = root.AddComponent<UiPanel_Settings>(s =>
         {
+            s.controlsCard = controls;
+            s.rebinder = rebinder;
+            s.controlsBackBtn = controlsBack;
             s.pause = pause;
             s.pauseCard = pauseCard;
             s.settingsCard = card;
@@ -71,6 +83,8 @@ public static class PauseScreenBuilder
         });
         // Under the title, over the Back button.
         settings.list = SettingsCardBuilder.Build(t, SettingsRows.For(settings), top: 215f, bottom: 225f);
+        // Over the line that answers a key and the Back button.
+        settings.controlsList = SettingsCardBuilder.Build(k, SettingsRows.Controls(rebinder), top: 215f, bottom: 380f);
     }
 
     private static SceneObject Card(Transform panel, string name, float height = 860, float width = 760)

@@ -44,22 +44,25 @@ internal static class SettingsCardBuilder
         return button;
     }
 
+    private static Rgba ColourOf(SettingsRow row) => row.Warns ? Palette.ButtonRetry : Palette.ButtonQuiet;
+
     private static SettingsRowView Row(Transform area, SettingsRow row)
     {
         var size = new Vector2(RowWidth, SettingsList.RowHeight);
         var view = new SettingsRowView { Row = row };
-        if (row.Kind == SettingsRowKind.Action)
+        if (!row.HasValue)
         {
-            view.Button = Button(row.Label + "Row", area, Top, size, Vector2.Zero, row.Label, FontSize, row.Colour);
+            view.Button = Button(row.Label + "Row", area, Top, size, Vector2.Zero, row.Label, FontSize, ColourOf(row));
             return view;
         }
         var o = Rect(row.Label + "Row", area, Top, size, Vector2.Zero);
-        Image(o, row.Colour, SpriteShape.Round, raycast: true);
+        Image(o, ColourOf(row), SpriteShape.Round, raycast: true);
         view.Button = o.AddComponent<UiButton>();
         var t = o.Transform;
         bool slider = row.Kind == SettingsRowKind.Slider;
-        float labelWidth = slider ? 240f : 410f;
-        float valueWidth = slider ? 140f : 190f;
+        // A toggle's ON and OFF are short, so its caption may be long; a choice or a key needs more room for its value.
+        float labelWidth = slider ? 240f : row.Kind == SettingsRowKind.Toggle ? 480f : 410f;
+        float valueWidth = slider ? 140f : row.Kind == SettingsRowKind.Toggle ? 120f : 190f;
         Text("Label", t, Left, new Vector2(labelWidth, 90f), new Vector2(Margin + 0.5f * labelWidth, 0f), row.Label, FontSize,
             Palette.ButtonText, UiTextAlignment.Left);
         view.Value = Text("Value", t, Right, new Vector2(valueWidth, 90f), new Vector2(-(Margin + 0.5f * valueWidth), 0f), "", FontSize,

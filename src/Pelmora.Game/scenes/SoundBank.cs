@@ -4,7 +4,7 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// The game's own sounds, synthesised at start-up, and the mixer they play through ("Master" over
-/// "Effects" and "Ambient", with the master's volume exposed as "Volume"). Each recipe states its
+/// "Effects", "Ambient" and "Music", with the master's volume exposed as "Volume"). Each recipe states its
 /// length; the volumes here are the one place to balance the mix.
 /// </summary>
 public static class SoundBank
@@ -74,6 +74,7 @@ public static class SoundBank
         var mixer = new AudioMixer("GameMixer");
         mixer.AddGroup("Effects");
         mixer.AddGroup("Ambient");
+        mixer.AddGroup("Music");
         mixer.ExposeVolume(MixerController.VolumeParameter, mixer.Root);
         return mixer;
     }

@@ -47,7 +47,7 @@ public static class SoundSceneBuilder
     {
         var sound = new Sound();
         var o = new SceneObject("Sound");
-        sound.Mixer = o.AddComponent<MixerController>(m => m.masterMixer = SoundBank.BuildMixer());
+        sound.Mixer = o.AddComponent<MixerController>(m => m.masterMixer = MusicDirector.Instance?.Mixer ?? SoundBank.BuildMixer());
         sound.Sfx = o.AddComponent<SfxManager>(s => s.soundsArray = SoundBank.BuildEntries());
 
         var ambient = new SceneObject("Ambient", o.Transform);

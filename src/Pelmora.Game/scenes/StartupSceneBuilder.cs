@@ -4,14 +4,14 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// Scene 0: the services that live as long as the game (saved data, the two SDK trackers, the level
-/// loader and the pause screen); on its first frame the loader opens the level selector or the saved level.
+/// loader, the pause screen and the music); on its first frame the loader opens the level selector or the saved level.
 /// </summary>
 public static class StartupSceneBuilder
 {
     public static LevelLoader Build(int levelsCount, bool manualLoad)
     {
         BuildServices(levelsCount);
-        PauseScreenBuilder.Build();
+        MusicBuilder.Build(PauseScreenBuilder.Build());
         var loader = new SceneObject("LevelLoader");
         loader.AddComponent<PelmoraKeepAcrossScenes>();
         return loader.AddComponent<LevelLoader>(l =>

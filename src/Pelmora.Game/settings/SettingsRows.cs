@@ -1,3 +1,5 @@
+using Pelmora.Engine;
+
 namespace Pelmora.Game;
 
 /// <summary>
@@ -6,10 +8,26 @@ namespace Pelmora.Game;
 /// </summary>
 internal static class SettingsRows
 {
+    public const int VolumeSteps = 10;
+
     public static List<SettingsRow> For(UiPanel_Settings settings) => new()
     {
         SettingsRow.Toggle(UiPanel_Settings.SoundRow, () => settings.SoundOn, on => settings.SetSound(on)),
+        SettingsRow.Slider(UiPanel_Settings.MusicRow, VolumeSteps, () => PlayerSettings.MusicVolume, v => PlayerSettings.MusicVolume = v),
+        SettingsRow.Slider(UiPanel_Settings.EffectsRow, VolumeSteps, () => PlayerSettings.EffectsVolume, v => PlayerSettings.EffectsVolume = v),
+        SettingsRow.Toggle(UiPanel_Settings.MotionRow, () => PlayerSettings.ReducedMotion, on => PlayerSettings.ReducedMotion = on),
         SettingsRow.Toggle(GhostRace.SettingsRow, () => GhostRace.Shown, GhostRace.Show),
-        SettingsRow.Action(UiPanel_Settings.ResetRow, settings.AskReset, Palette.ButtonRetry),
+        SettingsRow.Action(UiPanel_Settings.ControlsRow, settings.OpenControls),
+        SettingsRow.Action(UiPanel_Settings.ResetRow, settings.AskReset, warns: true),
     };
+
+    /// <summary>The controls card: a row per move showing its key, pressed to give it another, and a reset.</summary>
+    public static List<SettingsRow> Controls(KeyRebinder rebinder)
+    {
+        var rows = new List<SettingsRow>();
+        foreach (var move in Enum.GetValues<KeyMove>())
+            rows.Add(SettingsRow.Action(KeyNames.Of(move), () => rebinder.Listen(move), () => rebinder.Caption(move)));
+        rows.Add(SettingsRow.Action(UiPanel_Settings.ResetKeysRow, rebinder.ResetKeys, warns: true));
+        return rows;
+    }
 }

@@ -10,12 +10,21 @@ namespace Pelmora.Game;
 public sealed class UiPanel_Settings : Behaviour
 {
     public const string SoundRow = "SOUND";
+    public const string MusicRow = "MUSIC";
+    public const string EffectsRow = "EFFECTS";
+    public const string MotionRow = "REDUCED MOTION";
+    public const string ControlsRow = "CONTROLS";
     public const string ResetRow = "RESET PROGRESS";
+    public const string ResetKeysRow = "RESET KEYS";
 
     internal UiPanel_Pause pause;
     internal SceneObject pauseCard;
     internal SceneObject settingsCard;
     internal SceneObject confirmCard;
+    internal SceneObject controlsCard;
+    internal SettingsList controlsList;
+    internal KeyRebinder rebinder;
+    internal UiButton controlsBackBtn;
     internal UiButton openBtn;
     internal SettingsList list;
     internal UiButton backBtn;
@@ -28,13 +37,14 @@ public sealed class UiPanel_Settings : Behaviour
         backBtn.OnClick.AddListener(Back);
         yesBtn.OnClick.AddListener(ConfirmReset);
         noBtn.OnClick.AddListener(Open);
+        controlsBackBtn.OnClick.AddListener(Open);
         pause.cardBack = StepBack;
     }
 
     // Back leaves one card at a time: the confirmation for the settings (a "no"), the settings for the pause card.
     private bool StepBack()
     {
-        if (confirmCard.ActiveSelf) Open();
+        if (confirmCard.ActiveSelf || controlsCard.ActiveSelf) Open();
         else if (settingsCard.ActiveSelf) Back();
         else return false;
         return true;
@@ -47,11 +57,17 @@ public sealed class UiPanel_Settings : Behaviour
 
     public bool SoundOn => SaveData.Instance.GetSettingState(PrefKeys.Setting.Sound) == 1;
 
-    /// <summary>Opens the card scrolled to its top; back from the reset's question it stays where it was.</summary>
+    /// <summary>Opens the card scrolled to its top; back from a card it opened it stays where it was.</summary>
     public void Open()
     {
-        if (!confirmCard.ActiveSelf) list.Rewind();
+        if (!confirmCard.ActiveSelf && !controlsCard.ActiveSelf) list.Rewind();
         Show(settingsCard);
+    }
+
+    public void OpenControls()
+    {
+        controlsList.Rewind();
+        Show(controlsCard);
     }
 
     public void Back() => Show(pauseCard);
@@ -63,15 +79,25 @@ public sealed class UiPanel_Settings : Behaviour
     {
         var toggle = SceneObject.FindComponentInScene<SoundToggle>();
         if (toggle is not null) toggle.SetSound(on);
-        else SaveData.Instance.SaveSettingState(PrefKeys.Setting.Sound, on ? 1 : 0);
+        else
+        {
+            SaveData.Instance.SaveSettingState(PrefKeys.Setting.Sound, on ? 1 : 0);
+            MusicDirector.Instance?.ApplySound(on);
+        }
     }
 
-    /// <summary>Level, coins, loops and lessons start over; the sound setting stays as it is.</summary>
+    /// <summary>Level, coins, loops and lessons start over; the settings (sound, volumes, keys, motion) stay as they are.</summary>
     public void ConfirmReset()
     {
-        int sound = SaveData.Instance.GetSettingState(PrefKeys.Setting.Sound);
-        Engine.Prefs.DeleteAll();
-        SaveData.Instance.SaveSettingState(PrefKeys.Setting.Sound, sound);
+        var store = Engine.Prefs;
+        var kept = new List<(string Key, int Value)>();
+        foreach (var key in PlayerSettings.Keys())
+            if (store.HasKey(key)) kept.Add((key, store.GetInt(key)));
+        using (PreferenceBatch.Begin(store))
+        {
+            store.DeleteAll();
+            foreach (var (key, value) in kept) store.SetInt(key, value);
+        }
         Show(pauseCard);
         pause.Resume();
         Engine.Time.Clock.RunAt(1f);
@@ -80,6 +106,8 @@ public sealed class UiPanel_Settings : Behaviour
 
     private void Show(SceneObject card)
     {
+        if (controlsCard.ActiveSelf && card != controlsCard) rebinder.Cancel();
+        controlsCard.SetActive(card == controlsCard);
         pauseCard.SetActive(card == pauseCard);
         settingsCard.SetActive(card == settingsCard);
         confirmCard.SetActive(card == confirmCard);

@@ -22,6 +22,7 @@ public partial class FolderDirectionTests
         ["av"] = new[] { "core", "levels", "player" },
         ["levels"] = new[] { "analytics", "core", "formations", "utility" },
         ["utility"] = Array.Empty<string>(),
+        ["settings"] = new[] { "analytics", "av", "core", "enemies", "formations", "ghosts", "input", "levels", "player", "ui", "utility", "world" },
     };
 
     private static string GameSource()

@@ -19,6 +19,12 @@ internal sealed class SettingsRowView
     public void Refresh()
     {
         if (Value is null) return;
+        if (Row.Kind == SettingsRowKind.Action)
+        {
+            string readout = Row.Readout;
+            if (!ReferenceEquals(readout, Value.Text)) Value.Text = readout;
+            return;
+        }
         int value = Row.Value;
         if (value == Shown) return;
         Shown = value;
