@@ -27,7 +27,7 @@ public class SettingsCardTests
         for (int i = 0; i < 9; i++)
         {
             string label = "ACT " + i;
-            rows.Add(SettingsRow.Action(label, () => pressed.Add(label), Palette.ButtonQuiet));
+            rows.Add(SettingsRow.Action(label, () => pressed.Add(label)));
         }
         var canvas = Canvas("TestCanvas", 50);
         var panel = Fill("Panel", canvas.Transform);
