@@ -26,7 +26,8 @@ public class GhostRaceTests
         });
         string path = GhostedGame.GhostPath(folder.Path);
         Assert.True(File.Exists(path));
-        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
         Assert.True(truth.Count > 600, $"only {truth.Count} frames of the run were seen");
 
         foreach (float step in new[] { 1f / 30f, 1f / 120f })
