@@ -4,9 +4,9 @@ using Pelmora.Engine;
 namespace Pelmora.Bench;
 
 /// <summary>
-/// The whole game step while a 1,600-unit army walks into formation and the runner runs: time and bytes
-/// allocated per steady frame (after the frame that spawns the units). Budget: 4 ms and 0 B a frame in a
-/// release build.
+/// The whole game step while an army of 1,600 and then one of 10,000 walks into formation and the runner
+/// runs: time and bytes allocated per steady frame (after the frame that spawns the units). Budget for the
+/// 1,600: 4 ms and 0 B a frame in a release build; the 10,000 have the 0 B and their time is reported.
 /// </summary>
 public static class ArmyMarchMeasure
 {
@@ -16,10 +16,17 @@ public static class ArmyMarchMeasure
 
     public static int Run()
     {
-        var harness = ArmyScene.Start();
+        bool ok = true;
+        foreach (int side in ArmyScene.Sides) ok &= Run(side);
+        return ok ? 0 : 1;
+    }
+
+    private static bool Run(int side)
+    {
+        var harness = ArmyScene.Start(side);
         harness.Step(WarmupFrames);
         var army = ArmyScene.Army(harness);
-        if (army.SpawnedUnits.Count != ArmyScene.Side * ArmyScene.Side)
+        if (army.SpawnedUnits.Count != side * side)
             throw new InvalidOperationException($"The army spawned {army.SpawnedUnits.Count} units.");
         var last = army.SpawnedUnits[^1].Transform.Position;
 
@@ -40,8 +47,10 @@ public static class ArmyMarchMeasure
         Console.WriteLine($"Army of {army.SpawnedUnits.Count} marching (last unit walked {walked:F1} m, still walking: {army.Enabled}): " +
                           $"mean {mean:F3} ms, median {times[MeasuredFrames / 2]:F3} ms, p95 {p95:F3} ms a frame; " +
                           $"{perFrame:F1} bytes allocated a frame over {MeasuredFrames} frames.");
-        bool ok = mean <= BudgetMs && bytes == 0;
-        Console.WriteLine(ok ? $"Within the budget of {BudgetMs} ms and 0 B a frame." : $"OVER the budget of {BudgetMs} ms and 0 B a frame.");
-        return ok ? 0 : 1;
+        bool timed = side != ArmyScene.Sides[0] || mean <= BudgetMs;
+        bool ok = timed && bytes == 0;
+        string budget = side == ArmyScene.Sides[0] ? $"{BudgetMs} ms and 0 B a frame" : "0 B a frame";
+        Console.WriteLine(ok ? $"Within the budget of {budget}." : $"OVER the budget of {budget}.");
+        return ok;
     }
 }

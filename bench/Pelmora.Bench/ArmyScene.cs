@@ -4,7 +4,7 @@ using Pelmora.Game;
 namespace Pelmora.Bench;
 
 /// <summary>
-/// A level scene with one 40 × 40 army (1,600 units, the pool's warm count) that marches in as soon as the
+/// A level scene with one square army (40 × 40 is 1,600 units, the pool's warm count) that marches in as soon as the
 /// level starts, while the runner runs towards it. The track lies 20 m off the world's centre line, so
 /// every unit walks about 20 m sideways to its slot: some ten seconds of marching at 2 m/s. A formed army
 /// stops a second after its last unit spawns; this one is told its count is out of reach (as a hollow
@@ -14,10 +14,11 @@ namespace Pelmora.Bench;
 /// </summary>
 internal static class ArmyScene
 {
-    public const int Side = 40;
+    /// <summary>Soldiers a side of the two armies the benches time: 1,600 and 10,000 soldiers.</summary>
+    public static readonly int[] Sides = { 40, 100 };
     public const float ArmyAt = TrackSleeper.WakeAhead - 10f;
 
-    public static EngineHarness Start()
+    public static EngineHarness Start(int side)
     {
         var level = new LevelDefinition
         {
@@ -26,7 +27,7 @@ internal static class ArmyScene
             Features = new List<TrackFeature> { new() { Type = FeatureTypes.Finish, At = 1900f } },
             Armies = new List<ArmyPlacement>
             {
-                new() { At = ArmyAt, Width = Side, Rows = Side, Spread = 0.8f, RowSpacing = 0.8f, RowShift = 0.4f, Noise = 0.1f, Activation = 5000f, Speed = 2f },
+                new() { At = ArmyAt, Width = side, Rows = side, Spread = 0.8f, RowSpacing = 0.8f, RowShift = 0.4f, Noise = 0.1f, Activation = 5000f, Speed = 2f },
             },
         };
         var harness = new EngineHarness();

@@ -5,6 +5,7 @@ internal sealed class BatchDump
 {
     /// <summary>0 solid, 1 see-through, 2 drawn late.</summary>
     public int Pass { get; set; }
+    /// <summary>One of the renderer's fixed meshes, or past them one of the frame's own <see cref="FrameDump.Meshes"/>.</summary>
     public int Mesh { get; set; }
     /// <summary>16 floats per instance, the matrix as raylib takes it, row by row.</summary>
     public float[] Transforms { get; set; } = Array.Empty<float>();

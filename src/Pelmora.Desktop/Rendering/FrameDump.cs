@@ -23,6 +23,8 @@ internal sealed class FrameDump
     public float FogDensity { get; set; }
     public Rgba AmbientColor { get; set; }
     public List<BatchDump> Batches { get; set; } = new();
+    /// <summary>The meshes of batches numbered past the fixed shapes, in order.</summary>
+    public List<MeshDump> Meshes { get; set; } = new();
     public List<UiDrawItem> Ui { get; set; } = new();
     public List<DebugLabel> Labels { get; set; } = new();
 }

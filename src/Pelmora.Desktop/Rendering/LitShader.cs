@@ -5,7 +5,8 @@ namespace Pelmora.Desktop.Rendering;
 
 /// <summary>
 /// Flat colour, one directional light, ambient light and squared-exponential fog, for instanced draws
-/// only: every instance brings its own transform and colour. Raylib's instanced path sends the
+/// only: every instance brings its own transform and colour, which tints the mesh's vertex colours (white
+/// for a mesh without them: raylib then feeds the attribute its default). Raylib's instanced path sends the
 /// transforms to the attribute at the model-matrix slot and draws nothing if that slot is unset,
 /// hence the explicit lookup of <c>instanceTransform</c>.
 /// </summary>
@@ -17,6 +18,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         in vec4 instanceColor;
         uniform mat4 mvp;
@@ -37,7 +39,8 @@ internal sealed class LitShader : IDisposable
             vec3 n = bc * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z;
             n = normalize(n) * sign(dot(m[0], bc));
             float diffuse = max(dot(n, towardLight), 0.0);
-            fragColor = vec4(instanceColor.rgb * (ambientColor + lightColor * diffuse), instanceColor.a);
+            vec4 color = instanceColor * vertexColor;
+            fragColor = vec4(color.rgb * (ambientColor + lightColor * diffuse), color.a);
             fogOffset = (world.xyz - viewPosition) * fogDensity;
             gl_Position = mvp * world;
         }

@@ -79,7 +79,9 @@ internal static class RoundMeshes
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocIndices();
+        if (data.Colors is not null) mesh.AllocColors();
         data.Positions.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
+        if (data.Colors is not null) data.Colors.AsSpan().CopyTo(mesh.ColorsAs<Color>());
         data.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
         data.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);

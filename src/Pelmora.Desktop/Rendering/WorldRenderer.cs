@@ -10,7 +10,7 @@ namespace Pelmora.Desktop.Rendering;
 /// however it is stretched. Only shapes within the view, out to where the fog hides everything, are
 /// gathered (from the engine's shape index); round shapes use meshes of fewer segments the smaller they are on screen.
 /// </summary>
-internal sealed class WorldRenderer : IShapeSink, IDisposable
+internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
 {
     internal const int BoxMesh = 0, SphereMesh = 1, CylinderMesh = 2, CoarseSphereMesh = 3, CoarseCylinderMesh = 4,
         MediumSphereMesh = 5, MediumCylinderMesh = 6, MeshCount = 7;
@@ -22,7 +22,12 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     private const float MediumBelowSizeOverDistance = 0.16f;
     // Posed limbs may swing a little outside their object's box.
     internal const float ViewMargin = 1f;
-    private const float OpaqueAlpha = 0.999f;
+    internal const float OpaqueAlpha = 0.999f;
+    // A baked figure reaching past this share of its distance (a soldier within about 6 m) gets the finest
+    // merged mesh, as its head alone would get the medium sphere; one below the second share (under about
+    // 20 pixels tall on a 960-pixel-high view) the coarsest.
+    private const float FineFigureAboveReachOverDistance = 0.19f;
+    private const float CoarseFigureBelowReachOverDistance = 0.025f;
     private static readonly Rgba NoCameraColor = new(0.1f, 0.1f, 0.12f);
     // Raylib's cylinder stands on its base; shapes are centred on their object. In units of the shape's size.
     private static readonly Vector3 CylinderBase = new(0, -0.5f, 0);
@@ -36,11 +41,17 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     private readonly FigurePoser _poser = new();
     private readonly ParticleBursts _bursts = new();
     private readonly BakedFigureCrowd _crowd = new();
+    // One set of merged meshes for each figure model seen, made when its first figure shows.
+    private readonly List<FigureMeshSet> _figureMeshes = new();
+    private int _modelsReadied;
+    // Meshes that came with loaded frame dumps, each uploaded once, and the batches of this frame's.
+    private readonly Dictionary<MeshDump, (Mesh Mesh, ShapeBatch Batch)> _dumpedMeshes = new();
+    private readonly List<ShapeBatch> _dumpedBatches = new();
     private Vector3 _eye;
 
     public WorldRenderer()
     {
-        _meshes[BoxMesh] = Raylib.GenMeshCube(1, 1, 1);
+        _meshes[BoxMesh] = RoundMeshes.Upload(BoxMeshes.Faceted());
         _meshes[SphereMesh] = RoundMeshes.Upload(RoundMeshes.Sphere(12, 16));
         _meshes[CylinderMesh] = RoundMeshes.Upload(RoundMeshes.Cylinder(16));
         _meshes[CoarseSphereMesh] = RoundMeshes.Upload(RoundMeshes.Sphere(6, 8));
@@ -81,7 +92,7 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     /// <summary>Finds what the main camera sees and fills the batches; nothing is drawn yet.</summary>
     public void Gather(GameEngine engine)
     {
-        for (int i = 0; i < MeshCount; i++) { _solid[i].Clear(); _seeThrough[i].Clear(); _late[i].Clear(); }
+        ClearBatches();
         InstanceCount = 0;
         var camera = Camera.Main;
         _hasCamera = camera is not null;
@@ -123,6 +134,8 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         GlFlush.Now();
         for (int i = 0; i < MeshCount; i++)
             if (i != BoxMesh) _solid[i].Draw(_shader);
+        for (int i = 0; i < _figureMeshes.Count; i++) _figureMeshes[i].Draw(_shader);
+        for (int i = 0; i < _dumpedBatches.Count; i++) _dumpedBatches[i].Draw(_shader);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < MeshCount; i++) _seeThrough[i].Draw(_shader);
@@ -150,12 +163,21 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
                 var batch = Pass(pass)[mesh];
                 if (batch.Count > 0) dump.Batches.Add(batch.Save(pass, mesh));
             }
+        dump.Meshes.Clear();
+        foreach (var set in _figureMeshes)
+            for (int mesh = 0; set.Opaque && mesh < set.MeshCount; mesh++)
+            {
+                var batch = set.Batch(mesh);
+                if (batch.Count == 0) continue;
+                dump.Batches.Add(batch.Save(0, MeshCount + dump.Meshes.Count));
+                dump.Meshes.Add(set.Data(mesh).ToDump());
+            }
     }
 
     /// <summary>Takes a saved frame as if <see cref="Gather"/> had found it, for drawing it again with no scene.</summary>
     public void Load(FrameDump dump)
     {
-        for (int i = 0; i < MeshCount; i++) { _solid[i].Clear(); _seeThrough[i].Clear(); _late[i].Clear(); }
+        ClearBatches();
         _hasCamera = dump.HasCamera;
         var v = dump.View;
         _view = new Camera3D(new Vector3(v[0], v[1], v[2]), new Vector3(v[3], v[4], v[5]), new Vector3(v[6], v[7], v[8]), v[9], CameraProjection.Perspective);
@@ -170,9 +192,30 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         InstanceCount = 0;
         foreach (var batch in dump.Batches)
         {
-            Pass(batch.Pass)[batch.Mesh].Load(batch);
+            if (batch.Mesh < MeshCount) Pass(batch.Pass)[batch.Mesh].Load(batch);
+            else DumpedBatch(dump.Meshes[batch.Mesh - MeshCount]).Load(batch);
             InstanceCount += batch.Colors.Length / 4;
         }
+    }
+
+    private void ClearBatches()
+    {
+        for (int i = 0; i < MeshCount; i++) { _solid[i].Clear(); _seeThrough[i].Clear(); _late[i].Clear(); }
+        for (int i = 0; i < _figureMeshes.Count; i++) _figureMeshes[i].Clear();
+        for (int i = 0; i < _dumpedBatches.Count; i++) _dumpedBatches[i].Clear();
+        _dumpedBatches.Clear();
+    }
+
+    // Dumped meshes are the merged figures: opaque, drawn with the solid shapes.
+    private ShapeBatch DumpedBatch(MeshDump mesh)
+    {
+        if (!_dumpedMeshes.TryGetValue(mesh, out var loaded))
+        {
+            var uploaded = RoundMeshes.Upload(MeshData.FromDump(mesh));
+            _dumpedMeshes[mesh] = loaded = (uploaded, new ShapeBatch(uploaded, backToFront: false));
+        }
+        _dumpedBatches.Add(loaded.Batch);
+        return loaded.Batch;
     }
 
     private ShapeBatch[] Pass(int pass) => pass switch { 0 => _solid, 1 => _seeThrough, _ => _late };
@@ -191,6 +234,7 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
     {
         _poser.Pose(engine.Figures, engine.Time.FrameCount, volume);
         _bursts.Collect(engine.Particles, this);
+        ReadyFigureMeshes(engine.BakedFigures.Models);
         _crowd.Collect(engine.BakedFigures, volume, this);
 
         engine.Shapes.Gather(volume, _visible);
@@ -206,6 +250,66 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
         var world = r.Transform.LocalToWorld;
         if (_poser.TryCorrection(r.Transform, out var correction)) world *= correction;
         AddShape(r.Shape, r.Size, r.Offset, world, r.Color, r.RenderQueue > ShapeRenderer.DefaultRenderQueue);
+    }
+
+    /// <summary>A baked figure as one instance of its frame's merged mesh, finer the larger it is on screen.</summary>
+    public void AddFigure(FigureModel model, FigureFrames clip, int frame, in Matrix4x4 world, float reach)
+    {
+        var set = FigureMeshesOf(model);
+        if (!set.Opaque)
+        {
+            for (int p = 0; p < model.PartCount; p++)
+            {
+                ref readonly var part = ref model.Part(p);
+                AddShape(part.Shape, part.Size, clip.Pose(frame, p) * world, part.Color);
+            }
+            return;
+        }
+        var instance = MirroredSpace.InstanceMatrix(world);
+        float distanceSquared = Vector3.DistanceSquared(new Vector3(instance.M14, instance.M24, instance.M34), _eye);
+        int detail = FigureDetail(reach, distanceSquared, TowardEye(world, MirroredSpace.Point(_eye)));
+        set.Batch(set.MeshOf(clip, frame, detail)).Add(instance, Vector4.One, distanceSquared);
+        InstanceCount++;
+    }
+
+    /// <summary>
+    /// The merged-mesh detail for a figure reaching <paramref name="reach"/> at <paramref name="distanceSquared"/>,
+    /// 0 the finest; the coarsest only where the eye lies where that detail is made to be seen from
+    /// (<paramref name="towardEye"/>: from the figure to the eye, in the figure's own space).
+    /// </summary>
+    internal static int FigureDetail(float reach, float distanceSquared, Vector3 towardEye)
+    {
+        float r = reach * reach;
+        if (r >= FineFigureAboveReachOverDistance * FineFigureAboveReachOverDistance * distanceSquared) return 0;
+        if (r >= CoarseFigureBelowReachOverDistance * CoarseFigureBelowReachOverDistance * distanceSquared) return 1;
+        float along = Vector3.Dot(towardEye, FigureMeshBaker.SeenFrom);
+        float within = MathF.Cos(FigureMeshBaker.SeenWithinDegrees * MathF.PI / 180f);
+        return along > 0f && along * along >= within * within * towardEye.LengthSquared() ? FigureMeshBaker.DetailCount - 1 : 1;
+    }
+
+    // The way from an object to the eye (engine space) in the object's own axes, up to each axis's scale.
+    internal static Vector3 TowardEye(in Matrix4x4 world, Vector3 eye)
+    {
+        var d = eye - world.Translation;
+        return new Vector3(Vector3.Dot(d, new Vector3(world.M11, world.M12, world.M13)) / new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                           Vector3.Dot(d, new Vector3(world.M21, world.M22, world.M23)) / new Vector3(world.M21, world.M22, world.M23).LengthSquared(),
+                           Vector3.Dot(d, new Vector3(world.M31, world.M32, world.M33)) / new Vector3(world.M31, world.M32, world.M33).LengthSquared());
+    }
+
+    // A model's meshes are made when the engine first knows it (its figures are built with the level, before
+    // they come into play), so no frame of play makes them.
+    private void ReadyFigureMeshes(IReadOnlyList<FigureModel> models)
+    {
+        for (; _modelsReadied < models.Count; _modelsReadied++) FigureMeshesOf(models[_modelsReadied]);
+    }
+
+    private FigureMeshSet FigureMeshesOf(FigureModel model)
+    {
+        for (int i = 0; i < _figureMeshes.Count; i++)
+            if (ReferenceEquals(_figureMeshes[i].Model, model)) return _figureMeshes[i];
+        var set = new FigureMeshSet(model);
+        _figureMeshes.Add(set);
+        return set;
     }
 
     public void AddShape(ShapeKind shape, in Matrix4x4 world, Rgba color) => AddShape(shape, Vector3.One, Vector3.Zero, world, color, late: false);
@@ -229,13 +333,10 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
                 Place(batches, CylinderMesh, CylinderBase, size, offset, world, color);
                 break;
             case ShapeKind.Capsule:
-                float cap = 0.5f * MathF.Min(MathF.Max(size.X, size.Z), size.Y);
-                float reach = 0.5f * size.Y - cap;
-                var capSize = new Vector3(size.X, 2f * cap, size.Z);
-                if (reach > 0f)
-                    Place(batches, CylinderMesh, CylinderBase, new Vector3(size.X, 2f * reach, size.Z), offset, world, color);
-                Place(batches, SphereMesh, Vector3.Zero, capSize, offset + new Vector3(0, reach, 0), world, color);
-                Place(batches, SphereMesh, Vector3.Zero, capSize, offset - new Vector3(0, reach, 0), world, color);
+                var (body, cap, reach) = CapsuleParts.Of(size);
+                if (reach > 0f) Place(batches, CylinderMesh, CylinderBase, body, offset, world, color);
+                Place(batches, SphereMesh, Vector3.Zero, cap, offset + new Vector3(0, reach, 0), world, color);
+                Place(batches, SphereMesh, Vector3.Zero, cap, offset - new Vector3(0, reach, 0), world, color);
                 break;
         }
     }
@@ -285,6 +386,12 @@ internal sealed class WorldRenderer : IShapeSink, IDisposable
             _seeThrough[i].Dispose();
             _late[i].Dispose();
             Raylib.UnloadMesh(_meshes[i]);
+        }
+        foreach (var set in _figureMeshes) set.Dispose();
+        foreach (var (mesh, batch) in _dumpedMeshes.Values)
+        {
+            batch.Dispose();
+            Raylib.UnloadMesh(mesh);
         }
         _shader.Dispose();
     }

@@ -9,7 +9,18 @@ public sealed class BakedFigure : Behaviour
 {
     internal int SetIndex = -1;
 
-    public FigureModel Model { get; set; } = null!;
+    private FigureModel _model = null!;
+
+    /// <summary>What the figure looks like; the engine knows the model from here on (see <see cref="BakedFigureSet.Models"/>).</summary>
+    public FigureModel Model
+    {
+        get => _model;
+        set
+        {
+            _model = value;
+            if (GameEngine.HasCurrent) GameEngine.Current.BakedFigures.Know(value);
+        }
+    }
     public BakedAnimationPlayer? Player { get; set; }
 
     protected override void Awake() => Player ??= GetComponent<BakedAnimationPlayer>();

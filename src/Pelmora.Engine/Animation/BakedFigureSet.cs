@@ -1,9 +1,25 @@
 namespace Pelmora.Engine;
 
-/// <summary>The baked figures in play, in no set order; adding and removing cost the same at any size.</summary>
+/// <summary>
+/// The baked figures in play, in no set order; adding and removing cost the same at any size. It also
+/// lists every model a baked figure was given, in play or not (pooled figures are built with the level),
+/// so the host can ready what it draws a model with before the first of its figures comes into play.
+/// </summary>
 public sealed class BakedFigureSet
 {
     private readonly List<BakedFigure> _figures = new();
+    private readonly List<FigureModel> _models = new();
+
+    /// <summary>Every model a baked figure was given, in the order first seen.</summary>
+    public IReadOnlyList<FigureModel> Models => _models;
+
+    internal void Know(FigureModel model)
+    {
+        if (model is null) return;
+        for (int i = 0; i < _models.Count; i++)
+            if (ReferenceEquals(_models[i], model)) return;
+        _models.Add(model);
+    }
 
     public int Count => _figures.Count;
     public BakedFigure this[int index] => _figures[index];

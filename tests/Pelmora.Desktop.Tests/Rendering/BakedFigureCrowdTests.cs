@@ -7,11 +7,11 @@ namespace Pelmora.Desktop.Tests;
 
 public class BakedFigureCrowdTests
 {
-    private sealed class Counter : IShapeSink
+    private sealed class Counter : IFigureSink
     {
-        public int Shapes;
-        public void AddShape(ShapeKind shape, in Matrix4x4 world, Rgba color) => Shapes++;
-        public void AddShape(ShapeKind shape, Vector3 size, in Matrix4x4 world, Rgba color) => Shapes++;
+        public int Figures;
+        public float Reach;
+        public void AddFigure(FigureModel model, FigureFrames clip, int frame, in Matrix4x4 world, float reach) => (Figures, Reach) = (Figures + 1, reach);
     }
 
     private static SceneObject Soldier(Vector3 at)
@@ -44,7 +44,8 @@ public class BakedFigureCrowdTests
         var sink = new Counter();
         crowd.Collect(h.Engine.BakedFigures, new ViewVolume(camera, 1f, 120f), sink);
         Assert.Equal(3, crowd.DrawnCount);
-        Assert.Equal(3 * ArmyUnitFigure.Model.PartCount, sink.Shapes);
+        Assert.Equal(3, sink.Figures);
+        Assert.Equal(ArmyUnitFigure.Model.Reach, sink.Reach, 4);
     }
 
     [Fact]

@@ -52,6 +52,18 @@ public class BakedFigureTests
     }
 
     [Fact]
+    public void Every_model_a_figure_is_made_with_is_known_once_even_while_its_figures_wait_out_of_play()
+    {
+        var h = new EngineHarness();
+        var soldier = new FigureModel(OnePart, new[] { Clip(loop: true) });
+        var other = new FigureModel(OnePart, new[] { Clip(loop: false) });
+        for (int i = 0; i < 3; i++) new SceneObject("Pooled").AddComponent<BakedFigure>(f => f.Model = soldier).SceneObject.SetActive(false);
+        new SceneObject("Other").AddComponent<BakedFigure>(f => f.Model = other);
+        Assert.Equal(1, h.Engine.BakedFigures.Count);
+        Assert.Equal(new[] { soldier, other }, h.Engine.BakedFigures.Models);
+    }
+
+    [Fact]
     public void A_model_refuses_clips_that_pose_another_number_of_parts()
     {
         var twoParts = FigureFrames.Bake(2, 1f, 10f, true, (_, _) => Matrix4x4.Identity);
