@@ -21,4 +21,8 @@ public enum SpriteShape
     /// the height in from the top and bottom and a seventh of the width in from the sides.
     /// </summary>
     Vignette,
+    /// <summary>A speaker sounding: its box and cone at the left, two arcs of sound at the right, in the largest centred square.</summary>
+    Speaker,
+    /// <summary>The speaker with a cross where the sound would be: sound off.</summary>
+    SpeakerMuted,
 }

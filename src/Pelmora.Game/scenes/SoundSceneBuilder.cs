@@ -43,6 +43,19 @@ public static class SoundSceneBuilder
         }
     }
 
+    /// <summary>Where the sound switch sits, on the start screen and the HUD alike.</summary>
+    public static readonly Vector2 SwitchSize = new(130, 130);
+    public static readonly Vector2 SwitchOffset = new(100, -110);
+
+    private static SceneObject SpeakerButton(Transform panel)
+    {
+        var o = Rect("SoundButton", panel, TopLeft, SwitchSize, SwitchOffset);
+        Image(o, Palette.ButtonQuiet, SpriteShape.Round, raycast: true);
+        o.AddComponent<UiButton>(b => b.Navigable = false);
+        Image(Rect("Icon", o.Transform, Centre, SwitchSize * 0.7f, Vector2.Zero), Palette.ButtonText, SpriteShape.SpeakerMuted);
+        return o;
+    }
+
     public static Sound Build(ServiceHubBuilder.Hub hub)
     {
         var sound = new Sound();
@@ -61,19 +74,16 @@ public static class SoundSceneBuilder
         sound.Mixer.SetMixer(MixerController.SoundType.ambient, sound.Ambient);
 
         // A press on either switch is the switch's alone: on the start screen it does not start the run.
-        var startSwitch = Rect("SoundButton", hub.Ui.startPanel.Transform, TopRight, new Vector2(330, 125), new Vector2(-185, -110));
-        Image(startSwitch, Palette.ButtonQuiet, SpriteShape.Round, raycast: true);
-        startSwitch.AddComponent<UiButton>(b => b.Navigable = false);
-        Text(Fill("Label", startSwitch.Transform), SoundToggle.OffLabel, 56, Palette.ButtonText);
+        // Both sit in the same corner, so the switch stays where it was when the run starts.
+        var startSwitch = SpeakerButton(hub.Ui.startPanel.Transform);
         sound.StartButton = startSwitch.GetComponent<UiRect>();
-        sound.HudButton = Button("SoundButton", hub.Ui.hudPanel.Transform, TopLeft, new Vector2(330, 125), new Vector2(195, -255), SoundToggle.OffLabel, 56, Palette.ButtonQuiet);
         // Like the HUD's other button: arrows and Space steer and dash during the run, M switches sound.
-        sound.HudButton.Navigable = false;
+        sound.HudButton = SpeakerButton(hub.Ui.hudPanel.Transform).GetComponent<UiButton>();
         var switches = new[] { startSwitch, sound.HudButton.SceneObject };
         sound.Toggle = o.AddComponent<SoundToggle>(t =>
         {
             t._sfx = sound.Sfx;
-            t._labels = Array.ConvertAll(switches, b => b.GetComponentInChildren<UiText>(includeInactive: true));
+            t._icons = Array.ConvertAll(switches, b => b.Transform.Find("Icon").GetComponent<UiImage>());
             t._backs = Array.ConvertAll(switches, b => b.GetComponent<UiImage>());
             t._onColor = Palette.ButtonQuiet;
             t._offColor = Palette.ButtonMuted;

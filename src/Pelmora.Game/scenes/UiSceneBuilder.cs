@@ -115,7 +115,7 @@ public static class UiSceneBuilder
 
         s.GhostGap = Text("GhostGap", t, Top, new Vector2(420, 100), new Vector2(0, -430), "", 80, Palette.TextGold);
 
-        s.SettingsButton = Button("LevelsButton", t, TopLeft, new Vector2(250, 130), new Vector2(155, -115), "LEVELS", 56, Palette.ButtonQuiet);
+        s.SettingsButton = Button("LevelsButton", t, TopLeft, new Vector2(250, 130), new Vector2(315, -110), "LEVELS", 56, Palette.ButtonQuiet);
         // Arrows and Space steer and dash during the run; they must never land on this button.
         s.SettingsButton.Navigable = false;
 

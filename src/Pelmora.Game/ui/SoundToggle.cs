@@ -4,15 +4,12 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// Turns sound on or off for good: writes the sound setting (1 on, 0 off) and opens or mutes the mixer,
-/// and shows the state on its buttons' labels.
+/// and shows the state on its buttons: a speaker sounding, or crossed out and greyed.
 /// </summary>
 public sealed class SoundToggle : Behaviour
 {
-    public const string OnLabel = "SOUND ON";
-    public const string OffLabel = "SOUND OFF";
-
     internal SfxManager _sfx;
-    internal UiText[] _labels = Array.Empty<UiText>();
+    internal UiImage[] _icons = Array.Empty<UiImage>();
     internal UiImage[] _backs = Array.Empty<UiImage>();
     internal Rgba _onColor = Rgba.White;
     internal Rgba _offColor = Rgba.Black;
@@ -32,7 +29,7 @@ public sealed class SoundToggle : Behaviour
 
     private void Show(bool on)
     {
-        foreach (var label in _labels) label.Text = on ? OnLabel : OffLabel;
+        foreach (var icon in _icons) icon.Shape = on ? SpriteShape.Speaker : SpriteShape.SpeakerMuted;
         foreach (var back in _backs) back.Color = on ? _onColor : _offColor;
     }
 }

@@ -5,6 +5,8 @@ namespace Pelmora.Game.Tests;
 
 public class SoundTests
 {
+    private static UiImage Icon(SceneObject button) => button.Transform.Find("Icon").GetComponent<UiImage>();
+
     private static float MasterDecibels(SoundSceneBuilder.Sound sound)
     {
         Assert.True(sound.Mixer.Mixer.GetFloat(MixerController.VolumeParameter, out float db));
@@ -22,7 +24,7 @@ public class SoundTests
         Assert.Equal("Master/Ambient", sound.Ambient.OutputGroup.Path);
         run.H.RunSeconds(SoundBank.AmbientLoop.Seconds * 2);
         Assert.True(sound.Ambient.IsPlaying);
-        Assert.Equal(SoundToggle.OffLabel, sound.HudButton.SceneObject.GetComponentInChildren<UiText>(true).Text);
+        Assert.Equal(SpriteShape.SpeakerMuted, Icon(sound.HudButton.SceneObject).Shape);
     }
 
     [Fact]
@@ -36,7 +38,10 @@ public class SoundTests
         Press(run, sound.StartButton);
         Assert.Equal(0f, MasterDecibels(sound));
         Assert.Equal(1, SaveData.Instance.GetSettingState(PrefKeys.Setting.Sound));
-        Assert.Equal(SoundToggle.OnLabel, sound.HudButton.SceneObject.GetComponentInChildren<UiText>(true).Text);
+        Assert.Equal(SpriteShape.Speaker, Icon(sound.HudButton.SceneObject).Shape);
+        Assert.Equal(SpriteShape.Speaker, Icon(sound.StartButton.SceneObject).Shape);
+        // One place on both screens, so the switch does not jump when the run starts.
+        Assert.Equal(sound.StartButton.ScreenRect, sound.HudButton.GetComponent<UiRect>().ScreenRect);
         Assert.False(run.Rig.Follower.Following);
         Assert.True(run.Hub.Ui.StartPanel.ActiveSelf);
         run.StartWithoutTap();
