@@ -16,6 +16,7 @@ public sealed class LevelLoader : Behaviour
     public bool manualLoad;
     public bool loadInOneScene;
     public int levelsCount;
+    private bool _fromSelector;
 
     protected override void Awake() => ServiceRegistry.TryRegister(ref Instance, this);
 
@@ -32,6 +33,19 @@ public sealed class LevelLoader : Behaviour
         Engine.Scenes.Load((int)GameScene.Level + (loadInOneScene ? 0 : SaveData.Instance.GetLevel() - 1));
 
     public void LoadLevelSelector() => Engine.Scenes.Load((int)GameScene.LevelSelector);
+
+    /// <summary>The shop, from the level selector or a level's start screen; leaving it goes back there.</summary>
+    public void LoadShop()
+    {
+        _fromSelector = Engine.Scenes.ActiveIndex == (int)GameScene.LevelSelector;
+        Engine.Scenes.Load((int)GameScene.Shop);
+    }
+
+    public void LeaveShop()
+    {
+        if (_fromSelector) LoadLevelSelector();
+        else LoadNextLevel();
+    }
 
     public void LoadSpecificLevel(int index, int manualSetLevel)
     {

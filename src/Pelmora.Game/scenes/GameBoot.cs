@@ -62,6 +62,11 @@ public static class GameBoot
             if (options.Joystick) JoystickSceneBuilder.Use(hub.Stick);
             if (options.Debug) AddDebugTool();
         });
+        Put(scenes, GameScene.Shop, _ =>
+        {
+            ShopSceneBuilder.Build();
+            if (options.Debug) AddDebugTool();
+        });
         engine.Scenes.SetBuild(scenes);
         engine.Scenes.Load((int)GameScene.Startup);
     }

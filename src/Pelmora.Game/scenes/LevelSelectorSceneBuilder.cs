@@ -28,6 +28,8 @@ public static class LevelSelectorSceneBuilder
             g.Spacing = new Vector2(40, 40);
             g.Padding = new Vector2(20, 20);
         });
+        Button("ShopButton", root, Bottom, new Vector2(400, 130), new Vector2(0, 85), "SHOP", 56, Palette.ButtonRetry)
+            .SceneObject.AddComponent<UiShopButton>();
         var template = new Template("LevelButton", () =>
             Button("LevelButton", null, Centre, ButtonSize, Vector2.Zero, "Level", 56, Palette.ButtonGo).SceneObject);
         return canvas.SceneObject.AddComponent<LevelSelectorUI>(s =>

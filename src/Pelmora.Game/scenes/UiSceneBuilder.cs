@@ -82,6 +82,10 @@ public static class UiSceneBuilder
         Image(hint, Palette.Backdrop, SpriteShape.Round);
         Text(Fill("Label", hint.Transform), "TAP TO START", 72, Palette.TextLight);
         hint.AddComponent<UiClearOfRunner>(c => c._overHead = true);
+        // In the bottom corner, on the grass beside the road: clear of the runner, the hint and the title on every
+        // window shape, and of the top corner where the HUD's levels button comes (a touch there starts the run).
+        Button("ShopButton", t, new Vector2(0f, 0f), new Vector2(240, 130), new Vector2(150, 95), "SHOP", 56, Palette.ButtonRetry)
+            .SceneObject.AddComponent<UiShopButton>();
         return panel;
     }
 

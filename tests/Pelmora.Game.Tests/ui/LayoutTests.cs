@@ -166,6 +166,28 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
+    public void Every_page_of_the_shop_reads_on_every_window_shape(int width, int height)
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        Resize(game.H, width, height);
+        game.RunToLevel();
+        LevelLoader.Instance.LoadShop();
+        game.RunToScene((int)GameScene.Shop);
+        game.H.Step();
+        var shop = SceneObject.FindComponentInScene<UiShop>();
+        foreach (var tab in Enum.GetValues<ShopTab>())
+        {
+            shop.Open(tab);
+            // The longest answer the action gives.
+            shop.messageText.Text = Purchase.MissingText(888);
+            game.H.Step();
+            AssertReadable(shop.SceneObject, shop.GetComponent<Canvas>());
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
     public void Every_card_of_the_pause_screen_reads_on_every_window_shape(int width, int height)
     {
         using var folder = new TempFolder();
