@@ -3,9 +3,10 @@ using Pelmora.Engine;
 namespace Pelmora.Game;
 
 /// <summary>
-/// The screen area that starts the round at the first press. It then moves behind the HUD's other
-/// elements and removes itself, so it acts only once. A run started by a finger the UI never hears (the
-/// keyboard's or the pad's made-up swipe) starts the round through it as well, so the HUD still comes up.
+/// The screen area that starts the round at the first press, which the UI hears after the touch handlers
+/// have started the run. It then moves behind the HUD's other elements and removes itself, so it acts only
+/// once. A run started by a finger the UI never hears (the keyboard's or the pad's made-up swipe) starts
+/// the round later in the same frame, so the HUD still comes up.
 /// </summary>
 public sealed class UiTapToStart : Behaviour
 {
@@ -15,12 +16,13 @@ public sealed class UiTapToStart : Behaviour
     private Action<UiPointerEvent> _onPointerDown;
     private Action _onRunStarted;
     private bool _used;
+    private bool _runStarted;
 
     protected override void Awake()
     {
         _area = GetComponent<UiPointerArea>();
         _onPointerDown = OnPointerDown;
-        _onRunStarted = () => OnPointerDown(new UiPointerEvent(Engine.Screen.Size * 0.5f, UiPointerArea.KeyboardPointer));
+        _onRunStarted = () => _runStarted = true;
         _area.OnPointerDown.AddListener(_onPointerDown);
     }
 
@@ -30,6 +32,12 @@ public sealed class UiTapToStart : Behaviour
         if (!IsLive(flow) || !IsLive(flow.PlayerStateMachine)) return;
         _player = flow.PlayerStateMachine;
         _player.OnStartRun += _onRunStarted;
+    }
+
+    // The frame's UI presses have been heard by now: a run no press on this area started starts the round here.
+    protected override void Update()
+    {
+        if (_runStarted) OnPointerDown(new UiPointerEvent(Engine.Screen.Size * 0.5f, UiPointerArea.KeyboardPointer));
     }
 
     public void OnPointerDown(UiPointerEvent pointer)

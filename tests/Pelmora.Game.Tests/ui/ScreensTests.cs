@@ -16,11 +16,19 @@ public class ScreensTests
         var run = new LevelRun(Levels.Straight());
         var s = ScreensOf(run);
         int started = 0;
-        run.Events.OnGameStarted += () => started++;
+        var order = new List<string>();
+        run.Player.OnStartRun += () => order.Add("start run");
+        run.Events.OnGameStarted += () =>
+        {
+            started++;
+            // The round starts after the touch handlers: the runner already runs.
+            order.Add(run.Bool(PoseNames.Default.Run) && run.Rig.Follower.Following ? "round, running" : "round, standing");
+        };
         Assert.Equal(new[] { true, false, false, false }, Shown(s.Manager));
 
         run.Touch();
         Assert.Equal(1, started);
+        Assert.Equal(new[] { "start run", "round, running" }, order);
         Assert.Equal(new[] { false, true, false, false }, Shown(s.Manager));
         Assert.Same(s.Manager.hudPanel.Transform, s.TapToStart.Transform.Parent);
         Assert.Equal(0, s.TapToStart.Transform.GetSiblingIndex());
