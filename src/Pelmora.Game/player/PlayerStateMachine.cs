@@ -207,6 +207,8 @@ public sealed class PlayerStateMachine : Behaviour
                 SetAnimBool(DieSimple, true);
                 break;
         }
+        // The dash state is never left after a death, so a death mid-dash ends its trail here.
+        _vfx.StopDestroyParticle();
         GameFlowService.Instance.gameEvents.EndRound(false);
         // After a win the round stays won and its loss handlers never run, so the body is stopped here.
         StopPlayerFollow();

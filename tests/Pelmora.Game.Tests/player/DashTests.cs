@@ -15,6 +15,24 @@ public class DashTests
     }
 
     [Fact]
+    public void A_runner_that_dies_mid_dash_stops_streaming_its_dash_trail()
+    {
+        var run = Running();
+        var trail = run.Player.VfxManager.DestroyBulletpar;
+        run.Tap();
+        run.H.Step(5);
+        Assert.True(run.Player.IsDashing);
+        Assert.True(trail.IsPlaying);
+
+        var wall = new SceneObject("Wall") { Tag = "Obstacle" }.AddComponent<BoxCollider>();
+        run.Player.HealthController._triggerCrrasher.OnTriggerEnterCollider.Invoke(wall);
+        Assert.True(run.Events.RoundIsOver);
+        run.H.RunSeconds(5f);
+        Assert.False(trail.IsPlaying);
+        Assert.Equal(0, trail.AliveCount);
+    }
+
+    [Fact]
     public void Dash_steps_cycle_through_the_names_across_dashes_each_preceded_by_a_stop()
     {
         var run = Running();
