@@ -2,22 +2,25 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// The shop's rules over the save: buying a look or the next level of an upgrade from the coin balance,
-/// and wearing or taking off a look bought. A purchase and the balance it leaves are saved together.
+/// and wearing or taking off a look bought. The coins are paid through the purse, and a purchase and the
+/// balance it leaves are saved in one batch: both reach the disk, or neither.
 /// </summary>
 public sealed class Shop
 {
     private readonly SaveData _save;
+    private readonly CoinPurse _purse;
 
-    public Shop(SaveData save)
+    public Shop(SaveData save, CoinPurse purse)
     {
         _save = save;
+        _purse = purse;
         State = ShopState.Read(save);
     }
 
     public ShopState State { get; private set; }
 
     /// <summary>The balance to spend from; a negative saved balance has nothing to spend.</summary>
-    public int Coins => Math.Max(0, _save.GetValue(PrefKeys.COIN));
+    public int Coins => Math.Max(0, _purse.Saved);
 
     /// <summary>Buys a look and puts it on.</summary>
     public Purchase Buy(ShopLook look)
@@ -64,7 +67,12 @@ public sealed class Shop
     {
         int coins = Coins;
         if (coins < price) return new Purchase(PurchaseOutcome.TooFewCoins, price - coins);
-        SavedTogether.Write(_save, coins - price, record);
+        using (_save.Batch())
+        {
+            var paid = _purse.Spend(price);
+            if (!paid.IsPaid) return new Purchase(PurchaseOutcome.TooFewCoins, paid.Missing);
+            record();
+        }
         State = ShopState.Read(_save);
         return new Purchase(PurchaseOutcome.Bought);
     }

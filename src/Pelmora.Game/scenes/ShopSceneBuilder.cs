@@ -34,6 +34,8 @@ public static class ShopSceneBuilder
     public static Screen Build()
     {
         var s = new Screen();
+        // No round here: the purse pays from the saved balance.
+        new SceneObject("Coins").AddComponent<CoinPurse>();
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = CameraAt;
         cam.Transform.LookAt(CameraLooksAt);

@@ -41,7 +41,7 @@ public sealed class UiShop : Behaviour
 
     protected override void Start()
     {
-        _shop = new Shop(SaveData.Instance);
+        _shop = new Shop(SaveData.Instance, CoinPurse.Instance);
         pageBtn.OnClick.AddListener(() => StepPage(1));
         pageNextBtn.OnClick.AddListener(() => StepPage(1));
         pagePrevBtn.OnClick.AddListener(() => StepPage(-1));

@@ -21,15 +21,15 @@ public class ShopRoundTripTests
 
         var log = new SaveLogStore(game.Engine.Prefs);
         game.Engine.Prefs = log;
-        var shop = new Shop(SaveData.Instance);
+        var shop = new Shop(SaveData.Instance, CoinPurse.Instance);
         Assert.True(shop.Buy(outfit).Done);
         Assert.True(shop.Buy(upgrade).Done);
         // Each purchase is one replacement of the file, which is atomic: a kill leaves the old save or the new.
         int left = won - outfit.Price - upgrade.Prices[0];
         Assert.Equal(new[]
         {
-            $"{outfit.OwnedKey}=1", $"{ShopState.WornKey(ShopSlot.Outfit)}={outfit.Number}", $"COIN={won - outfit.Price}", SaveLogStore.Saved,
-            $"{upgrade.Id}=1", $"COIN={left}", SaveLogStore.Saved,
+            $"COIN={won - outfit.Price}", $"{outfit.OwnedKey}=1", $"{ShopState.WornKey(ShopSlot.Outfit)}={outfit.Number}", SaveLogStore.Saved,
+            $"COIN={left}", $"{upgrade.Id}=1", SaveLogStore.Saved,
         }, log.Log);
 
         var again = new BootedGame(folder.Path);
@@ -54,7 +54,7 @@ public class ShopRoundTripTests
         var game = new BootedGame(folder.Path);
         game.RunToLevel();
 
-        var state = new Shop(SaveData.Instance).State;
+        var state = new Shop(SaveData.Instance, CoinPurse.Instance).State;
         Assert.False(state.Owns(outfit));
         Assert.Equal(0, state.LevelOf(ShopCatalogue.LongerDash));
         Assert.Equal(PlayerTuning.Default.DashLength, game.Flow.PlayerStateMachine._lengthOfDash);

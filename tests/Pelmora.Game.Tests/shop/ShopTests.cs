@@ -14,6 +14,7 @@ public class ShopTests
     {
         var h = new EngineHarness();
         var save = new SceneObject("SaveData").AddComponent<SaveData>(s => s._levelsCount = 12);
+        new SceneObject("Coins").AddComponent<CoinPurse>();
         h.Step();
         save.SaveValue(PrefKeys.COIN, coins);
         return (h, save);
@@ -42,7 +43,7 @@ public class ShopTests
     public void A_look_is_bought_once_worn_at_once_and_taken_off_and_put_on_again_for_nothing()
     {
         var (_, save) = Fresh(Sprinter.Price + 5);
-        var shop = new Shop(save);
+        var shop = new Shop(save, CoinPurse.Instance);
 
         Assert.True(shop.Buy(Sprinter).Done);
         Assert.Equal(5, save.GetValue(PrefKeys.COIN));
@@ -58,7 +59,7 @@ public class ShopTests
         Assert.Null(shop.State.Worn(ShopSlot.Trail));
         Assert.Equal(5, save.GetValue(PrefKeys.COIN));
         // What the save holds is what a new shop reads.
-        Assert.Same(Sprinter, new Shop(save).State.Worn(ShopSlot.Outfit));
+        Assert.Same(Sprinter, new Shop(save, CoinPurse.Instance).State.Worn(ShopSlot.Outfit));
     }
 
     [Theory]
@@ -69,7 +70,7 @@ public class ShopTests
     {
         Assert.Equal(price, Sprinter.Price);
         var (_, save) = Fresh(coins);
-        var shop = new Shop(save);
+        var shop = new Shop(save, CoinPurse.Instance);
         var purchase = shop.Buy(Sprinter);
         Assert.Equal(PurchaseOutcome.TooFewCoins, purchase.Outcome);
         Assert.Equal(message, purchase.Message);
@@ -83,7 +84,7 @@ public class ShopTests
         var upgrade = ShopCatalogue.LongerDash;
         int all = upgrade.Prices.Sum();
         var (_, save) = Fresh(all + 7);
-        var shop = new Shop(save);
+        var shop = new Shop(save, CoinPurse.Instance);
         for (int level = 1; level <= upgrade.MaxLevel; level++)
         {
             Assert.True(shop.Buy(upgrade).Done);
@@ -114,8 +115,8 @@ public class ShopTests
         save.SaveValue(key, value);
         h.Engine.Log.ClearCaptured();
 
-        var state = new Shop(save).State;
-        _ = new Shop(save).State; // read again, as the next scene does
+        var state = new Shop(save, CoinPurse.Instance).State;
+        _ = new Shop(save, CoinPurse.Instance).State; // read again, as the next scene does
 
         Assert.All(ShopCatalogue.Looks, l => Assert.False(state.Owns(l), l.Id));
         Assert.All(Enum.GetValues<ShopSlot>(), s => Assert.Null(state.Worn(s)));
@@ -129,7 +130,7 @@ public class ShopTests
     {
         var (_, save) = Fresh(10_000);
         var tuning = PlayerTuning.Default;
-        var shop = new Shop(save);
+        var shop = new Shop(save, CoinPurse.Instance);
         Assert.Same(tuning, ShopLoadout.Tune(tuning, shop.State));
         Assert.Equal(CoinBurstTemplate.Coins, ShopLoadout.CoinsPerKill(shop.State));
 
