@@ -80,4 +80,12 @@ shot lesson-roll '"Level":1' --replay "$work/lessons.json" --frames 800 &
 shot lesson-tap '"Level":1' --replay "$work/lessons.json" --frames 1050 &
 shot pause "\"Level\":2,$learnt" --replay "$work/pause.json" --frames 170 &
 wait_all
+# The ghost: inputs/ghost-run.json is level 1's recorded win with two dashes at the start (a quarter second
+# faster), kept as the ghost; inputs/ghost-race.json is the recorded win with a lane change early on, which
+# runs a lane beside it and passes the first mark 0.3 s behind.
+shot ghost-kept '"Level":1,'"$learnt" --replay docs/screenshots/inputs/ghost-run.json --frames 1700
+mkdir -p "$work/ghost/ghosts"
+cp "$work/ghost-kept/ghosts/level-1.json" "$work/ghost/ghosts/"
+rm "$out/ghost-kept.png"
+shot ghost '"Level":1,'"$learnt" --replay docs/screenshots/inputs/ghost-race.json --frames 380
 echo "screenshots written to $out"

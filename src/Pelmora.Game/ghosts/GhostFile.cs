@@ -30,7 +30,7 @@ public static class GhostFile
             w.WriteNumber("format", Format);
             w.WriteNumber("level", run.Level);
             w.WriteNumber("track", run.TrackLength);
-            w.WriteString("outfit", run.Outfit);
+            w.WriteString("outfit", run.OutfitId);
             w.WriteNumber("time", run.FinishTime);
             w.WriteStartArray("samples");
             for (int i = 0; i < run.Count; i++)
@@ -124,7 +124,7 @@ public static class GhostFile
         if (time > into.EndTime + 1e-3f) throw Bad("the samples end before the finish time");
         into.Level = level;
         into.TrackLength = track;
-        into.Outfit = outfitId;
+        into.OutfitId = outfitId;
         into.FinishTime = time;
     }
 

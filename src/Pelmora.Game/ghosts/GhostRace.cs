@@ -30,7 +30,6 @@ public sealed class GhostRace : Behaviour
     internal SceneObject _ghost;
     internal Transform _ghostFigure;
     internal AnimatorController _ghostAnimator;
-    internal float _ghostAlpha;
     internal UiText _hudGap;
     internal UiText _winLine;
 
@@ -84,11 +83,8 @@ public sealed class GhostRace : Behaviour
         _ghostPoses = new GhostPoses(FigurePoses.For(_ghostAnimator));
         _hudGap.Text = "";
         _winLine.Text = "";
-        if (_shelf.LoadBest(_level, _track.Length, Engine.Log))
-        {
-            Dress(Ghost.Outfit);
-            _gaps.Prepare(Ghost, _finishDistance);
-        }
+        // The builder has read the level's ghost, if it has one, and dressed the figure in its outfit.
+        if (Ghost.Count > 0) _gaps.Prepare(Ghost, _finishDistance);
         Follow(Shown);
         _player.OnStartRun += _onStart;
         var events = GameFlowService.Instance.gameEvents;
@@ -109,7 +105,7 @@ public sealed class GhostRace : Behaviour
         run.Clear();
         run.Level = _level;
         run.TrackLength = _track.Length;
-        run.Outfit = _outfit;
+        run.OutfitId = _outfit;
         _lastDistance = _player.PathFollower.Distance;
         _lastTime = 0f;
         Sample(force: true);
@@ -133,15 +129,6 @@ public sealed class GhostRace : Behaviour
         else if (_gapLeft > 0f && (_gapLeft -= Time.DeltaTime) <= 0f) _hudGap.Text = "";
         _lastDistance = distance;
         _lastTime = now;
-    }
-
-    // The outfit the ghost's run wore, or the game's own look for one the shop no longer has, see-through.
-    private void Dress(string outfit)
-    {
-        var look = ShopCatalogue.Looks.FirstOrDefault(l => l.Slot == ShopSlot.Outfit && l.Id == outfit)?.Outfit ?? ShopLoadout.Classic;
-        RunnerFigure.Wear(_ghostFigure.SceneObject, look);
-        foreach (var shape in _ghostFigure.SceneObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
-            shape.Color = shape.Color.WithAlpha(_ghostAlpha);
     }
 
     private void Sample(bool force)

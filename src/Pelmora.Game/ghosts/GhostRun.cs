@@ -21,7 +21,7 @@ public sealed class GhostRun
     /// <summary>The length of the track it was run on: a ghost of another version of the level does not fit.</summary>
     public float TrackLength { get; set; }
     /// <summary>The shop's id of the outfit the runner wore; empty for the game's own look.</summary>
-    public string Outfit { get; set; } = "";
+    public string OutfitId { get; set; } = "";
     /// <summary>Scaled seconds from the start to the win.</summary>
     public float FinishTime { get; set; }
     public int Count { get; private set; }

@@ -15,6 +15,7 @@ public static class GhostRaceBuilder
         // Its clock is set from the samples, never run on its own.
         var animator = ghost.AddComponent<AnimatorController>(a => a.Enabled = false);
         var figure = RunnerFigure.Build(ghost.Transform, Palette.RunnerShirt);
+        if (shelf.LoadBest(level, track.Length, GameEngine.Current.Log)) Dress(figure, shelf.Best.OutfitId);
         ghost.SetActive(false);
 
         var rig = hub.Rig;
@@ -34,9 +35,16 @@ public static class GhostRaceBuilder
             r._ghost = ghost;
             r._ghostFigure = figure.Transform;
             r._ghostAnimator = animator;
-            r._ghostAlpha = Alpha;
             r._hudGap = hub.Screens.GhostGap;
             r._winLine = hub.Screens.NewBest;
         });
+    }
+
+    // The outfit the ghost's run wore, or the game's own look for one the shop no longer has, see-through.
+    private static void Dress(SceneObject figure, string outfit)
+    {
+        var look = ShopCatalogue.Looks.FirstOrDefault(l => l.Slot == ShopSlot.Outfit && l.Id == outfit)?.Outfit ?? ShopLoadout.Classic;
+        RunnerFigure.Wear(figure, look);
+        foreach (var shape in figure.GetComponentsInChildren<ShapeRenderer>(includeInactive: true)) shape.Color = shape.Color.WithAlpha(Alpha);
     }
 }

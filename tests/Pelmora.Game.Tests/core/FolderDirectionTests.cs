@@ -10,7 +10,7 @@ public partial class FolderDirectionTests
 {
     private static readonly Dictionary<string, string[]> Allowed = new()
     {
-        ["scenes"] = new[] { "analytics", "av", "core", "enemies", "formations", "input", "levels", "player", "settings", "ui", "utility", "world" },
+        ["scenes"] = new[] { "analytics", "av", "core", "enemies", "formations", "ghosts", "input", "levels", "player", "settings", "ui", "utility", "world" },
         ["core"] = new[] { "analytics", "av", "input", "levels", "player", "ui", "utility" },
         ["enemies"] = new[] { "av", "core", "player", "ui" },
         ["formations"] = new[] { "av", "core", "player" },
@@ -21,6 +21,7 @@ public partial class FolderDirectionTests
         ["analytics"] = new[] { "core", "levels" },
         ["av"] = new[] { "core", "levels", "player" },
         ["levels"] = new[] { "analytics", "core", "formations", "utility" },
+        ["ghosts"] = new[] { "core", "player" },
         ["utility"] = Array.Empty<string>(),
         ["settings"] = new[] { "analytics", "av", "core", "enemies", "formations", "ghosts", "input", "levels", "player", "ui", "utility", "world" },
     };

@@ -11,7 +11,7 @@ public class GhostFileTests
     // Three samples of a runner on level 1: a start, a jump, the finish.
     private static GhostRun Small()
     {
-        var run = new GhostRun(8) { Level = 1, TrackLength = Track, Outfit = "forest", FinishTime = 2f };
+        var run = new GhostRun(8) { Level = 1, TrackLength = Track, OutfitId = "forest", FinishTime = 2f };
         for (int i = 0; i < 3; i++)
             run.Add(new GhostSample
             {
@@ -31,7 +31,7 @@ public class GhostFileTests
         var small = Small();
         Assert.Equal(small.Count, read.Count);
         for (int i = 0; i < small.Count; i++) Assert.Equal(small[i], read[i]);
-        Assert.Equal((small.Level, small.TrackLength, small.Outfit, small.FinishTime), (read.Level, read.TrackLength, read.Outfit, read.FinishTime));
+        Assert.Equal((small.Level, small.TrackLength, small.OutfitId, small.FinishTime), (read.Level, read.TrackLength, read.OutfitId, read.FinishTime));
 
         Assert.True(read.At(0.5f, out var half));
         Assert.Equal(new Vector3(0.25f, 0.6f, 5f), half.Position);

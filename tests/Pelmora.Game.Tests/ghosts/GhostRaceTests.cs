@@ -108,7 +108,7 @@ public class GhostRaceTests
     // The same places, each reached later (a pace above 1) or sooner.
     private static GhostRun Paced(GhostRun run, float pace)
     {
-        var paced = new GhostRun { Level = run.Level, TrackLength = run.TrackLength, Outfit = run.Outfit, FinishTime = run.FinishTime * pace };
+        var paced = new GhostRun { Level = run.Level, TrackLength = run.TrackLength, OutfitId = run.OutfitId, FinishTime = run.FinishTime * pace };
         for (int i = 0; i < run.Count; i++)
         {
             var s = run[i];
