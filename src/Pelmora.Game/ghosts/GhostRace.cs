@@ -13,7 +13,7 @@ public sealed class GhostRace : Behaviour
 {
     /// <summary>1 hides the ghost, its gaps and its line on the win card; recording and keeping go on.</summary>
     public const string HiddenPref = "GhostsHidden";
-    public const string SettingsRow = "GHOSTS";
+    public const string SettingsLabel = "GHOSTS";
     public const string NewBestPrefix = "NEW BEST ";
     public const float GapShownSeconds = 2.5f;
 

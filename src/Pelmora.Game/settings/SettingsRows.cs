@@ -16,7 +16,7 @@ internal static class SettingsRows
         SettingsRow.Slider(UiPanel_Settings.MusicRow, VolumeSteps, () => PlayerSettings.MusicVolume, v => PlayerSettings.MusicVolume = v),
         SettingsRow.Slider(UiPanel_Settings.EffectsRow, VolumeSteps, () => PlayerSettings.EffectsVolume, v => PlayerSettings.EffectsVolume = v),
         SettingsRow.Toggle(UiPanel_Settings.MotionRow, () => PlayerSettings.ReducedMotion, on => PlayerSettings.ReducedMotion = on),
-        SettingsRow.Toggle(GhostRace.SettingsRow, () => GhostRace.Shown, GhostRace.Show),
+        SettingsRow.Toggle(GhostRace.SettingsLabel, () => GhostRace.Shown, GhostRace.Show),
         SettingsRow.Action(UiPanel_Settings.ControlsRow, settings.OpenControls),
         SettingsRow.Action(UiPanel_Settings.ResetRow, settings.AskReset, warns: true),
     };
