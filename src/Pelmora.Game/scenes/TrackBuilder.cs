@@ -114,10 +114,30 @@ public static class TrackBuilder
         var sleeper = new SceneObject("Sleeper", stage.Transform).AddComponent<TrackSleeper>();
         foreach (var e in stage.GetComponentsInChildren<EnemyStateMachine>(includeInactive: true)) Add(sleeper, e.SceneObject, path);
         foreach (var t in stage.GetComponentsInChildren<Thrower>(includeInactive: true)) Add(sleeper, t.SceneObject, path);
-        foreach (var a in stage.GetComponentsInChildren<ExampleArmy>(includeInactive: true)) Add(sleeper, a.SceneObject, path);
+        foreach (var a in stage.GetComponentsInChildren<ExampleArmy>(includeInactive: true))
+        {
+            var o = a.SceneObject;
+            float at = path.ClosestDistance(o.Transform.Position);
+            var activation = o.GetComponent<ActivationController>();
+            float reach = activation is null ? TrackSleeper.WakeAhead : at - FirstWithin(path, o.Transform.Position, activation._minDistanceToShow, at) + ReachSlack;
+            sleeper.Add(o, at, reach);
+        }
     }
 
     private static void Add(TrackSleeper sleeper, SceneObject o, SplinePath path) => sleeper.Add(o, path.ClosestDistance(o.Transform.Position));
+
+    // Metres of track a runner can cover in a long frame, so the army is awake before the frame it is due.
+    private const float ReachSlack = 10f;
+
+    // How far along the track the runner first comes within straight-line distance of a point: an army
+    // wakes by that distance, which round a bend comes before the track's own distance to it.
+    private static float FirstWithin(SplinePath path, Vector3 point, float distance, float before)
+    {
+        const float step = 1f;
+        for (float d = 0f; d < before; d += step)
+            if (Vector3.Distance(path.GetPointAtDistance(d), point) < distance) return d;
+        return before;
+    }
 
     private static bool InGap(float distance, List<(float Start, float End)> gaps)
     {

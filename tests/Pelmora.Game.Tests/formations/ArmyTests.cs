@@ -13,6 +13,21 @@ public class ArmyTests
 
     private static int PoolObjects(GameEngine e) => e.AllObjects.Count(o => o.Name == ArmyTemplates.UnitName);
 
+    [Theory]
+    [InlineData(300f)]
+    [InlineData(600f)]
+    public void An_army_far_along_wakes_at_its_own_distance_beyond_the_far_object_sleeper_s_usual_reach(float activation)
+    {
+        var run = new LevelRun(Levels.Straight(1000) with
+        {
+            Armies = new List<ArmyPlacement> { new() { At = 800, Width = 3, Rows = 2, Activation = activation } },
+        });
+        var army = ArmyOf(run);
+        run.StartWithoutTap();
+        Assert.True(run.H.RunUntil(() => army.Enabled, 6000));
+        Assert.InRange(Vector3.Distance(army.Transform.Position, run.Player.Transform.Position), activation - 1f, activation);
+    }
+
     [Fact]
     public void An_army_waits_until_the_runner_is_near_then_spawns_from_the_warmed_pool_walks_into_its_grid_and_stops_a_second_after()
     {
