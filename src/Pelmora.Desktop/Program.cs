@@ -37,6 +37,7 @@ public static class Program
         if (options.CheckScreenshotPath is not null) return ScreenshotCheck.Run(options.CheckScreenshotPath);
         if (options.ExportSoundsPath is not null) return SoundExport.Run(options.ExportSoundsPath);
         if (options.ExportIconPath is not null) return WindowIcon.Export(options.ExportIconPath);
+        if (options.MapPath is not null) return MapExport.Run(options.MapPath, options.MapLevel, options.LevelsFolder);
         return new DesktopHost(options, replay).Run();
     }
 }

@@ -33,6 +33,8 @@ internal sealed class HostOptions
           --watch                reload the level in play when its file is saved; a refused file is shown on
                                  screen while the last good level plays on
           --from METRES          start every level METRES along its track, what stands before left out
+          --map FILE.png [LEVEL] draw level LEVEL (default 1) from above as a PNG, then exit; with --levels DIR,
+                                 a level of that folder
           --frame-times FILE     write each frame's time as CSV on exit, split into simulation, gathering,
                                  world drawing, UI drawing, present and the frame cap's wait
           --dump-frames FILE     write every 30th frame from frame 121 on (instances, view, light, fog, UI) as
@@ -67,6 +69,8 @@ internal sealed class HostOptions
     public bool Verbose { get; private set; }
     public string LevelsFolder { get; private set; }
     public bool Watch { get; private set; }
+    public string MapPath { get; private set; }
+    public int MapLevel { get; private set; } = 1;
     public float StartDistance { get; private set; }
     public string FrameTimesPath { get; private set; }
     public string DumpFramesPath { get; private set; }
@@ -126,6 +130,11 @@ internal sealed class HostOptions
                 case "--levels": o.LevelsFolder = ExistingFolder(arg, Value()); break;
                 case "--watch": NoValue(); o.Watch = true; break;
                 case "--from": o.StartDistance = Metres(arg, Value()); break;
+                case "--map":
+                    o.MapPath = PngPath(arg, Value());
+                    if (inlineValue is null && i + 1 < args.Count && !args[i + 1].StartsWith('-'))
+                        o.MapLevel = Integer("--map's LEVEL", args[++i], 1, int.MaxValue);
+                    break;
                 case "--frame-times": o.FrameTimesPath = OutputFile(arg, Value()); break;
                 case "--dump-frames": o.DumpFramesPath = OutputFile(arg, Value()); break;
                 case "--no-cap": NoValue(); o.NoCap = true; break;
@@ -145,6 +154,8 @@ internal sealed class HostOptions
             throw new UsageException("--check-screenshot is used on its own.");
         if (o.ExportSoundsPath is not null && count > 1)
             throw new UsageException("--export-sounds is used on its own.");
+        if (o.MapPath is not null && count > (o.LevelsFolder is null ? 1 : 2))
+            throw new UsageException("--map is used on its own, or with --levels.");
         if (o.ExportIconPath is not null && count > 1)
             throw new UsageException("--export-icon is used on its own.");
         return o;
