@@ -28,6 +28,19 @@ internal static class PrivateFiles
         return options;
     }
 
+    /// <summary>
+    /// Writes all of <paramref name="bytes"/>; a write the system refuses is an <see cref="IOException"/>, the
+    /// file-size limit's included (which .NET reports as an argument out of range).
+    /// </summary>
+    public static void Write(Stream stream, ReadOnlySpan<byte> bytes, string path)
+    {
+        try { stream.Write(bytes); }
+        catch (ArgumentOutOfRangeException e)
+        {
+            throw new IOException($"'{path}' would pass the largest file size the system allows this process", e);
+        }
+    }
+
     /// <summary>Takes group and other permissions off a file left open to them (by an older version, by hand). Best effort.</summary>
     public static void Restrict(string path)
     {

@@ -18,7 +18,7 @@ public static class WholeFile
         {
             using (var stream = new FileStream(temp, PrivateFiles.NewFile(FileAccess.Write)))
             {
-                stream.Write(bytes);
+                PrivateFiles.Write(stream, bytes, full);
                 stream.Flush(flushToDisk: true);
             }
             // A rename replaces a link planted at the name, never what it points to.

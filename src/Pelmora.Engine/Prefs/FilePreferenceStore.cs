@@ -29,6 +29,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly EngineLog? _log;
     private int _batchDepth;
     private bool _heldChanges;
+    private bool _saveFailing;
 
     public string FilePath { get; }
 
@@ -126,11 +127,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (RegularFile.KindOf(FilePath) == FileKind.Missing) return;
         try
         {
-            var bytes = RegularFile.ReadAll(FilePath, MaxFileBytes);
-            // Editors may save a byte-order mark; the content after it is what counts.
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, int>>(RegularFile.WithoutByteOrderMark(bytes))
-                         ?? throw new JsonException("the file holds null instead of an object");
-            foreach (var pair in loaded) _values[pair.Key] = pair.Value;
+            foreach (var pair in Read(FilePath)) _values[pair.Key] = pair.Value;
             PrivateFiles.Restrict(FilePath);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -138,6 +135,40 @@ public sealed class FilePreferenceStore : IPreferenceStore
             _values.Clear();
             MoveAside(e.Message);
         }
+    }
+
+    /// <summary>
+    /// What the folder's preferences file holds, in a store that never writes: for a game that shares the
+    /// folder with its writer. Nothing in the folder is touched; a file that cannot be read gives an empty store.
+    /// </summary>
+    public static MemoryPreferenceStore ReadOnlyCopy(string directory, EngineLog? log = null)
+    {
+        var store = new MemoryPreferenceStore();
+        string path = Path.Combine(Path.GetFullPath(directory), FileName);
+        // The folder's writer may replace the file between a look and the open; a later try finds the new one whole.
+        for (int attempt = 1; RegularFile.KindOf(path) != FileKind.Missing; attempt++)
+        {
+            try
+            {
+                foreach (var pair in Read(path)) store.SetInt(pair.Key, pair.Value);
+                break;
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            {
+                if (e is IOException && attempt < 5) continue;
+                LogTarget.Resolve(log)?.Warning($"Preferences file '{path}' could not be read ({e.Message}); started from defaults.");
+                break;
+            }
+        }
+        return store;
+    }
+
+    private static Dictionary<string, int> Read(string path)
+    {
+        var bytes = RegularFile.ReadAll(path, MaxFileBytes);
+        // Editors may save a byte-order mark; the content after it is what counts.
+        return JsonSerializer.Deserialize<Dictionary<string, int>>(RegularFile.WithoutByteOrderMark(bytes))
+               ?? throw new JsonException("the file holds null instead of an object");
     }
 
     private void MoveAside(string reason)
@@ -159,7 +190,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    // A failed save keeps the value in memory and is logged; the game goes on and the next save tries again.
+    // A failed save keeps the value in memory; the game goes on and the next save tries again. One line says
+    // the saves fail (not one per save: under a full disk every save would fail), one more when they work again.
     private void Save()
     {
         try
@@ -171,14 +203,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
             File.Delete(_tempPath);
             using (var stream = new FileStream(_tempPath, PrivateFiles.NewFile(FileAccess.Write)))
             {
-                stream.Write(bytes);
+                PrivateFiles.Write(stream, bytes, FilePath);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(_tempPath, FilePath, overwrite: true);
+            if (_saveFailing) LogTarget.Resolve(_log)?.Info($"Preferences are saved to '{FilePath}' again.");
+            _saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LogTarget.Resolve(_log)?.Error($"Could not save preferences to '{FilePath}': {e.Message}");
+            // The old file stays as it was; a half-written temporary file of ours goes.
+            try { File.Delete(_tempPath); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            if (_saveFailing) return;
+            _saveFailing = true;
+            LogTarget.Resolve(_log)?.Error($"Could not save preferences to '{FilePath}': {e.Message}; progress is kept in memory and every later save tries again.");
         }
     }
 }

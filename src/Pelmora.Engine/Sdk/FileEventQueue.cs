@@ -4,12 +4,15 @@ using System.Text.Json;
 namespace Pelmora.Engine;
 
 /// <summary>
-/// The local queue file: one JSON object per line, appended and flushed per event. A line cut short by a
-/// killed process is closed before the next event and skipped when the file is read back. The file is the
-/// player's alone (600) and is never reached through a symbolic link: a link, or anything else that is not
-/// a regular file, is moved aside with a warning and a fresh queue started. Like an offline SDK's queue it
-/// is capped: an event that would take it past <see cref="MaxFileBytes"/> first drops the oldest events
-/// down to <see cref="TrimmedBytes"/>, with one warning.
+/// The local queue file: one JSON object per line, appended and flushed per event, each line with one write
+/// to a file opened for appending, so it lands whole at the end. A line cut short by a killed process is
+/// closed before the next event and skipped when the file is read back. The file is the player's alone (600)
+/// and is never reached through a link: a symbolic link, a second name of a file (a hard link), or anything
+/// else that is not a regular file is moved aside with a warning and a fresh queue started. Like an offline
+/// SDK's queue it is capped: an event that would take it past <see cref="MaxFileBytes"/> first drops the
+/// oldest events down to <see cref="TrimmedBytes"/>, with one warning. An event the file does not take (a
+/// full disk, a file-size limit) waits in memory and goes with the next one; the first such failure is an
+/// error line, the rest are quiet until the file takes events again.
 /// </summary>
 public sealed class FileEventQueue : IEventQueue
 {
@@ -19,9 +22,14 @@ public sealed class FileEventQueue : IEventQueue
     /// <summary>What a trim keeps, so a full queue is not rewritten at every event.</summary>
     public const int TrimmedBytes = MaxFileBytes / 4 * 3;
 
+    /// <summary>Events held in memory while the file takes none; older ones go first.</summary>
+    public const int MaxPendingEvents = 1000;
+
     private readonly EngineLog? _log;
+    private readonly Queue<byte[]> _pending = new();
     private bool _restricted;
     private bool _warnedFull;
+    private bool _failing;
 
     public string FilePath { get; }
 
@@ -44,19 +52,40 @@ public sealed class FileEventQueue : IEventQueue
             writer.WriteEndObject();
         }
         buffer.Write("\n"u8);
+        if (_pending.Count == MaxPendingEvents) _pending.Dequeue();
+        _pending.Enqueue(buffer.WrittenSpan.ToArray());
+        var lines = Concat(_pending);
         try
         {
             PrivateFiles.CreateFolder(Path.GetDirectoryName(FilePath)!);
             Check();
             bool appended;
             using (var stream = Open())
-                appended = TryAppend(stream, buffer.WrittenSpan);
-            if (!appended) TrimAndAppend(buffer.WrittenSpan);
+                appended = TryAppend(stream, lines);
+            if (!appended) TrimAndAppend(lines);
+            _pending.Clear();
+            if (_failing) LogTarget.Resolve(_log)?.Info($"The event queue '{FilePath}' takes events again.");
+            _failing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            LogTarget.Resolve(_log)?.Error($"Could not append to the event queue '{FilePath}': {ex.Message}");
+            if (_failing) return;
+            _failing = true;
+            LogTarget.Resolve(_log)?.Error($"Could not append to the event queue '{FilePath}': {ex.Message}; events wait in memory for the next try.");
         }
+    }
+
+    private static byte[] Concat(Queue<byte[]> lines)
+    {
+        if (lines.Count == 1) return lines.Peek();
+        var all = new byte[lines.Sum(l => l.Length)];
+        int at = 0;
+        foreach (var l in lines)
+        {
+            l.CopyTo(all, at);
+            at += l.Length;
+        }
+        return all;
     }
 
     /// <summary>The events in the file, oldest first; an empty list when there is no regular file.</summary>
@@ -75,25 +104,41 @@ public sealed class FileEventQueue : IEventQueue
     // Before every event: whatever has the name must be a regular file, or it goes aside.
     private void Check()
     {
-        var kind = RegularFile.KindOf(FilePath);
-        if (kind is FileKind.SymbolicLink or FileKind.Other) MoveAside(kind);
-        else if (kind == FileKind.Regular && !_restricted) PrivateFiles.Restrict(FilePath);
+        var status = FileStatus.Of(FilePath);
+        // A second name would carry the appends into whatever other file it names.
+        if (status.Kind is FileKind.SymbolicLink or FileKind.Other || status.Links > 1) MoveAside(status);
+        else if (status.Kind == FileKind.Regular && !_restricted) PrivateFiles.Restrict(FilePath);
         _restricted = true;
     }
 
-    private void MoveAside(FileKind kind)
+    private void MoveAside(FileStatus status)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
         var target = $"{FilePath}.refused-{stamp}";
         for (int n = 1; RegularFile.KindOf(target) != FileKind.Missing; n++) target = $"{FilePath}.refused-{stamp}-{n}";
-        string what = kind == FileKind.SymbolicLink ? "a symbolic link, which is not followed" : "not a regular file";
-        // A rename moves the link itself; what it points to is left alone.
+        string what = status.Kind switch
+        {
+            FileKind.SymbolicLink => "a symbolic link, which is not followed",
+            FileKind.Regular => "a hard link (one of several names of a file), which is not written through",
+            _ => "not a regular file",
+        };
+        // A rename moves the link itself; what it points to, or the file's other name, is left alone.
         RegularFile.MoveEntry(FilePath, target);
         LogTarget.Resolve(_log)?.Warning($"The event queue '{FilePath}' was {what}; moved it to '{target}' and started a fresh queue.");
     }
 
     private FileStream Open()
     {
+        if (FileStatus.OpenForAppend(FilePath) is { } handle)
+        {
+            var status = FileStatus.Of(handle, FilePath);
+            if (status.Kind != FileKind.Regular || status.Links > 1)
+            {
+                handle.Dispose();
+                throw new IOException("it was replaced by something that is not a file of its own as it was opened");
+            }
+            return new FileStream(handle, FileAccess.ReadWrite, 1);
+        }
         FileStream stream;
         if (RegularFile.KindOf(FilePath) == FileKind.Missing)
         {
@@ -115,13 +160,13 @@ public sealed class FileEventQueue : IEventQueue
         return stream;
     }
 
-    private static bool TryAppend(FileStream stream, ReadOnlySpan<byte> line)
+    private bool TryAppend(FileStream stream, ReadOnlySpan<byte> line)
     {
         stream.Seek(0, SeekOrigin.End);
         bool inside = EndsInsideALine(stream);
         if (stream.Length + line.Length + (inside ? 1 : 0) > MaxFileBytes) return false;
-        if (inside) stream.Write("\n"u8); // close a line cut short, or this event would be lost with it
-        stream.Write(line); // one write per line, so lines never interleave
+        // One write, so the lines land whole and together; a line cut short first is closed, or this event would be lost with it.
+        PrivateFiles.Write(stream, inside ? [(byte)'\n', .. line] : line, FilePath);
         stream.Flush(flushToDisk: true);
         return true;
     }
@@ -160,9 +205,9 @@ public sealed class FileEventQueue : IEventQueue
         File.Delete(temp);
         using (var stream = new FileStream(temp, PrivateFiles.NewFile(FileAccess.Write)))
         {
-            stream.Write(tail);
-            if (tail.Length > 0 && tail[^1] != '\n') stream.Write("\n"u8);
-            stream.Write(line);
+            PrivateFiles.Write(stream, tail, FilePath);
+            if (tail.Length > 0 && tail[^1] != '\n') PrivateFiles.Write(stream, "\n"u8, FilePath);
+            PrivateFiles.Write(stream, line, FilePath);
             stream.Flush(flushToDisk: true);
         }
         File.Move(temp, FilePath, overwrite: true);

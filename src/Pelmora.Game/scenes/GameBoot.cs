@@ -17,12 +17,9 @@ public static class GameBoot
     /// <param name="levelsFolder">Folder of the level files; a set with any unsound file is refused whole.</param>
     public static void Install(GameEngine engine, GameOptions options, string levelsFolder)
     {
+        FileSizeSignal.Ignore();
         var levels = LevelFolder.Load(levelsFolder);
-        if (options.DataDirectory is { } dir)
-        {
-            engine.Prefs = new FilePreferenceStore(dir, engine.Log);
-            engine.UseEventQueue(new FileEventQueue(dir, engine.Log), SdkSettings.Load(dir, engine.Log));
-        }
+        bool writes = options.DataDirectory is not { } dir || UseDataFolder(engine, dir);
         if (options.ResetProgress) engine.Prefs.DeleteAll();
         // Played from further on, the lessons left behind count as learnt, for this run only.
         float from = options.StartDistance;
@@ -30,7 +27,7 @@ public static class GameBoot
         PlayerSettings.Install(engine);
 
         // A run from further on is no race from the start: it neither meets a ghost nor leaves one.
-        var ghosts = options.StartDistance > 0 ? null : new GhostShelf(options.DataDirectory);
+        var ghosts = options.StartDistance > 0 ? null : new GhostShelf(writes ? options.DataDirectory : null);
         var tuning = PlayerTuning.Default;
         LevelSceneBuilder.RegisterStages(engine, levels, tuning.LaneWidth, from);
         int count = levels.Count;
@@ -69,6 +66,25 @@ public static class GameBoot
         });
         engine.Scenes.SetBuild(scenes);
         engine.Scenes.Load((int)GameScene.Startup);
+    }
+
+    /// <summary>
+    /// Keeps progress and analytics in <paramref name="folder"/> when this game is its one writer. When another
+    /// running game holds the folder, says so on one line and plays on its progress without saving anything.
+    /// </summary>
+    /// <returns>Whether this game writes the folder.</returns>
+    public static bool UseDataFolder(GameEngine engine, string folder)
+    {
+        if (DataFolderLock.TryTake(folder, engine.Log) is null)
+        {
+            engine.Log.Warning($"The data folder '{Path.GetFullPath(folder)}' is in use by another copy of the game; this one plays on without saving progress, analytics or ghosts.");
+            engine.Prefs = FilePreferenceStore.ReadOnlyCopy(folder, engine.Log);
+            engine.UseEventQueue(new MemoryEventQueue(), SdkSettings.Load(folder, engine.Log));
+            return false;
+        }
+        engine.Prefs = new FilePreferenceStore(folder, engine.Log);
+        engine.UseEventQueue(new FileEventQueue(folder, engine.Log), SdkSettings.Load(folder, engine.Log));
+        return true;
     }
 
     private static void AddDebugTool() => new SceneObject("DebugTool").AddComponent<DebugTool>(d => d.debugger = true);

@@ -6,8 +6,9 @@ namespace Pelmora.Engine.Tests.Core;
 public class EngineStaticsTests
 {
     // State kept in a static outlives its engine and is shared by engines stepped in turn; everything
-    // but the current engine and the reset event belongs on the GameEngine instance.
-    private static readonly string[] Allowed = { "GameEngine._current", "GameEngine.StaticsReset" };
+    // but the current engine and the reset event belongs on the GameEngine instance. A data folder's lock
+    // is the process's, not an engine's: the kernel holds it for the process.
+    private static readonly string[] Allowed = { "GameEngine._current", "GameEngine.StaticsReset", "DataFolderLock.HeldByThisProcess" };
 
     private static readonly Type[] MutableCollections =
     {

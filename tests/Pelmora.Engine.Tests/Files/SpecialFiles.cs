@@ -12,6 +12,13 @@ internal static class SpecialFiles
         Assert.Equal(0, p.ExitCode);
     }
 
+    public static void MakeHardLink(string existing, string path)
+    {
+        using var p = Process.Start("ln", new[] { existing, path })!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
     /// <summary>
     /// Runs a read that must not block. The bound is generous (a read of a small file takes
     /// microseconds); it only turns a hang into a failure.

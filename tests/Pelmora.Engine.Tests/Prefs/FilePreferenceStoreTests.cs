@@ -111,7 +111,7 @@ public class FilePreferenceStoreTests
     }
 
     [Fact]
-    public void A_save_that_fails_is_logged_and_the_value_is_kept_in_memory()
+    public void Saves_that_fail_are_said_once_keep_the_values_in_memory_and_the_next_save_that_works_writes_them_all()
     {
         using var dir = new TempFolder();
         var h = new EngineHarness();
@@ -119,9 +119,19 @@ public class FilePreferenceStoreTests
         Directory.CreateDirectory(store.FilePath); // nothing can be renamed over a folder
 
         store.SetInt("COIN", 7);
+        store.SetInt("COIN", 8);
+        store.SetInt("Level", 2);
 
-        Assert.Equal(7, store.GetInt("COIN"));
-        Assert.Contains(h.Engine.Log.Captured, l => l.Channel == LogChannel.Error && l.Text.Contains("Could not save preferences"));
+        Assert.Equal(8, store.GetInt("COIN"));
+        // One line for the failing saves, not one per save; nothing of ours is left beside the file.
+        var error = Assert.Single(h.Engine.Log.Captured, l => l.Channel == LogChannel.Error);
+        Assert.Contains("Could not save preferences", error.Text);
+        Assert.Equal(new[] { FilePreferenceStore.FileName }, dir.Names());
+
+        Directory.Delete(store.FilePath);
+        store.SetInt("Loop", 1);
+        Assert.Equal((8, 2, 1), (new FilePreferenceStore(dir.Path).GetInt("COIN"), new FilePreferenceStore(dir.Path).GetInt("Level"), new FilePreferenceStore(dir.Path).GetInt("Loop")));
+        Assert.Contains(h.Engine.Log.Captured, l => l.Channel == LogChannel.Info && l.Text.Contains("saved to"));
     }
 
     public static readonly TheoryData<string> NotAPreferenceFile = new()

@@ -19,6 +19,7 @@ public class FileEventQueueTests
     [InlineData("dangling link")]
     [InlineData("fifo")]
     [InlineData("folder")]
+    [InlineData("hard link")]
     public void Anything_but_a_regular_file_at_the_queue_s_name_is_moved_aside_and_a_fresh_queue_started(string kind)
     {
         using var dir = new TempFolder();
@@ -33,6 +34,7 @@ public class FileEventQueueTests
             case "dangling link": File.CreateSymbolicLink(queue.FilePath, elsewhere.File("nothing-yet")); break;
             case "fifo": SpecialFiles.MakeFifo(queue.FilePath); break;
             case "folder": Directory.CreateDirectory(queue.FilePath); break;
+            case "hard link": SpecialFiles.MakeHardLink(victim, queue.FilePath); break;
         }
 
         SpecialFiles.WithinSeconds(() => { queue.Append(Event(1)); return 0; });
@@ -45,6 +47,27 @@ public class FileEventQueueTests
         var warning = Assert.Single(h.Engine.Log.Captured, l => l.Channel == LogChannel.Warning);
         Assert.Contains(aside, warning.Text);
         Assert.DoesNotContain(h.Engine.Log.Captured, l => l.Channel == LogChannel.Error);
+    }
+
+    [Fact]
+    public void Events_the_file_does_not_take_wait_in_memory_with_one_error_and_go_with_the_next_event_it_takes()
+    {
+        using var dir = new TempFolder();
+        var h = new EngineHarness();
+        // A file where the queue's folder should be: nothing can be made under it.
+        string folder = dir.File("data");
+        File.WriteAllText(folder, "in the way");
+        var queue = new FileEventQueue(folder);
+
+        for (int n = 1; n <= 3; n++) queue.Append(Event(n));
+        var error = Assert.Single(h.Engine.Log.Captured, l => l.Channel == LogChannel.Error);
+        Assert.Contains(queue.FilePath, error.Text);
+
+        File.Delete(folder);
+        queue.Append(Event(4));
+        Assert.Equal(new[] { "Level_1loop0", "Level_2loop0", "Level_3loop0", "Level_4loop0" }, queue.ReadAll().Select(e => e.Value));
+        Assert.Single(h.Engine.Log.Captured, l => l.Channel == LogChannel.Error);
+        Assert.Contains(h.Engine.Log.Captured, l => l.Channel == LogChannel.Info && l.Text.Contains("takes events again"));
     }
 
     [Fact]
