@@ -5,7 +5,8 @@ namespace Pelmora.Desktop.Audio;
 
 /// <summary>
 /// <c>--export-sounds</c>: every clip of the game as NAME.wav in one folder, at the volume its source plays
-/// it with sound on, so the files can be heard and measured against each other as the game mixes them.
+/// it with sound on, so the files can be heard and measured against each other as the game mixes them;
+/// the music loops as music-NAME.wav, as they play with the music volume at full.
 /// </summary>
 internal static class SoundExport
 {
@@ -19,6 +20,13 @@ internal static class SoundExport
                 string path = Path.Combine(folder, recipe.Name + ".wav");
                 WavFile.Write(path, AtPlayedVolume(recipe));
                 Console.WriteLine($"pelmora: wrote {path} ({recipe.Seconds:0.00} s at volume {recipe.Volume:0.00})");
+            }
+            foreach (var music in MusicBank.All)
+            {
+                var loop = MusicComposer.Loop(music);
+                string path = Path.Combine(folder, loop.Name + ".wav");
+                WavFile.Write(path, loop);
+                Console.WriteLine($"pelmora: wrote {path} ({loop.Length:0.00} s loop)");
             }
             return 0;
         }

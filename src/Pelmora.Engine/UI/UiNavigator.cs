@@ -33,9 +33,17 @@ internal static class UiNavigator
         return ui.FocusedElement;
     }
 
-    public static void Apply(UiSystem ui, UiCommand command)
+    /// <summary>Carries out a command; true when it was a move that took the focus to another element.</summary>
+    public static bool Apply(UiSystem ui, UiCommand command)
     {
-        var focused = Refresh(ui);
+        var before = Refresh(ui);
+        Act(ui, command, before);
+        return before is not null && ui.FocusedElement is not null && ui.FocusedElement != before
+            && command is not (UiCommand.Submit or UiCommand.Back or UiCommand.Pause);
+    }
+
+    private static void Act(UiSystem ui, UiCommand command, UiSelectable? focused)
+    {
         var reachable = ui.Reachable;
         if (command is not (UiCommand.Submit or UiCommand.Back or UiCommand.Pause)
             && focused is UiButton { MoveHandler: { } handler } && handler(command)) return;

@@ -35,6 +35,9 @@ public sealed class UiSystem
     /// <summary>The element Submit would press now, or null.</summary>
     public UiSelectable? Focused => UiNavigator.Refresh(this);
 
+    /// <summary>Raised when the keyboard or the pad moved the focus from one element to another (a menu's tick).</summary>
+    public UiEvent OnFocusMoved { get; } = new();
+
     /// <summary>Moves the keyboard and pad focus to an element (a list that scrolled its next row into view).</summary>
     public void Focus(UiSelectable element) => FocusedElement = element;
 
@@ -112,7 +115,7 @@ public sealed class UiSystem
         for (int i = 0; i < count; i++)
         {
             var command = _pendingCommands[i];
-            UiNavigator.Apply(this, command);
+            if (UiNavigator.Apply(this, command)) OnFocusMoved.Invoke();
             OnCommand.Invoke(command);
         }
         _pendingCommands.RemoveRange(0, count);

@@ -58,7 +58,14 @@ public sealed class SfxManager : Behaviour
         if (EngineObject.IsLive(_current)) _current.Play(clipName);
     }
 
-    public void Play(string clipName) => Find(clipName)?.Source.Play();
+    /// <summary>Plays the entry from its start; the music dips under a sting for the sting's length.</summary>
+    public void Play(string clipName)
+    {
+        var entry = Find(clipName);
+        if (entry is null) return;
+        entry.Source.Play();
+        if (SoundNames.IsSting(clipName) && entry.Clip is { } clip) MusicDirector.Instance?.DuckFor(clip.Length);
+    }
 
     public void Play(string clipName, float duration)
     {

@@ -16,6 +16,14 @@ public static class SoundNames
     public const string Win = "win";
     public const string Lose = "lose";
     public const string Click = "click";
-    /// <summary>The quiet loop on the ambient group; not an entry of the list.</summary>
+    public const string Shot = "shot";
+    public const string SoldierFall = "soldierFall";
+    public const string StopperBreak = "stopperBreak";
+    /// <summary>The highlight moving to another button, or a setting stepping.</summary>
+    public const string MenuMove = "menuMove";
+    /// <summary>The loop on the ambient group; not an entry of the list.</summary>
     public const string Ambient = "ambient";
+
+    /// <summary>The round's end jingles, which the music dips under.</summary>
+    public static bool IsSting(string name) => name is Win or Lose or Death;
 }

@@ -87,6 +87,7 @@ public sealed class ShooterEnemy : BaseEnemy
         if (_dead) return;
         _enemyStateMachine.EnemyAnimator.PlayAnimation("Attack");
         Engine.Pool.Spawn(BulletPf, _spawnPos.Position, Quaternion.Identity);
+        SfxManager.Cue(SoundNames.Shot);
         Attack();
     }
 

@@ -43,7 +43,7 @@ public sealed class ArmyUnit : Behaviour
         var flow = GameFlowService.Instance;
         flow.roundCollectables.AddToKills();
         CoinPurse.Instance.Credit();
-        SfxManager.Cue(SoundNames.EnemyHit);
+        SfxManager.Cue(SoundNames.SoldierFall);
         // Hidden, not despawned: its army still holds it, and the pool must not hand it to another.
         SceneObject.SetActive(false);
     }

@@ -24,10 +24,12 @@ public static class LevelSceneBuilder
     {
         var played = LevelStart.Trimmed(level, from);
         float start = LevelStart.Distance(level, from);
+        var theme = SceneryTheme.ForLevel(number);
         engine.Templates.Register(StageName(number), () =>
         {
-            var stage = TrackBuilder.Build(engine, played, laneWidth, scenery: SceneryTheme.ForLevel(number), seed: number);
+            var stage = TrackBuilder.Build(engine, played, laneWidth, scenery: theme, seed: number);
             stage.GetComponent<TrackLayout>().StartDistance = start;
+            stage.AddComponent<StageLook>().Theme = theme;
             return stage;
         });
     }
@@ -54,6 +56,7 @@ public static class LevelSceneBuilder
         Dress(hub.Levels, stages, names, StageDressingBuilder.Build());
         LessonTemplates.Wire(hub.Player, stages);
         SoundSceneBuilder.BindStages(hub.Sound, stages);
+        if (shown.GetComponent<StageLook>() is { Theme.Music: { } music }) MusicDirector.Instance?.Play(MusicComposer.Loop(music));
         return hub;
     }
 

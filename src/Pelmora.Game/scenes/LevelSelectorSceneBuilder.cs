@@ -10,6 +10,7 @@ public static class LevelSelectorSceneBuilder
 
     public static LevelSelectorUI Build()
     {
+        MusicDirector.Instance?.Play(MusicComposer.Loop(MusicBank.Menu));
         var canvas = Canvas("Canvas");
         var root = canvas.Transform;
         Image(Fill("Background", root), Palette.Card.WithAlpha(1f));

@@ -17,11 +17,14 @@ public static class MusicBuilder
                 a.PlayOnAwake = false;
                 a.OutputGroup = mixer.Groups[MixerController.MusicGroupIndex];
             });
-        return o.AddComponent<MusicDirector>(m =>
+        var director = o.AddComponent<MusicDirector>(m =>
         {
             m.mixer = mixer;
             m.decks = decks;
             m.paused = () => pause.IsPaused;
         });
+        // The menus' loop until a level brings its own.
+        director.Play(MusicComposer.Loop(MusicBank.Menu));
+        return director;
     }
 }

@@ -18,6 +18,8 @@ public sealed record SceneryTheme
     public Rgba Tower { get; init; }
     public Rgba TowerTop { get; init; }
     public Rgba Cloud { get; init; }
+    /// <summary>The loop that plays while a level of this world is up.</summary>
+    public MusicRecipe Music { get; init; }
 
     public static readonly SceneryTheme Dusk = new()
     {
@@ -29,6 +31,20 @@ public sealed record SceneryTheme
         Tower = new Rgba(0.8f, 0.52f, 0.36f),
         TowerTop = new Rgba(0.92f, 0.7f, 0.5f),
         Cloud = new Rgba(1f, 0.9f, 0.82f),
+        Music = new MusicRecipe
+        {
+            Name = "dusk",
+            Bpm = 100f,
+            Root = 57,
+            Scale = MusicRecipe.Minor,
+            Chords = new[] { 0, 3, 6, 2, 0, 3, 4, 4 },
+            Melody = new[] { 0, -1, 2, 4, -1, 2, 0, -1, 3, -1, 5, -1, 3, 2, 0, -1, 6, -1, 4, -1, 2, -1, 1, -1, 2, -1, -1, -1, 4, -1, -1, -1 },
+            Lead = Waveform.Sine,
+            Pad = Waveform.Triangle,
+            PadLevel = 0.14f,
+            BassNotes = 2,
+            Hat = "..x...x...x...x.",
+        },
     };
 
     public static readonly SceneryTheme Meadow = new()
@@ -41,6 +57,18 @@ public sealed record SceneryTheme
         Tower = new Rgba(0.86f, 0.84f, 0.78f),
         TowerTop = new Rgba(0.75f, 0.3f, 0.26f),
         Cloud = new Rgba(1f, 1f, 1f),
+        Music = new MusicRecipe
+        {
+            Name = "meadow",
+            Bpm = 120f,
+            Root = 55,
+            Chords = new[] { 0, 4, 5, 3 },
+            Melody = new[] { 4, 4, 5, 4, 2, -1, 0, -1, 1, 2, 4, -1, 1, -1, -1, -1, 2, 2, 4, 2, 0, -1, 5, 4, 3, -1, 2, -1, 1, -1, -1, -1 },
+            Lead = Waveform.Square,
+            LeadLevel = 0.16f,
+            Kick = "x.......x.......",
+            Snare = "....x.......x...",
+        },
     };
 
     public static readonly SceneryTheme Canyon = new()
@@ -53,6 +81,23 @@ public sealed record SceneryTheme
         Tower = new Rgba(0.7f, 0.38f, 0.26f),
         TowerTop = new Rgba(0.86f, 0.56f, 0.38f),
         Cloud = new Rgba(1f, 0.86f, 0.78f),
+        Music = new MusicRecipe
+        {
+            Name = "canyon",
+            Bpm = 132f,
+            Root = 52,
+            Scale = MusicRecipe.Minor,
+            Chords = new[] { 0, 5, 6, 0, 0, 5, 3, 4 },
+            Melody = new[] { 0, -1, 0, 2, 4, -1, 2, -1, 5, -1, 4, -1, 2, -1, 1, -1, 6, -1, 6, 4, 2, -1, 4, -1, 0, -1, -1, -1, -1, -1, 7, 6 },
+            Lead = Waveform.Saw,
+            LeadLevel = 0.14f,
+            Bass = Waveform.Square,
+            BassLevel = 0.22f,
+            BassNotes = 8,
+            Kick = "x...x...x...x...",
+            Snare = "....x.......x..x",
+            Hat = "xxxxxxxxxxxxxxxx",
+        },
     };
 
     public static readonly SceneryTheme Autumn = new()
@@ -65,7 +110,21 @@ public sealed record SceneryTheme
         Tower = new Rgba(0.9f, 0.86f, 0.76f),
         TowerTop = new Rgba(0.36f, 0.42f, 0.5f),
         Cloud = new Rgba(1f, 1f, 1f),
+        Music = new MusicRecipe
+        {
+            Name = "autumn",
+            Bpm = 108f,
+            Root = 62,
+            Scale = MusicRecipe.Dorian,
+            Chords = new[] { 0, 6, 5, 6 },
+            Melody = new[] { 0, 2, 4, -1, 5, 4, 2, -1, 6, -1, 4, -1, 3, -1, -1, -1, 5, 4, 2, -1, 0, 2, 3, -1, 4, -1, 3, 1, 0, -1, -1, -1 },
+            Lead = Waveform.Triangle,
+            BassNotes = 4,
+            Snare = "....x.......x.x.",
+        },
     };
+
+    public static IEnumerable<SceneryTheme> All => new[] { Meadow, Autumn, Dusk, Canyon };
 
     /// <summary>Levels 1, 5, 9 … meadow; 3, 7, 11 … autumn; 2, 6, 10 … dusk; 4, 8, 12 … canyon.</summary>
     public static SceneryTheme ForLevel(int number)

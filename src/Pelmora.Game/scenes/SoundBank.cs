@@ -57,10 +57,31 @@ public static class SoundBank
             .Add(Waveform.Triangle, 0.56f, s - 0.56f, 262, 247, 0.6f, 0.005f, 0.3f)),
         new(SoundNames.Click, 0.06f, 0.5f, s => new ClipSynth(s)
             .Add(Waveform.Sine, 0f, s, 1200, 900, 0.8f, 0.001f, 0.04f)),
+        // A gunman's crack: a bright burst over a short low kick.
+        new(SoundNames.Shot, 0.3f, 0.6f, s => new ClipSynth(s, noiseSeed: 18)
+            .Add(Waveform.Noise, 0f, 0.12f, 7000, 7000, 0.9f, 0.001f, 0.1f)
+            .Add(Waveform.Sine, 0f, 0.2f, 220, 60, 0.7f, 0.001f, 0.15f)
+            .Add(Waveform.Noise, 0.03f, s - 0.03f, 900, 900, 0.3f, 0.01f, 0.2f)),
+        // Lighter than a fighter's hit: a soldier pops and tumbles down.
+        new(SoundNames.SoldierFall, 0.24f, 0.6f, s => new ClipSynth(s, noiseSeed: 19)
+            .Add(Waveform.Triangle, 0f, s, 900, 260, 0.6f, 0.002f, 0.12f)
+            .Add(Waveform.Noise, 0f, 0.06f, 2500, 2500, 0.4f, 0.001f, 0.05f)),
+        // A wall giving way: a crash that rumbles out, with a scatter of debris.
+        new(SoundNames.StopperBreak, 0.6f, 0.7f, s => new ClipSynth(s, noiseSeed: 20)
+            .Add(Waveform.Noise, 0f, s, 2200, 2200, 0.8f, 0.002f, 0.45f)
+            .Add(Waveform.Saw, 0f, 0.35f, 140, 45, 0.35f, 0.002f, 0.25f)
+            .Add(Waveform.Noise, 0.12f, 0.05f, 8000, 8000, 0.4f, 0.001f, 0.04f)
+            .Add(Waveform.Noise, 0.22f, 0.05f, 8000, 8000, 0.3f, 0.001f, 0.04f)
+            .Add(Waveform.Noise, 0.33f, 0.05f, 8000, 8000, 0.25f, 0.001f, 0.04f)),
+        new(SoundNames.MenuMove, 0.05f, 0.4f, s => new ClipSynth(s)
+            .Add(Waveform.Triangle, 0f, s, 700, 760, 0.8f, 0.001f, 0.035f)),
     };
 
-    /// <summary>A soft chord whose every partial completes whole cycles in the clip, so the loop has no seam.</summary>
-    public static readonly Recipe AmbientLoop = new(SoundNames.Ambient, 4f, 0.06f, s => new ClipSynth(s)
+    /// <summary>
+    /// A soft chord whose every partial completes whole cycles in the clip, so the loop has no seam; played
+    /// about as loud as the effects (within 6 dB of their RMS), so it is heard under them.
+    /// </summary>
+    public static readonly Recipe AmbientLoop = new(SoundNames.Ambient, 4f, 0.32f, s => new ClipSynth(s)
         .Add(Waveform.Sine, 0f, s, 110, 110, 0.5f, 0f, 0f)
         .Add(Waveform.Sine, 0f, s, 165, 165, 0.3f, 0f, 0f)
         .Add(Waveform.Sine, 0f, s, 220, 220, 0.2f, 0f, 0f));

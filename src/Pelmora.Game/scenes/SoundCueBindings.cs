@@ -4,7 +4,7 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// The scene's wiring of sounds to the game's callback lists and buttons: moves, dashes, a pick-up's
-/// friends, the round's end and every button click of the canvas (hidden panels included) and of the pause screen, which
+/// friends, the round's end, the highlight's moves and every button click of the canvas (hidden panels included) and of the pause screen, which
 /// outlives the scene and so is unbound again when the scene goes.
 /// </summary>
 public sealed class SoundCueBindings : Behaviour
@@ -15,6 +15,7 @@ public sealed class SoundCueBindings : Behaviour
     internal Canvas _canvas;
     private readonly List<UiButton> _kept = new();
     private Action _click;
+    private Action _moved;
 
     protected override void Start()
     {
@@ -29,6 +30,9 @@ public sealed class SoundCueBindings : Behaviour
         _events.OnPlayerWon += () => _sfx.Play(SoundNames.Win);
         _events.OnPlayerLost += () => _sfx.Play(SoundNames.Death);
         _click = () => _sfx.PlayOneShot(SoundNames.Click);
+        // A tick whenever the keyboard or the pad moves the highlight to another button.
+        _moved = () => _sfx.PlayOneShot(SoundNames.MenuMove);
+        Engine.Ui.OnFocusMoved.AddListener(_moved);
         foreach (var button in _canvas.SceneObject.GetComponentsInChildren<UiButton>(includeInactive: true))
             button.OnClick.AddListener(_click);
         var pause = SceneObject.FindComponentInScene<UiPanel_Pause>(includeInactive: true);
@@ -39,6 +43,7 @@ public sealed class SoundCueBindings : Behaviour
 
     protected override void OnDestroy()
     {
+        if (_moved is not null) Engine.Ui.OnFocusMoved.RemoveListener(_moved);
         foreach (var button in _kept)
             if (IsLive(button)) button.OnClick.RemoveListener(_click);
     }

@@ -89,7 +89,13 @@ public sealed class SettingsList : Behaviour
             UiCommand.Down or UiCommand.Next => at + 1,
             _ => at,
         };
-        if (to == at) return view.Row.Step(command == UiCommand.Left ? -1 : 1);
+        if (to == at)
+        {
+            int before = view.Row.Value;
+            if (!view.Row.Step(command == UiCommand.Left ? -1 : 1)) return false;
+            if (view.Row.Value != before) SfxManager.Cue(SoundNames.MenuMove);
+            return true;
+        }
         if (to < 0 || to >= views.Count) return false;
         ShowRow(to);
         Engine.Ui.Focus(views[to].Button);

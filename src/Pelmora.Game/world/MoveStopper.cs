@@ -14,6 +14,7 @@ public sealed class MoveStopper : Behaviour
     internal TriggerCrasher triggerCrasher;
     private Collider _wall;
     private Waiter _giveUp;
+    private bool _broken;
     private readonly Action _finish;
 
     public MoveStopper() => _finish = Finish;
@@ -27,7 +28,13 @@ public sealed class MoveStopper : Behaviour
     private void StopMove(Collider collider)
     {
         var player = GameFlowService.Instance.PlayerStateMachine;
-        if (player.IsDashing) return;
+        if (player.IsDashing)
+        {
+            // Smashed through: the crash sounds once, however many of the runner's colliders pass.
+            if (!_broken) SfxManager.Cue(SoundNames.StopperBreak);
+            _broken = true;
+            return;
+        }
         Log.Info("STOPPED");
         player.StopPlayer();
         player.StopPlayerFollow();

@@ -7,14 +7,16 @@ namespace Pelmora.Desktop.Tests.Audio;
 public class SoundExportTests
 {
     [Fact]
-    public void Every_clip_is_written_as_a_mono_16_bit_wav_of_its_designed_length_audible_unclipped_and_the_ambient_quiet()
+    public void Every_clip_and_loop_is_written_as_a_mono_16_bit_wav_of_its_designed_length_audible_unclipped_and_the_ambient_as_loud_as_the_effects()
     {
         var folder = Directory.CreateTempSubdirectory("pelmora-sounds-").FullName;
         try
         {
             Assert.Equal(0, SoundExport.Run(Path.Combine(folder, "out")));
             var files = Directory.GetFiles(Path.Combine(folder, "out"));
-            Assert.Equal(SoundBank.All.Select(r => r.Name + ".wav").Order(), files.Select(Path.GetFileName).Order());
+            var loops = MusicBank.All.Select(MusicComposer.Loop).ToList();
+            Assert.Equal(SoundBank.All.Select(r => r.Name + ".wav").Concat(loops.Select(l => l.Name + ".wav")).Order(),
+                files.Select(Path.GetFileName).Order());
             var rmsOf = new Dictionary<string, double>();
             foreach (var recipe in SoundBank.All)
             {
@@ -27,10 +29,18 @@ public class SoundExportTests
                 Assert.True(rms > 0.02, $"{recipe.Name} is nearly silent (rms {rms:0.000})");
                 rmsOf[recipe.Name] = rms;
             }
-            // The loop runs under everything: at least 12 dB below the quietest effect.
+            // The ambient loop is heard among the effects: within 6 dB of their average.
             double ambient = rmsOf[SoundBank.AmbientLoop.Name];
-            double quietest = SoundBank.Effects.Min(r => rmsOf[r.Name]);
-            Assert.True(20 * Math.Log10(quietest / ambient) >= 12, $"ambient rms {ambient:0.000} against {quietest:0.000}");
+            double effects = SoundBank.Effects.Average(r => rmsOf[r.Name]);
+            Assert.InRange(20 * Math.Log10(ambient / effects), -6, 6);
+            foreach (var loop in loops)
+            {
+                var (rate, channels, bits, samples) = Read(Path.Combine(folder, "out", loop.Name + ".wav"));
+                Assert.Equal((1, 16), (channels, bits));
+                Assert.Equal(loop.Length, (float)samples.Length / rate, 3);
+                double peak = samples.Max(s => Math.Abs((int)s)) / (double)short.MaxValue;
+                Assert.True(peak < 0.95, $"{loop.Name} clips (peak {peak:0.000})");
+            }
         }
         finally { Directory.Delete(folder, true); }
     }
