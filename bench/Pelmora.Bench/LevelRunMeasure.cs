@@ -47,9 +47,44 @@ public static class LevelRunMeasure
         }
     }
 
+    /// <summary>
+    /// <c>--level watch</c>: level 1 played with its folder watched (<c>--watch</c>) and without, interleaved
+    /// and repeated; between saves the watch should cost a frame nothing that shows, and no bytes.
+    /// </summary>
+    public static void RunWatch()
+    {
+        var recording = InputRecording.Load(RecordingPath("level-1-win.json"));
+        var root = Directory.CreateTempSubdirectory("pelmora-bench-");
+        try
+        {
+            string folder = Path.Combine(root.FullName, "levels");
+            LevelStretch.Write(folder, 1);
+            var results = new[] { false, true }.ToDictionary(w => w, _ => new List<Result>());
+            for (int round = 0; round < Rounds; round++)
+                foreach (bool watched in new[] { false, true })
+                    results[watched].Add(Measure(folder, recording, Path.Combine(root.FullName, $"data-{round}-{watched}"), watched));
+            Console.WriteLine($"The booted game replaying the level-1 win, fixed 1/60 s step; frames {FirstSteadyFrame}-{FirstSteadyFrame + SteadyFrames - 1} timed,");
+            Console.WriteLine($"with the level folder watched and without; {Rounds} interleaved rounds, medians over the rounds (whole engine step, no drawing).");
+            Console.WriteLine();
+            Console.WriteLine($"{"watch",6} {"median ms",10} {"p99 ms",8} {"bytes/frame",12} {"frames allocating",18} {"x off",6}");
+            double baseline = Median(results[false].Select(r => r.Median));
+            foreach (var (watched, list) in results)
+            {
+                double median = Median(list.Select(r => r.Median));
+                Console.WriteLine($"{(watched ? "on" : "off"),6} {median,10:F4} {Median(list.Select(r => r.P99)),8:F4} {Median(list.Select(r => r.BytesPerFrame)),12:F1} " +
+                                  $"{Median(list.Select(r => (double)r.AllocatingFrames)),18:F0} {median / baseline,6:F2}");
+            }
+            Console.WriteLine("Rounds, median ms off / on: " + string.Join("  ", results[false].Zip(results[true], (a, b) => $"{a.Median:F4}/{b.Median:F4}")));
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
     private sealed record Result(double BuildMs, double Median, double P99, double BytesPerFrame, int AllocatingFrames, double WholeMedian, double WholeP99, double WholeBytes, int WholeFrames, bool Won, int Objects, int Colliders, int Shapes);
 
-    private static Result Measure(string levels, InputRecording recording, string data)
+    private static Result Measure(string levels, InputRecording recording, string data, bool watched = false)
     {
         LearnLessons(data);
         var harness = new EngineHarness(seed: 1);
@@ -58,7 +93,7 @@ public static class LevelRunMeasure
         // The recording predates level 1's lessons: played with them learnt, as the tests do, or the first one holds the run.
         var store = new FilePreferenceStore(data);
         foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, TutorialController.TutPref }) store.SetInt(key, 1);
-        GameBoot.Install(engine, new GameOptions { DataDirectory = data }, levels);
+        GameBoot.Install(engine, new GameOptions { DataDirectory = data, Watch = watched }, levels);
         engine.Touch.Replay(recording);
         var watch = new Stopwatch();
         double build = 0;

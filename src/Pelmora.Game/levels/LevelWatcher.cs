@@ -4,7 +4,7 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// Reads a level folder's files again once they settle after a change. A sound file replaces its level's
-/// stage, and the level in play is rebuilt with the runner back at its start; a refused file leaves the
+/// stage, and the level in play (until it is won) is rebuilt with the runner back at its start; a refused file leaves the
 /// last good stage in place, and its refusal is shown on screen until the file is sound again, and logged
 /// once. Kept across scene loads; between changes a frame costs one comparison.
 /// </summary>
@@ -19,6 +19,8 @@ public sealed class LevelWatcher : Behaviour
     internal string[] _files;
     internal string[] _texts;
     internal Action<int, LevelDefinition> _register;
+    /// <summary>Builds the level scene again, for the level in play.</summary>
+    internal Action _rebuild;
     internal SceneObject _banner;
     internal UiText _bannerText;
 
@@ -51,7 +53,7 @@ public sealed class LevelWatcher : Behaviour
     protected override void OnDestroy() => _watch?.Dispose();
 
     /// <summary>Reads every file whose text has changed since it was last read.</summary>
-    public void ReadAgain()
+    private void ReadAgain()
     {
         bool rebuild = false;
         for (int n = 1; n <= _files.Length; n++)
@@ -75,10 +77,11 @@ public sealed class LevelWatcher : Behaviour
             }
             Log.Info(_refusals.Remove(n) ? $"{name} is sound again." : $"{name} read again.");
             _register(n, level);
-            rebuild |= n == Playing;
+            // After a win the saved level has moved on; the new stage waits for the level's next play.
+            rebuild |= n == Playing && LevelManager.StageIndexOf(SaveData.Instance.GetLevel(), _files.Length) + 1 == n;
         }
         ShowRefusals();
-        if (rebuild) Engine.Scenes.Load((int)GameScene.Level);
+        if (rebuild) _rebuild();
     }
 
     private void ShowRefusals()

@@ -36,7 +36,7 @@ public static class GameBoot
         Put(scenes, GameScene.Startup, _ =>
         {
             StartupSceneBuilder.Build(count, options.LevelSelect);
-            if (options.Watch) watcher = LevelWatchBuilder.Build(levelsFolder, levels,
+            if (options.Watch) watcher = LevelWatchBuilder.Build(engine, levelsFolder, levels,
                 (n, level) => LevelSceneBuilder.RegisterStage(engine, n, level, tuning.LaneWidth, from));
         });
         Put(scenes, GameScene.LevelSelector, _ =>

@@ -13,7 +13,7 @@ public static class LevelWatchBuilder
     private static readonly Rgba BannerColor = new(0.42f, 0.04f, 0.06f, 0.9f);
 
     /// <param name="register">Puts a sound level's stage in place of the old one (level number, definition).</param>
-    public static LevelWatcher Build(string folder, IReadOnlyList<(string File, LevelDefinition Level)> levels, Action<int, LevelDefinition> register)
+    public static LevelWatcher Build(GameEngine engine, string folder, IReadOnlyList<(string File, LevelDefinition Level)> levels, Action<int, LevelDefinition> register)
     {
         var canvas = Canvas("LevelWatchCanvas", SortOrder);
         var root = canvas.SceneObject;
@@ -31,6 +31,8 @@ public static class LevelWatchBuilder
             w._files = files;
             w._texts = texts;
             w._register = register;
+            // A lesson's hold on the clock goes with its scene, and a pause that is up stays up over the new one.
+            w._rebuild = () => engine.Scenes.Load((int)GameScene.Level);
             w._banner = banner.SceneObject;
             w._bannerText = text;
         });

@@ -16,11 +16,12 @@ public class LevelWatchTests
         public readonly List<LogEntry> Log = new();
         public readonly string Original;
 
-        public WatchedGame(string source = "level-3.json", float from = 0)
+        public WatchedGame(string source = "level-3.json", float from = 0, bool second = false)
         {
             Original = File.ReadAllText(Path.Combine(Shipped, source));
             Directory.CreateDirectory(Folder.File("levels"));
             File.WriteAllText(Level, Original);
+            if (second) File.Copy(Path.Combine(Shipped, "level-2.json"), Folder.File(Path.Combine("levels", "level-2.json")));
             H.Engine.Log.Sink = Log.Add;
             GameBoot.Install(H.Engine, new GameOptions { DataDirectory = Folder.File("data"), Watch = true, StartDistance = from }, Folder.File("levels"));
             Assert.True(H.RunUntil(() => H.Engine.Scenes.ActiveIndex == (int)GameScene.Level && Layout is not null, 300));
@@ -87,6 +88,44 @@ public class LevelWatchTests
         Assert.Empty(game.Watcher.Refusals);
         Assert.False(game.H.Engine.QuitRequested);
         Assert.DoesNotContain(game.Log, l => l.Channel == LogChannel.Error);
+    }
+
+    [Fact]
+    public void A_save_while_a_lesson_or_the_pause_holds_the_game_starts_the_new_level_running_and_keeps_the_pause_up()
+    {
+        using var game = new WatchedGame("level-1.json");
+        game.H.TouchAt(270, 420);
+        game.H.Lift();
+        Assert.True(game.H.RunUntil(() => game.H.Engine.Time.Clock.Scale <= 0.1f, 1200), "the jump lesson never held the game");
+        var held = game.Layout;
+        File.WriteAllText(game.Level, game.Original + " ");
+        game.StepUntil(() => game.Layout is { } l && l != held, "the level rebuilt");
+        Assert.Equal(1f, game.H.Engine.Time.Clock.Scale);
+
+        var rebuilt = game.Layout;
+        game.H.Command(UiCommand.Pause);
+        var pause = game.H.Engine.AllObjects.Select(o => o.GetComponent<UiPanel_Pause>()).Single(p => p is not null);
+        Assert.True(pause.IsPaused);
+        File.WriteAllText(game.Level, game.Original);
+        game.StepUntil(() => game.Layout is { } l && l != rebuilt, "the level rebuilt under the pause");
+        Assert.True(pause.IsPaused);
+        Assert.Equal(0f, game.H.Engine.Time.Clock.Scale);
+        pause.Resume();
+        Assert.Equal(1f, game.H.Engine.Time.Clock.Scale);
+    }
+
+    [Fact]
+    public void A_save_after_the_level_is_won_leaves_the_win_screen_and_the_next_level_to_play()
+    {
+        using var game = new WatchedGame(second: true);
+        var won = game.Layout;
+        GameFlowService.Instance.gameEvents.EndRound(true);
+        game.H.Step(5);
+        File.WriteAllText(game.Level, game.Original.Replace("\"Dash Alley\"", "\"Dash Alley Two\""));
+        game.StepUntil(() => game.Log.Any(l => l.Text.Contains("level-1.json read again")), "the file read again");
+        game.H.Step(30);
+        Assert.Same(won, game.Layout);
+        Assert.Equal(2, SaveData.Instance.GetLevel());
     }
 
     [Fact]
