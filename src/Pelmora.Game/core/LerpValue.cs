@@ -16,9 +16,13 @@ public sealed class LerpValue
 
     public LerpValue() => _tick = Tick;
 
+    /// <summary>Whether it is on the hook: set and neither finished nor cancelled.</summary>
+    public bool IsRunning { get; private set; }
+
     public void SetProperties(float startValue, float endValue, float duration, Action<float> caller, Action Complete)
     {
         CancelLerp();
+        IsRunning = true;
         _complete = Complete;
         _action = caller;
         _startValue = startValue;
@@ -28,7 +32,11 @@ public sealed class LerpValue
         Updater.OnUpdate += _tick;
     }
 
-    public void CancelLerp() => Updater.OnUpdate -= _tick;
+    public void CancelLerp()
+    {
+        IsRunning = false;
+        Updater.OnUpdate -= _tick;
+    }
 
     private void Tick()
     {
@@ -40,6 +48,7 @@ public sealed class LerpValue
         _action?.Invoke(t >= 1f ? _endValue : _startValue + Math.Clamp(t, 0f, 1f) * (_endValue - _startValue));
         if (t >= 1f)
         {
+            IsRunning = false;
             Updater.OnUpdate -= _tick;
             _complete?.Invoke();
         }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Pelmora.Engine;
 
 namespace Pelmora.Game;
@@ -14,15 +13,15 @@ public sealed class ArrowController : Behaviour
     internal FadeUi[] _moversFade = Array.Empty<FadeUi>();
     private bool _cycling;
     // Each arrow's restart steps, kept: a hint cycles for as long as a lesson holds the game.
-    private Restart[] _restarts = Array.Empty<Restart>();
+    private ArrowRestart[] _restarts = Array.Empty<ArrowRestart>();
 
     protected override void Start()
     {
-        _restarts = new Restart[_movers.Length];
+        _restarts = new ArrowRestart[_movers.Length];
         for (int i = 0; i < _movers.Length; i++)
         {
             int x = i;
-            _restarts[x] = new Restart(this, x);
+            _restarts[x] = new ArrowRestart(_movers[x], _moversFade[x]);
             _movers[x].OnMoveFinished += _movers[x].Reseeet;
             _movers[x].OnMoveFinished += () => RestartSlide(x);
         }
@@ -32,9 +31,7 @@ public sealed class ArrowController : Behaviour
 
     private void RestartSlide(int x)
     {
-        // A run stopped half-way (its hint hidden) is never finished: the arrow gets fresh steps.
-        if (_restarts[x].Running) _restarts[x] = new Restart(this, x);
-        _restarts[x].Begin();
+        _restarts[x] = _restarts[x].Begin();
         StartSequence(_restarts[x]);
     }
 
@@ -63,48 +60,5 @@ public sealed class ArrowController : Behaviour
         for (int x = 0; x < _movers.Length; x++) _movers[x].Move();
     }
 
-    private void Opaque(int x)
-    {
-        var image = _moversFade[x].Image;
-        image.Color = image.Color.WithAlpha(1f);
-    }
-
-    /// <summary>Turns arrow x opaque, waits a frame, and slides it again.</summary>
-    private sealed class Restart : IEnumerator
-    {
-        private static readonly WaitForSeconds NextFrame = new(0f);
-        private readonly ArrowController _arrows;
-        private readonly int _x;
-        private bool _waited;
-
-        public Restart(ArrowController arrows, int x)
-        {
-            _arrows = arrows;
-            _x = x;
-        }
-
-        public bool Running { get; private set; }
-        public object Current => NextFrame;
-
-        public void Begin()
-        {
-            _waited = false;
-            Running = true;
-        }
-
-        public bool MoveNext()
-        {
-            if (!_waited)
-            {
-                _arrows.Opaque(_x);
-                _waited = true;
-                return true;
-            }
-            Running = false;
-            _arrows._movers[_x].Move();
-            return false;
-        }
-
-        public void Reset() => throw new NotSupportedException();
-    }
+    private void Opaque(int x) => ArrowRestart.Opaque(_moversFade[x]);
 }

@@ -25,7 +25,8 @@ public sealed class FadeUi : Behaviour
     /// <summary>Fades from the current alpha to <paramref name="target"/>; an earlier fade still running is not stopped.</summary>
     public void SrtartFade(float target, float duration)
     {
-        lerp = new LerpValue();
+        // A finished fade's interpolation serves again, so a hint fading in a cycle allocates nothing.
+        if (lerp is null || lerp.IsRunning) lerp = new LerpValue();
         lerp.SetProperties(Image.Color.A, target, duration, _setColor, _finished);
     }
 

@@ -1,12 +1,12 @@
-using System.Collections;
 using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
 /// <summary>
 /// The tap lesson: the pause relay refills the dash stamina and freezes the game with its hint shown,
-/// until a tap. While the hint shows, its ripples slide, fade, snap back and slide again; hidden, they
-/// stand still, so a lesson waiting further along the level (or one learnt long ago) costs nothing.
+/// until a tap. From the first frame on, whether or not the lesson is pending, its arrows slide, fade,
+/// snap back, turn opaque and slide again; in the pause the fade stands still, so each arrow rests at
+/// its target until the game goes on.
 /// </summary>
 public sealed class TutorialController : Behaviour
 {
@@ -18,7 +18,8 @@ public sealed class TutorialController : Behaviour
     internal SceneObject animatorPlayer;
     private bool _holding;
     private ClockHold _clock;
-    private bool _rippling;
+    // Each arrow's restart steps, kept: the arrows cycle for as long as the scene lasts.
+    private ArrowRestart[] _restarts = Array.Empty<ArrowRestart>();
 
     // On the first frame, so ResumeGame comes before the tap handlers the player's states subscribe later.
     protected override void Start()
@@ -29,18 +30,15 @@ public sealed class TutorialController : Behaviour
             _triggerCrasher.OnTriggerEnterCollider += _ => StopGame();
             GameFlowService.Instance.InputController.OnFingerTapped += ResumeGame;
         }
+        _restarts = new ArrowRestart[_movers.Length];
         for (int i = 0; i < _movers.Length; i++)
         {
             int x = i;
-            _movers[x].OnMoveFinished += () =>
-            {
-                if (_rippling) FadeOut(x);
-            };
+            _restarts[x] = new ArrowRestart(_movers[x], _moversFade[x]);
+            _movers[x].Move();
+            _movers[x].OnMoveFinished += () => FadeOut(x);
             _moversFade[x].OnFinished += _movers[x].Reseeet;
-            _moversFade[x].OnFinished += () =>
-            {
-                if (_rippling) StartSequence(Restart(x));
-            };
+            _moversFade[x].OnFinished += () => Restart(x);
         }
     }
 
@@ -52,12 +50,6 @@ public sealed class TutorialController : Behaviour
         _clock ??= Time.Clock.NewHold();
         _clock.Take(0f);
         animatorPlayer.SetActive(true);
-        _rippling = true;
-        for (int x = 0; x < _movers.Length; x++)
-        {
-            Opaque(x);
-            _movers[x].Move();
-        }
     }
 
     public void ResumeGame()
@@ -65,7 +57,6 @@ public sealed class TutorialController : Behaviour
         if (!_holding || Time.TimeScale > TutorialControlObstacle.PausedTimeScale) return;
         _holding = false;
         animatorPlayer.SetActive(false);
-        StopRipples();
         _triggerCrasher.OnTriggerEnterCollider.Clear();
         _triggerCrasher.SceneObject.SetActive(false);
         SaveData.Instance.SaveValue(TutPref, 1);
@@ -76,29 +67,10 @@ public sealed class TutorialController : Behaviour
 
     public void FadeOut(int x) => _moversFade[x].SrtartFade(0f, 0.5f);
 
-    private void StopRipples()
+    private void Restart(int x)
     {
-        _rippling = false;
-        for (int x = 0; x < _movers.Length; x++)
-        {
-            if (!IsLive(_movers[x])) continue;
-            Engine.Tweens.Cancel(_movers[x].Transform);
-            _movers[x].Reseeet();
-            Opaque(x);
-        }
-    }
-
-    private void Opaque(int x)
-    {
-        var image = _moversFade[x].Image;
-        image.Color = image.Color.WithAlpha(1f);
-    }
-
-    private IEnumerator Restart(int x)
-    {
-        Opaque(x);
-        yield return new WaitForSeconds(0f);
-        if (_rippling) _movers[x].Move();
+        _restarts[x] = _restarts[x].Begin();
+        StartSequence(_restarts[x]);
     }
 
     // The clock outlives the scene: leaving while this lesson holds the pause (for the level

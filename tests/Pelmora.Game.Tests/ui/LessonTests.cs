@@ -192,39 +192,61 @@ public class LessonTests
     }
 
     [Fact]
-    public void The_tap_hints_ripples_stand_still_until_its_lesson_pauses_move_while_it_holds_and_park_once_it_resumes()
+    public void The_tap_hints_ripples_cycle_before_its_pause_rest_at_their_target_in_it_and_cycle_on_after_it_allocating_nothing()
     {
         using var folder = new TempFolder();
         var store = new FilePreferenceStore(folder.Path);
         store.SetInt(LessonTemplates.JumpPref, 1);
         store.SetInt(LessonTemplates.RollPref, 1);
-        var game = Level1(folder);
+        var game = new BootedGame(folder.Path);
+        game.RunToLevel();
         var ripple = Hint("Ripple 0").GetComponent<UiRect>();
-        var start = ripple.AnchoredPosition;
-        bool movedBefore = false;
+        var image = ripple.GetComponent<UiImage>();
+        // A cycle ends as the faded ripple snaps back and turns opaque again.
+        (int restarts, int moving, long bytes) Cycle(int frames)
+        {
+            int r = 0, m = 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+            {
+                var was = ripple.AnchoredPosition;
+                float alpha = image.Color.A;
+                game.H.Step();
+                if (image.Color.A > alpha + 0.5f) r++;
+                if (ripple.AnchoredPosition != was) m++;
+            }
+            return (r, m, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        // Cycling unseen, before the run starts, without allocating.
+        Cycle(180); // the first cycles ready what every later one reuses
+        var hidden = Cycle(120);
+        Assert.True(hidden.restarts >= 1 && hidden.moving > 30, $"the hidden hint's ripple did not cycle: {hidden}");
+        Assert.Equal(0, hidden.bytes);
+
+        game.TouchToStart();
         foreach (var (type, swipe) in new[] { (FeatureTypes.JumpLesson, SwipeDirection.Up), (FeatureTypes.RollLesson, SwipeDirection.Down) })
         {
             float at = Lesson(type).At;
-            Assert.True(game.H.RunUntil(() => { movedBefore |= ripple.AnchoredPosition != start; return Distance(game) >= at; }, 3000));
+            Assert.True(game.H.RunUntil(() => Distance(game) >= at, 3000));
             game.H.Swipe(swipe);
         }
-        // The pause's own frame already slides it: it is shown from that frame on.
-        Assert.True(game.H.RunUntil(() => { movedBefore |= !Paused(game) && ripple.AnchoredPosition != start; return Paused(game); }, 3000), "the tap lesson never paused");
-        Assert.False(movedBefore, $"the hidden hint's ripple moved from {start} to {ripple.AnchoredPosition}");
-
-        var seen = new HashSet<Vector2>();
-        for (int i = 0; i < 30; i++)
-        {
-            game.H.Step();
-            seen.Add(ripple.AnchoredPosition);
-        }
-        Assert.True(seen.Count > 5, "the shown hint's ripple stood still");
+        Assert.True(game.H.RunUntil(() => Paused(game), 3000), "the tap lesson never paused");
+        // In the pause the slide goes on to its end and the fade stands still: the ripple rests there, still seen.
+        var paused = Cycle(90);
+        var resting = ripple.AnchoredPosition;
+        game.H.Step(30);
+        Assert.Equal(resting, ripple.AnchoredPosition);
+        Assert.True(paused.moving > 0 || image.Color.A < 1f, "the ripple neither slid nor began to fade before the pause");
+        Assert.Equal(0, paused.restarts);
+        Assert.True(image.Color.A > 0f);
 
         game.H.Tap();
         Assert.False(Paused(game));
-        Assert.Equal(start, ripple.AnchoredPosition);
-        game.H.Step(120);
-        Assert.Equal(start, ripple.AnchoredPosition);
+        Cycle(180);
+        var after = Cycle(120);
+        Assert.True(after.restarts >= 1 && after.moving > 30, $"the ripple stopped cycling after the lesson: {after}");
+        Assert.Equal(0, after.bytes);
         AssertNoErrors(game);
     }
 
