@@ -43,6 +43,7 @@ internal static unsafe class MapExport
 
     private static bool Write(MapPicture picture, string path)
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         byte[] rgba = picture.Pixels;
         // raylib frees the pixels with its own allocator, so they are copied into memory it gave.
         byte* pixels = (byte*)Raylib.MemAlloc((uint)rgba.Length);

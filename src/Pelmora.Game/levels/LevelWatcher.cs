@@ -93,7 +93,7 @@ public sealed class LevelWatcher : Behaviour
         _bannerText.Text = string.Join('\n', lines);
     }
 
-    internal const int WrapColumns = 52;
+    internal const int WrapColumns = 46;
 
     /// <summary>Words run into lines of at most <paramref name="columns"/> characters; a longer word is cut.</summary>
     internal static IEnumerable<string> Wrapped(string text, int columns)

@@ -19,7 +19,7 @@ public static class LevelWatchBuilder
         var root = canvas.SceneObject;
         SceneObject.KeepAcrossLoads(root);
         var banner = Image("RefusalBanner", canvas.Transform, Top, new Vector2(1060, 330), new Vector2(0, -175), BannerColor);
-        var text = Text("RefusalText", banner.Transform, Centre, new Vector2(1000, 300), Vector2.Zero, "", 34, Palette.TextLight, UiTextAlignment.Left);
+        var text = Text("RefusalText", banner.Transform, Centre, new Vector2(1000, 300), Vector2.Zero, "", 40, Palette.TextLight, UiTextAlignment.Left);
         banner.SceneObject.SetActive(false);
 
         var files = levels.Select(l => l.File).ToArray();
