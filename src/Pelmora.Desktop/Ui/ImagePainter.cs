@@ -70,6 +70,9 @@ internal static class ImagePainter
                 var shine = centre + new Vector2(-0.3f, -0.3f) * radius;
                 Raylib.DrawCircleSector(shine, radius * 0.18f, 0f, 360f, segments / 2, ColorBytes.From(Tint(CoinShine, tint)));
                 break;
+            case SpriteShape.Star:
+                StarPainter.Draw(centre, radius, ColorBytes.From(tint));
+                break;
             case SpriteShape.Speaker or SpriteShape.SpeakerMuted:
                 SpeakerPainter.Draw(centre, radius, shape == SpriteShape.SpeakerMuted, ColorBytes.From(tint));
                 break;

@@ -25,4 +25,6 @@ public enum SpriteShape
     Speaker,
     /// <summary>The speaker with a cross where the sound would be: sound off.</summary>
     SpeakerMuted,
+    /// <summary>A five-pointed star, point up, in the largest centred square.</summary>
+    Star,
 }

@@ -54,11 +54,21 @@ public static class LevelSceneBuilder
         var hub = ServiceHubBuilder.BuildAtStartOf(engine, TrackOf(shown), tuning, shown.GetComponent<TrackLayout>().StartDistance);
         if (ghosts is not null) GhostRaceBuilder.Build(hub, ghosts, stage + 1, TrackOf(shown));
         Dress(hub.Levels, stages, names, StageDressingBuilder.Build());
+        CountEnemies(hub, stages);
         LessonTemplates.Wire(hub.Player, stages);
         SoundSceneBuilder.BindStages(hub.Sound, stages);
         if (shown.GetComponent<StageLook>() is { Theme.Music: { } music }) MusicDirector.Instance?.Play(MusicComposer.Loop(music));
         return hub;
     }
+
+    /// <summary>The records' count of what there is to smash: on the stage the level manager switched on.</summary>
+    internal static void CountEnemies(ServiceHubBuilder.Hub hub, SceneObject[] stages) =>
+        hub.Recorder._enemiesOnStage = () =>
+        {
+            foreach (var stage in stages)
+                if (stage.ActiveSelf) return StageCensus.Enemies(stage);
+            return 0;
+        };
 
     internal static SplinePath TrackOf(SceneObject stage) => stage.Transform.Find("Track").SceneObject.GetComponent<SplinePath>();
 

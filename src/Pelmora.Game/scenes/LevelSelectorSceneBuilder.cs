@@ -24,7 +24,8 @@ public static class LevelSelectorSceneBuilder
         area.AnchoredPosition = new Vector2(0, -135);
         list.AddComponent<UiGridLayout>(g =>
         {
-            g.MaxColumns = 4;
+            // Six across on a wide window: two rows leave room for the shop's button under them.
+            g.MaxColumns = 6;
             g.CellSize = ButtonSize;
             g.Spacing = new Vector2(40, 40);
             g.Padding = new Vector2(20, 20);

@@ -26,6 +26,8 @@ public static class ServiceHubBuilder
         public PlayerRig Rig;
         /// <summary>The coin fly-to-counter template every enemy of the level spawns at its death.</summary>
         public Template CoinBurst;
+        public RoundRecorder Recorder;
+        public LossWitness Loss;
         public SoundSceneBuilder.Sound Sound;
         public JoystickSceneBuilder.Stick Stick;
         public FeedbackBuilder.Feedback Feedback;
@@ -93,6 +95,17 @@ public static class ServiceHubBuilder
         hub.Sound = SoundSceneBuilder.Build(hub);
         hub.Stick = JoystickSceneBuilder.Build(playerInput, hub.Ui.hudPanel);
         hub.Feedback = FeedbackBuilder.Build(hub);
+        var friends = hub.Rig.Friends;
+        hub.Recorder = round.AddComponent<RoundRecorder>(r =>
+        {
+            r._events = hub.Events;
+            r._tally = hub.Tally;
+            r._friends = Array.ConvertAll(friends, f => f._healthController);
+            r._friendBodies = Array.ConvertAll(friends, f => f._magi.SceneObject);
+        });
+        hub.Loss = round.AddComponent<LossWitness>(w => { w._runner = hub.Rig.Health; w._describe = LossCauses.Of; });
+        hub.Screens.Win._recorder = hub.Recorder;
+        hub.Screens.Lose._witness = hub.Loss;
 
         var flowObject = new SceneObject("GameFlowService");
         hub.Flow = flowObject.AddComponent<GameFlowService>(g =>

@@ -27,6 +27,7 @@ public static class TestLevelBuilder
         var stages = new SceneObject[LevelsCount];
         Array.Fill(stages, stage);
         LevelSceneBuilder.Dress(hub.Levels, stages, new string[LevelsCount], StageDressingBuilder.Build());
+        LevelSceneBuilder.CountEnemies(hub, stages);
         LessonTemplates.Wire(hub.Player, stages);
         SoundSceneBuilder.BindStages(hub.Sound, stages);
         return hub;

@@ -34,6 +34,11 @@ public static class UiSceneBuilder
         public UiText GhostGap;
         /// <summary>By how much a win beat the ghost, on the win card.</summary>
         public UiText NewBest;
+        public UiImage[] Stars;
+        public UiText Records;
+        public UiText Cause;
+        public UiImage CauseMark;
+        public UiText CoinsLeft;
     }
 
     public static Screens Build()
@@ -143,15 +148,34 @@ public static class UiSceneBuilder
         rect.AnchoredPosition = position;
     }
 
+    // The star rows name their rules: finish, smash every enemy, keep every friend.
+    public static readonly string[] StarRules = { "finish the level", "smash every enemy", "keep every friend" };
+
     private static SceneObject BuildWin(Transform root, Screens s)
     {
         var (panel, t) = EndOfRoundPanel(root, "WinPanel", "LEVEL COMPLETE!", Palette.TextGold);
-        Text("Caption", t, Centre, new Vector2(740, 80), new Vector2(0, 150), "COINS GAINED", 56, Palette.TextLight);
-        Image("Icon", t, Centre, new Vector2(100, 100), new Vector2(-150, 20), Palette.Coin, SpriteShape.Circle);
-        s.CoinsGained = Text("Gained", t, Centre, new Vector2(300, 140), new Vector2(60, 20), "0", 120, Palette.TextLight, UiTextAlignment.Left);
-        s.NewBest = Text("NewBest", t, Centre, new Vector2(740, 80), new Vector2(0, -130), "", 60, Palette.TextGold);
+        s.Stars = new UiImage[StarRules.Length];
+        for (int i = 0; i < StarRules.Length; i++)
+        {
+            float y = 205 - 65 * i;
+            s.Stars[i] = Image("Star " + i, t, Centre, new Vector2(64, 64), new Vector2(-330, y), Palette.StarMissed, SpriteShape.Star);
+            Text("Rule " + i, t, Centre, new Vector2(620, 64), new Vector2(40, y), StarRules[i], 56, Palette.TextLight, UiTextAlignment.Left);
+        }
+        Image("Icon", t, Centre, new Vector2(90, 90), new Vector2(-150, -15), Palette.Coin, SpriteShape.Circle);
+        s.CoinsGained = Text("Gained", t, Centre, new Vector2(300, 100), new Vector2(60, -15), "0", 100, Palette.TextLight, UiTextAlignment.Left);
+        s.Records = Text("Records", t, Centre, new Vector2(740, 125), new Vector2(0, -130), "", 56, Palette.TextGold);
+        // Room for the ghost's gap to the best run, which its race writes here.
+        s.NewBest = Text("NewBest", t, Centre, new Vector2(740, 70), new Vector2(0, -230), "", 56, Palette.TextGold);
         s.ContinueButton = EndOfRoundButton(t, "ContinueButton", "CONTINUE", Palette.ButtonGo);
-        s.Win = panel.AddComponent<UiPanel_Win>(w => { w._textMesh = s.CoinsGained; w.continueBtn = s.ContinueButton; });
+        s.Win = panel.AddComponent<UiPanel_Win>(w =>
+        {
+            w._textMesh = s.CoinsGained;
+            w.continueBtn = s.ContinueButton;
+            w._stars = s.Stars;
+            w._records = s.Records;
+            w.starWon = Palette.StarWon;
+            w.starMissed = Palette.StarMissed;
+        });
         panel.SetActive(false);
         return panel;
     }
@@ -159,10 +183,21 @@ public static class UiSceneBuilder
     private static SceneObject BuildLose(Transform root, Screens s)
     {
         var (panel, t) = EndOfRoundPanel(root, "LosePanel", "LEVEL FAILED", Palette.TextAlarm);
-        s.Kills = Text("Kills", t, Centre, new Vector2(740, 100), new Vector2(0, 120), "Kills: 0", 64, Palette.TextLight);
-        s.Level = Text("Level", t, Centre, new Vector2(740, 100), new Vector2(0, 0), "Level: 1", 64, Palette.TextLight);
+        s.CauseMark = Image("CauseMark", t, Centre, new Vector2(110, 70), new Vector2(0, 215), Palette.TextLight, SpriteShape.Circle);
+        s.Cause = Text("Cause", t, Centre, new Vector2(780, 70), new Vector2(0, 135), "", 56, Palette.TextLight);
+        s.CoinsLeft = Text("CoinsLeft", t, Centre, new Vector2(740, 125), new Vector2(0, 20), "", 56, Palette.TextGold);
+        s.Kills = Text("Kills", t, Centre, new Vector2(740, 70), new Vector2(0, -95), "Kills: 0", 56, Palette.TextLight);
+        s.Level = Text("Level", t, Centre, new Vector2(740, 70), new Vector2(0, -175), "Level: 1", 56, Palette.TextLight);
         s.TryAgainButton = EndOfRoundButton(t, "TryAgainButton", "TRY AGAIN", Palette.ButtonRetry);
-        s.Lose = panel.AddComponent<UiPanel_Lose>(l => { l._textMesh = s.Kills; l._textMeshLose = s.Level; l.tryAgainBtn = s.TryAgainButton; });
+        s.Lose = panel.AddComponent<UiPanel_Lose>(l =>
+        {
+            l._textMesh = s.Kills;
+            l._textMeshLose = s.Level;
+            l.tryAgainBtn = s.TryAgainButton;
+            l._cause = s.Cause;
+            l._causeMark = s.CauseMark;
+            l._coinsLeft = s.CoinsLeft;
+        });
         panel.SetActive(false);
         return panel;
     }
@@ -172,15 +207,16 @@ public static class UiSceneBuilder
     {
         var panel = Fill(name, root);
         Image(panel, Palette.Backdrop, raycast: true);
-        var card = Rect("Card", panel.Transform, Centre, new Vector2(800, 880), new Vector2(0, 60));
+        // Centred and no taller than the shortest window's canvas (a 1200 × 500 window's is about 930 high).
+        var card = Rect("Card", panel.Transform, Centre, new Vector2(800, 860), Vector2.Zero);
         Image(card, Palette.Card, SpriteShape.Round, raycast: true);
-        ShadowedText("Title", card.Transform, Top, new Vector2(760, 140), new Vector2(0, -130), title, 84, titleColor);
+        ShadowedText("Title", card.Transform, Top, new Vector2(760, 110), new Vector2(0, -130), title, 84, titleColor);
         return (panel, card.Transform);
     }
 
     private static UiButton EndOfRoundButton(Transform card, string name, string label, Rgba color)
     {
-        var button = Button(name, card, Bottom, new Vector2(620, 150), new Vector2(0, 160), label, 64, color);
+        var button = Button(name, card, Bottom, new Vector2(620, 130), new Vector2(0, 75), label, 64, color);
         button.IsDefault = true;
         return button;
     }

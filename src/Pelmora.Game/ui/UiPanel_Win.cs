@@ -3,13 +3,22 @@ using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
-/// <summary>The screen after a won round: the coins gained, counted up, and the button to the next level.</summary>
+/// <summary>
+/// The screen after a won round: the stars the round won, the coins gained, counted up, the records it
+/// beat, and the button to the next level.
+/// </summary>
 public sealed class UiPanel_Win : Behaviour
 {
     /// <summary>Seconds the count takes to climb to the coins gained.</summary>
     internal float countSeconds = 0.8f;
     internal UiText _textMesh;
     internal UiButton continueBtn;
+    /// <summary>Optional: the level's records, the stars' images (finish, every enemy, every friend) and the line of new bests.</summary>
+    internal RoundRecorder _recorder;
+    internal UiImage[] _stars = Array.Empty<UiImage>();
+    internal UiText _records;
+    internal Rgba starWon;
+    internal Rgba starMissed;
     private readonly Action<float> _show;
     private int _target = -1;
     private int _shown = -1;
@@ -20,6 +29,7 @@ public sealed class UiPanel_Win : Behaviour
     protected override void Start()
     {
         Show(0f);
+        ShowRecords();
         continueBtn.OnClick.AddListener(LevelLoader.Instance.LoadNextLevel);
     }
 
@@ -32,6 +42,25 @@ public sealed class UiPanel_Win : Behaviour
         _target = gained;
         Engine.Tweens.Cancel(this);
         Engine.Tweens.Value(this, Math.Max(_shown, 0), gained, countSeconds, _show);
+    }
+
+    private void ShowRecords()
+    {
+        if (_recorder is null || !_recorder.Recorded) return;
+        var won = _recorder.Round.Stars;
+        for (int i = 0; i < _stars.Length; i++) _stars[i].Color = ((int)won & (1 << i)) != 0 ? starWon : starMissed;
+        if (_records is not null) _records.Text = RecordsLine(_recorder.Beaten);
+    }
+
+    /// <summary>"NEW BEST" over the records beaten, the time first; empty when none was.</summary>
+    public static string RecordsLine(NewBests beaten)
+    {
+        var names = new List<string>(3);
+        if ((beaten & NewBests.Time) != 0) names.Add("TIME");
+        if ((beaten & NewBests.Kills) != 0) names.Add("KILLS");
+        if ((beaten & NewBests.Coins) != 0) names.Add("COINS");
+        if (names.Count == 0) return (beaten & NewBests.Stars) != 0 ? "NEW STAR!" : "";
+        return "NEW BEST\n" + string.Join(" · ", names);
     }
 
     private void Show(float value)

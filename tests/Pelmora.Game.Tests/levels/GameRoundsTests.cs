@@ -104,7 +104,10 @@ public class GameRoundsTests
 
         game.EndRound(win: true);
 
-        Assert.Equal(new[] { "COIN=8", "Loop=3", "Level=1", SaveLogStore.Saved }, log.Log);
+        // The level's records, kept under keys of their own, go into the same write.
+        Assert.Equal(new[] { "COIN=8", "Loop=3", "Level=1", SaveLogStore.Saved }, log.Log.Where(e => !e.StartsWith(LevelRecords.Prefix)));
+        Assert.Contains(log.Log, e => e.StartsWith(LevelRecords.StarsKey(Levels.ShippedCount) + "="));
+        Assert.Single(log.Log, SaveLogStore.Saved);
         Assert.Equal((8, 3, 1), (game.Saved(PrefKeys.COIN), game.Saved(PrefKeys.LOOPNUM), game.Saved(PrefKeys.LEVEL)));
         // The Complete event went to the queue before the save.
         Assert.Equal(("Complete", $"Level_{Levels.ShippedCount}loop2"), game.QueuedProgressions()[^1]);

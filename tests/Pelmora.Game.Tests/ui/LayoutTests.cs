@@ -45,7 +45,8 @@ public class LayoutTests
     private static bool Overlap(ScreenRect a, ScreenRect b) =>
         a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
 
-    private static readonly (int W, int H)[] Sizes = { (540, 960), (300, 900), (900, 500), (1920, 1080) };
+    // 1200 × 500: the shortest canvas of a common window, where a card must still clear the top edge.
+    private static readonly (int W, int H)[] Sizes = { (540, 960), (300, 900), (900, 500), (1200, 500), (1920, 1080) };
 
     public static readonly TheoryData<UiManager.PanelScreen, int, int> ScreensAndSizes = Combine();
 
@@ -85,6 +86,11 @@ public class LayoutTests
         s.CoinsGained.Text = "9999";
         s.Kills.Text = "Kills: 999";
         s.Level.Text = "Level: 99";
+        s.Records.Text = UiPanel_Win.RecordsLine(NewBests.Coins | NewBests.Kills | NewBests.Time);
+        s.NewBest.Text = "NEW BEST -10.5 s";
+        s.Cause.Text = new[] { LossCauses.Wall, LossCauses.Hurdle, LossCauses.Bar, LossCauses.Gap, LossCauses.Fist, LossCauses.Shot, LossCauses.Soldier, LossCauses.Stopper }
+            .Select(c => c.Text).MaxBy(t => t.Length);
+        s.CoinsLeft.Text = UiPanel_Lose.CoinsLeftLine(9999);
         s.Manager.ChangeToPanel(screen);
         var panel = screen switch
         {
@@ -95,6 +101,11 @@ public class LayoutTests
         };
         run.H.Step();
         AssertReadable(panel, s.Canvas);
+        if (panel.Transform.Find("Card") is { } card)
+        {
+            var rect = card.SceneObject.GetComponent<UiRect>().ScreenRect;
+            Assert.True(Inside(rect, new ScreenRect(0, 0, width, height)), $"the card at {rect} leaves the {width} x {height} window");
+        }
     }
 
     // The layout sizes, squarer ones, where the camera shows the runner higher than on a wide window, and an ultra-wide one.
