@@ -62,6 +62,29 @@ public class RoundEventsTests
         Assert.Equal("Level_1loop1", Progressions.Of(h.Engine)[^1].Progression);
     }
 
+    [Theory]
+    [InlineData(0, 0, 2, 0)]
+    [InlineData(-1, -7, 2, 0)]
+    [InlineData(1_000_000, 4, 1, 5)]
+    [InlineData(4, -2, 1, 1)]
+    public void A_level_or_loop_count_out_of_range_is_read_as_the_nearest_one_the_game_can_use_with_one_warning(int level, int loop, int after, int loopAfter)
+    {
+        var (h, events, tally) = Round(levelsCount: 3, level: level, coins: -5);
+        h.Engine.Prefs.SetInt(PrefKeys.LOOPNUM, loop);
+        int read = Math.Clamp(level, 1, 3);
+        Assert.Equal(read, SaveData.Instance.GetLevel());
+        Assert.Equal(0, tally.GetCurrentCollectables());
+        events.EndRound(true);
+        Assert.Equal(new[] { (ProgressionStatus.Complete, $"Level_{read}loop{Math.Max(loop, 0)}") }, Progressions.Of(h.Engine));
+        Assert.Equal((after, loopAfter), (h.Engine.Prefs.GetInt(PrefKeys.LEVEL), SaveData.Instance.GetLoopNum()));
+        // Each value the game could not use is said once, however often it is read.
+        var warnings = h.Engine.Log.Captured.Where(e => e.Channel == LogChannel.Warning).Select(e => e.Text).ToList();
+        Assert.Equal(warnings.Distinct(), warnings);
+        Assert.Contains(warnings, w => w.Contains("COIN = -5 (read as 0)"));
+        Assert.Equal(level != read, warnings.Any(w => w.Contains($"Level = {level} (read as {read})")));
+        Assert.Equal(loop < 0, warnings.Any(w => w.Contains($"Loop = {loop} (read as 0)")));
+    }
+
     [Fact]
     public void Start_round_with_no_subscribers_does_nothing_and_both_starts_fire_the_list()
     {

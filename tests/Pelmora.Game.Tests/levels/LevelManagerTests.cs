@@ -57,13 +57,15 @@ public class LevelManagerTests
 
     public static TheoryData<int, int> SavedLevelsWithoutAStage() => new()
     {
-        { Levels.ShippedCount + 2, 2 },
-        { 0, Levels.ShippedCount },
+        { Levels.ShippedCount + 2, Levels.ShippedCount },
+        { 1_000_000, Levels.ShippedCount },
+        { 0, 1 },
+        { -1, 1 },
     };
 
     [Theory]
     [MemberData(nameof(SavedLevelsWithoutAStage))]
-    public void A_saved_level_without_a_stage_plays_the_stage_it_wraps_to_and_keeps_the_saved_value(int saved, int stage)
+    public void A_saved_level_without_a_stage_is_read_as_the_nearest_level_with_one_warning_and_the_file_keeps_it(int saved, int level)
     {
         using var folder = new TempFolder();
         var game = new BootedGame(folder.Path);
@@ -71,12 +73,15 @@ public class LevelManagerTests
         game.RunToLevel();
         game.H.Step(2);
         var stages = game.Flow.LevelManager._stages;
-        Assert.True(stages[stage - 1].ActiveSelf);
-        Assert.Equal(saved, SaveData.Instance.GetLevel());
-        Assert.Contains(game.Engine.Log.Captured, e => e.Channel == LogChannel.Warning && e.Text.StartsWith($"Saved level {saved} "));
+        Assert.True(stages[level - 1].ActiveSelf);
+        Assert.Equal(level, SaveData.Instance.GetLevel());
+        var warning = Assert.Single(game.Engine.Log.Captured, e => e.Channel == LogChannel.Warning);
+        Assert.Contains($"Level = {saved} (read as {level})", warning.Text);
+        Assert.Equal(saved, game.Saved(PrefKeys.LEVEL));
+        Assert.Equal(("Start", $"Level_{level}loop0"), game.QueuedProgressions()[0]);
         // The runner stands on the track of the stage that is shown.
         var path = game.Flow.PlayerStateMachine.PathFollower.Path;
-        Assert.Same(LevelSceneBuilder.TrackOf(stages[stage - 1]), path);
+        Assert.Same(LevelSceneBuilder.TrackOf(stages[level - 1]), path);
         Assert.True(Vector3.Distance(path.GetPointAtDistance(0), game.Flow.PlayerStateMachine.Transform.Position) < 0.01f);
     }
 

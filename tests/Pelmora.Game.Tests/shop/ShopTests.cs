@@ -75,7 +75,7 @@ public class ShopTests
         Assert.Equal(PurchaseOutcome.TooFewCoins, purchase.Outcome);
         Assert.Equal(message, purchase.Message);
         Assert.False(shop.State.Owns(Sprinter));
-        Assert.Equal(coins, save.GetValue(PrefKeys.COIN));
+        Assert.Equal(coins, GameEngine.Current.Prefs.GetInt(PrefKeys.COIN)); // the store as it was, a negative balance included
     }
 
     [Fact]

@@ -175,11 +175,11 @@ public class ScreensTests
     public void The_hud_names_the_level_played_to_its_win_and_its_bar_fills_from_the_start_to_the_finish_line()
     {
         var run = new LevelRun(Levels.Straight(200f)); // finish at 180
-        run.H.Engine.Prefs.SetInt(PrefKeys.LEVEL, 4);
+        run.H.Engine.Prefs.SetInt(PrefKeys.LEVEL, 2);
         var progress = run.Hub.Screens.Manager.HudPanel.GetComponent<UiLevelProgress>();
         run.StartWithoutTap();
         run.H.Step();
-        Assert.Equal("Level 4", progress._label.Text);
+        Assert.Equal("Level 2", progress._label.Text);
         Assert.InRange(progress._fill.FillAmount, 0f, 0.02f);
         Assert.True(run.RunTo(90f));
         run.H.Step();
@@ -187,7 +187,7 @@ public class ScreensTests
         // The win saves the next level at once; the HUD goes on naming the one being finished.
         Assert.True(run.H.RunUntil(() => run.Events.RoundWasWon, 3000));
         run.H.Step(30);
-        Assert.NotEqual(4, SaveData.Instance.GetLevel());
-        Assert.Equal("Level 4", progress._label.Text);
+        Assert.NotEqual(2, SaveData.Instance.GetLevel());
+        Assert.Equal("Level 2", progress._label.Text);
     }
 }
