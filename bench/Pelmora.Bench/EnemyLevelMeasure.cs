@@ -45,7 +45,7 @@ public static class EnemyLevelMeasure
         harness.Step();
 
         // Every gunman sees a runner: one that never moves, so they fire for as long as the measurement runs.
-        var standIn = new SceneObject("Stand-in runner") { Tag = PlayerTemplate.RunnerTag };
+        var standIn = new SceneObject("Stand-in runner") { Tag = Tags.Player };
         var machines = new List<EnemyStateMachine>();
         foreach (var o in harness.Engine.AllObjects)
             if (o.GetComponent<EnemyStateMachine>() is { } m) machines.Add(m);

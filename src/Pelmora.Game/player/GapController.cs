@@ -42,7 +42,7 @@ public sealed class GapController : Behaviour
 
     private void Fall(Collider collider)
     {
-        if (!collider.CompareTag("Empty")) return;
+        if (!collider.CompareTag(Tags.Empty)) return;
         _onfall.Invoke();
         mover.Target = Transform.Position + FallOffset;
         mover.Move(SceneObject);

@@ -12,7 +12,6 @@ public sealed class PlayerStateMachine : Behaviour
     private const float SideEffectOffset = 3.1f;
     private const float RollSeconds = 1f;
     /// <summary>The tag of a stopper wall: a runner held at one for too long dies.</summary>
-    public const string StopperTag = "Stopper";
 
     public PlayerMoveState MoveState;
     public GapController GapController;
@@ -140,7 +139,7 @@ public sealed class PlayerStateMachine : Behaviour
         flow.gameEvents.OnPlayerWon += StopPlayer;
         flow.gameEvents.OnPlayerWon += PlayParticle;
         flow.gameEvents.OnPlayerWon += DisableSwipes;
-        var track = SceneObject.FindWithTag("Spline");
+        var track = SceneObject.FindWithTag(Tags.Spline);
         _pathFollower.Path = track?.GetComponent<SplinePath>();
         _pathFollower.Speed = _normalSpeed;
     }
@@ -182,26 +181,26 @@ public sealed class PlayerStateMachine : Behaviour
 
     private void ActivateBoost(Collider x)
     {
-        if (x.CompareTag("Collectible")) _generator.Geenrate();
+        if (x.CompareTag(Tags.Pickup)) _generator.Geenrate();
     }
 
     private void Die(Collider other)
     {
         switch (other.Tag)
         {
-            case "Fist":
+            case Tags.Fist:
                 _vfx.PlayHitParticles();
                 SetAnimBool(DieKnockBack, true);
                 break;
-            case "Obstacle":
+            case Tags.Obstacle:
                 _vfx.PlayDieParticles();
                 SetAnimBool(DieSimple, true);
                 break;
-            case "Empty":
+            case Tags.Empty:
                 _vfx.PlayDieParticles();
                 SetAnimBool(Fall, true);
                 break;
-            case StopperTag:
+            case Tags.Stopper:
                 // Halted at a wall for too long: the round cannot go on.
                 _vfx.PlayDieParticles();
                 SetAnimBool(DieSimple, true);

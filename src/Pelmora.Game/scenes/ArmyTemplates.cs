@@ -19,9 +19,9 @@ public static class ArmyTemplates
 
     private static SceneObject BuildUnit()
     {
-        var o = new SceneObject(UnitName) { Tag = "Fist" };
+        var o = new SceneObject(UnitName) { Tag = Tags.Fist };
         o.AddComponent<SphereCollider>(s => { s.Radius = UnitRadius; s.Center = new Vector3(0, 0.5f, 0); s.IsTrigger = true; });
-        var relay = o.AddComponent<TriggerCrasher>(t => t._tag = new[] { PlayerTemplate.FistTag });
+        var relay = o.AddComponent<TriggerCrasher>(t => t._tag = new[] { Tags.PlayerFist });
         var animation = o.AddComponent<BakedAnimationPlayer>();
         o.AddComponent<BakedFigure>(f => { f.Model = ArmyUnitFigure.Model; f.Player = animation; });
         o.AddComponent<ArmyUnit>(u => { u._fistRelay = relay; u._animation = animation; });

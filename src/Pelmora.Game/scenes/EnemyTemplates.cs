@@ -9,8 +9,6 @@ namespace Pelmora.Game;
 /// </summary>
 public static class EnemyTemplates
 {
-    public const string EnemyTag = "Enemy";
-    public const string LethalTag = "Fist";
     public const string BulletTemplateName = "Bullet";
 
     /// <summary>Builds an enemy or a prop at its place; a prop is tied to the enemy among <paramref name="enemies"/> nearest to it.</summary>
@@ -42,7 +40,7 @@ public static class EnemyTemplates
     public static EnemyStateMachine Melee(GameEngine engine, Transform parent, Vector3 position, Quaternion rotation, EnemyTuning tuning)
     {
         var parts = Common(engine, "Fighter", parent, position, rotation, Palette.EnemyVest, tuning.MeleeReach, tuning.MeleeWidth, Clips(tuning, gunman: false), tuning);
-        var fist = new SceneObject("Fist", parts.Root.Transform) { Tag = LethalTag };
+        var fist = new SceneObject("Fist", parts.Root.Transform) { Tag = Tags.Fist };
         fist.Transform.LocalPosition = new Vector3(0, 1.2f, tuning.FistForward);
         fist.AddComponent<SphereCollider>(s => { s.Radius = tuning.FistRadius; s.IsTrigger = true; });
         fist.SetActive(false);
@@ -61,7 +59,7 @@ public static class EnemyTemplates
 
         var close = new SceneObject("CloseRange", parts.Root.Transform);
         Volume(close, tuning.ShooterCloseRange, tuning.MeleeWidth);
-        var closeRelay = close.AddComponent<TriggerCrasher>(t => t._tag = new[] { PlayerTemplate.RunnerTag });
+        var closeRelay = close.AddComponent<TriggerCrasher>(t => t._tag = new[] { Tags.Player });
         var bullet = BulletTemplate(engine, tuning);
         var shooter = parts.Root.AddComponent<ShooterEnemy>(s =>
         {
@@ -79,7 +77,7 @@ public static class EnemyTemplates
 
     private static SceneObject Bullet(EnemyTuning tuning)
     {
-        var o = new SceneObject(BulletTemplateName) { Tag = LethalTag };
+        var o = new SceneObject(BulletTemplateName) { Tag = Tags.Fist };
         o.AddComponent<SphereCollider>(s => { s.Radius = tuning.BulletRadius; s.IsTrigger = true; });
         o.AddComponent<ShapeRenderer>(r => { r.Shape = ShapeKind.Sphere; r.Size = new Vector3(2f * tuning.BulletRadius); r.Color = Palette.Bullet; });
         o.AddComponent<SimpleMover>(m => m._speed = tuning.BulletStep);
@@ -105,12 +103,12 @@ public static class EnemyTemplates
     private static Parts Common(GameEngine engine, string name, Transform parent, Vector3 position, Quaternion rotation, Rgba vest, float reach, float width, BakedClip[] clips, EnemyTuning tuning)
     {
         var p = new Parts();
-        var root = p.Root = new SceneObject(name, parent) { Tag = EnemyTag };
+        var root = p.Root = new SceneObject(name, parent) { Tag = Tags.Enemy };
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         p.Baked = root.AddComponent<BakedAnimationPlayer>(b => b.Clips = clips);
 
-        var body = new SceneObject("Body", root.Transform) { Tag = EnemyTag };
+        var body = new SceneObject("Body", root.Transform) { Tag = Tags.Enemy };
         body.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = tuning.BodyRadius;
@@ -118,18 +116,18 @@ public static class EnemyTemplates
             c.Center = new Vector3(0, tuning.BodyHeight / 2f, 0);
             c.IsTrigger = true;
         });
-        var bodyRelay = body.AddComponent<TriggerCrasher>(t => t._tag = new[] { PlayerTemplate.FistTag });
+        var bodyRelay = body.AddComponent<TriggerCrasher>(t => t._tag = new[] { Tags.PlayerFist });
         p.Health = root.AddComponent<HealthController>(h =>
         {
-            h.tagName = PlayerTemplate.FistTag;
-            h.tagNameDeath = PlayerTemplate.FistTag;
-            h._obstacle = PlayerTemplate.FistTag;
+            h.tagName = Tags.PlayerFist;
+            h.tagNameDeath = Tags.PlayerFist;
+            h._obstacle = Tags.PlayerFist;
             h._triggerCrrasher = bodyRelay;
         });
 
         var near = new SceneObject("Proximity", root.Transform);
         Volume(near, reach, width);
-        var nearRelay = near.AddComponent<TriggerCrasher>(t => t._tag = new[] { PlayerTemplate.RunnerTag });
+        var nearRelay = near.AddComponent<TriggerCrasher>(t => t._tag = new[] { Tags.Player });
         p.Proximity = near.AddComponent<EnemyDistanceController>(d =>
         {
             d.healthController = p.Health;

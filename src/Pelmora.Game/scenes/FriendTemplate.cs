@@ -9,7 +9,6 @@ namespace Pelmora.Game;
 /// </summary>
 public static class FriendTemplate
 {
-    public const string FriendTag = "Friend";
     public const string RunnerLayer = "Runner";
     public const int RunnerLayerIndex = 9;
     public const string AfterImageName = "AfterImage";
@@ -68,23 +67,23 @@ public static class FriendTemplate
         var copyY = body.AddComponent<CopyYTransform>();
 
         // Like the player's: a standing and a rolling body, switched by the player's roll that the friend mirrors.
-        var lethal = new[] { "Fist", "Obstacle", "Empty" };
+        var lethal = Tags.Lethal();
         var standing = Volume(body, "Volume", tuning.StandingHeight, tuning.BodyRadius, lethal, rolling: false);
         var rollingVolume = Volume(body, "RollVolume", tuning.RollingHeight, tuning.BodyRadius, lethal, rolling: true);
-        var left = Volume(body, "LaneSense", tuning.StandingHeight, tuning.BodyRadius + 0.15f, new[] { PlayerTemplate.RunnerTag }, rolling: null);
+        var left = Volume(body, "LaneSense", tuning.StandingHeight, tuning.BodyRadius + 0.15f, new[] { Tags.Player }, rolling: null);
         left.SceneObject.Layer = 0;
         gap._triggerCrasher = standing;
         gap._triggerCrasherRoll = rollingVolume;
         var health = body.AddComponent<HealthController>(h =>
         {
-            h.tagName = "Fist";
-            h.tagNameDeath = "Obstacle";
-            h._obstacle = "Empty";
+            h.tagName = Tags.Fist;
+            h.tagNameDeath = Tags.Obstacle;
+            h._obstacle = Tags.Empty;
             h._triggerCrrasher = standing;
             h.triggerCrasherSlide = rollingVolume;
         });
 
-        var fist = new SceneObject("DamageArea", body.Transform) { Tag = PlayerTemplate.FistTag };
+        var fist = new SceneObject("DamageArea", body.Transform) { Tag = Tags.PlayerFist };
         fist.Transform.LocalPosition = new Vector3(0, 1.1f, 0.9f);
         fist.AddComponent<SphereCollider>(s => { s.Radius = 0.9f; s.IsTrigger = true; });
         fist.AddComponent<ShapeRenderer>(r => { r.Shape = ShapeKind.Sphere; r.Size = new Vector3(0.5f); r.Color = Palette.Fist; });
@@ -116,7 +115,7 @@ public static class FriendTemplate
     // With rolling given, the volume is on only while the player's roll is (or is not) under way.
     private static TriggerCrasher Volume(SceneObject body, string name, float height, float radius, string[] tags, bool? rolling)
     {
-        var volume = new SceneObject(name, body.Transform) { Tag = FriendTag, Layer = RunnerLayerIndex };
+        var volume = new SceneObject(name, body.Transform) { Tag = Tags.Friend, Layer = RunnerLayerIndex };
         var capsule = volume.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = radius;

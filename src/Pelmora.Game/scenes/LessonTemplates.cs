@@ -106,7 +106,7 @@ public static class LessonTemplates
         placer.Place(o.Transform, at, 0f, 0f);
         var size = new Vector3(placer.Width + 1f, 3f, 0.6f);
         o.AddComponent<BoxCollider>(b => { b.Size = size; b.Center = new Vector3(0, 1.5f, 0); b.IsTrigger = true; });
-        var relay = o.AddComponent<TriggerCrasher>(t => t._tag = new[] { PlayerTemplate.RunnerTag });
+        var relay = o.AddComponent<TriggerCrasher>(t => t._tag = new[] { Tags.Player });
         o.SetActive(false);
         return relay;
     }

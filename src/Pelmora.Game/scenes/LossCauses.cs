@@ -33,7 +33,7 @@ public static class LossCauses
                 case EnemyTemplates.BulletTemplateName: return Shot;
                 case ArmyTemplates.UnitName: return Soldier;
             }
-            if (t.SceneObject.Tag == EnemyTemplates.EnemyTag) return Fist;
+            if (t.SceneObject.Tag == Tags.Enemy) return Fist;
         }
         return Unknown;
     }

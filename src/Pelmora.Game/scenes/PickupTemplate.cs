@@ -8,16 +8,15 @@ namespace Pelmora.Game;
 /// </summary>
 public static class PickupTemplate
 {
-    public const string Tag = "Collectible";
     private const float Height = 2f;
 
     public static SceneObject Place(TrackPlacer placer, float at, (float Centre, float Width) span)
     {
-        var o = new SceneObject("Pickup", placer.Parent) { Tag = Tag };
+        var o = new SceneObject("Pickup", placer.Parent) { Tag = Tags.Pickup };
         placer.Place(o.Transform, at, span.Centre, 0f);
         var size = new Vector3(span.Width, Height, 1f);
         o.AddComponent<BoxCollider>(b => { b.Size = size; b.Center = new Vector3(0, Height / 2f, 0); b.IsTrigger = true; });
-        var relay = o.AddComponent<TriggerCrasher>(t => t._tag = new[] { PlayerTemplate.RunnerTag });
+        var relay = o.AddComponent<TriggerCrasher>(t => t._tag = new[] { Tags.Player });
         o.AddComponent<Collectible>(c => c._triggerCraseher = relay);
 
         float diameter = MathF.Min(span.Width, 1.7f);

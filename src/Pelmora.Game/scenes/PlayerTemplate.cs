@@ -8,8 +8,6 @@ namespace Pelmora.Game;
 /// </summary>
 public static class PlayerTemplate
 {
-    public const string RunnerTag = "Player";
-    public const string FistTag = "PlayerFist";
 
     public static PlayerRig Build(GameEngine engine, PlayerTuning tuning, InputController input, Vector3 start)
     {
@@ -50,20 +48,20 @@ public static class PlayerTemplate
 
         var standing = BodyVolume(character, "Body", tuning.StandingHeight, tuning.BodyRadius, rolling: false);
         var rollingVolume = BodyVolume(character, "RollBody", tuning.RollingHeight, tuning.BodyRadius, rolling: true);
-        var collectibles = standing.SceneObject.AddComponent<TriggerCrasher>(t => t._tag = new[] { "Collectible" });
+        var collectibles = standing.SceneObject.AddComponent<TriggerCrasher>(t => t._tag = new[] { Tags.Pickup });
         gap._triggerCrasher = standing;
         gap._triggerCrasherRoll = rollingVolume;
 
         rig.Health = character.AddComponent<HealthController>(h =>
         {
-            h.tagName = "Fist";
-            h.tagNameDeath = "Obstacle";
-            h._obstacle = "Empty";
+            h.tagName = Tags.Fist;
+            h.tagNameDeath = Tags.Obstacle;
+            h._obstacle = Tags.Empty;
             h._triggerCrrasher = standing;
             h.triggerCrasherSlide = rollingVolume;
         });
 
-        var fist = rig.DamageArea = new SceneObject("DamageArea", character.Transform) { Tag = FistTag };
+        var fist = rig.DamageArea = new SceneObject("DamageArea", character.Transform) { Tag = Tags.PlayerFist };
         fist.Transform.LocalPosition = new Vector3(0, 1.1f, 0.9f);
         fist.AddComponent<SphereCollider>(s => { s.Radius = 0.9f; s.IsTrigger = true; });
         fist.AddComponent<ShapeRenderer>(r => { r.Shape = ShapeKind.Sphere; r.Size = new Vector3(0.5f); r.Color = Palette.Fist; });
@@ -118,7 +116,7 @@ public static class PlayerTemplate
     // A solid capsule with its own relay, switched on while standing or while rolling.
     private static TriggerCrasher BodyVolume(SceneObject character, string name, float height, float radius, bool rolling)
     {
-        var volume = new SceneObject(name, character.Transform) { Tag = RunnerTag, Layer = FriendTemplate.RunnerLayerIndex };
+        var volume = new SceneObject(name, character.Transform) { Tag = Tags.Player, Layer = FriendTemplate.RunnerLayerIndex };
         var capsule = volume.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = radius;
@@ -128,7 +126,7 @@ public static class PlayerTemplate
         volume.AddComponent<ColliderController>(c => { c.x = rolling; c._collider = capsule; });
         // Only the rolling volume passes pick-ups on: the standing body has a relay of its own for them.
         return volume.AddComponent<TriggerCrasher>(t => t._tag = rolling
-            ? new[] { "Fist", "Obstacle", "Empty", "Collectible" }
-            : new[] { "Fist", "Obstacle", "Empty" });
+            ? new[] { Tags.Fist, Tags.Obstacle, Tags.Empty, Tags.Pickup }
+            : Tags.Lethal());
     }
 }

@@ -35,7 +35,7 @@ public static class SoundSceneBuilder
             foreach (var stopper in stage.GetComponentsInChildren<MoveStopper>(includeInactive: true))
                 stopper.SceneObject.AddComponent<CollisionHandler>(c => c.triggers.Add(new CollisionHandler.triggerHandler
                 {
-                    otherTransformTag = PlayerTemplate.RunnerTag,
+                    otherTransformTag = Tags.Player,
                     onTriggerEnter = new SceneEvent().Add(sfx, nameof(SfxManager.PlayOneShot), SoundNames.Punch),
                 }));
             foreach (var enemy in stage.GetComponentsInChildren<EnemyStateMachine>(includeInactive: true))

@@ -17,7 +17,7 @@ public static class TrackBuilder
         SceneryTheme scenery = null, int seed = 0)
     {
         var stage = new SceneObject("Stage " + level.Name, parent);
-        var pathObject = new SceneObject("Track", stage.Transform) { Tag = "Spline" };
+        var pathObject = new SceneObject("Track", stage.Transform) { Tag = Tags.Spline };
         var path = pathObject.AddComponent<SplinePath>(p => p.SamplesPerSegment = 256);
         for (int i = 0; i < level.Track.Count; i++)
         {

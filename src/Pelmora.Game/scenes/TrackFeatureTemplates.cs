@@ -34,7 +34,7 @@ public static class TrackFeatureTemplates
     private static SceneObject Obstacle(TrackPlacer placer, TrackFeature f, string name, float bottom, float top, Rgba color)
     {
         var (centre, width) = Span(placer, f);
-        var o = new SceneObject(name, placer.Parent) { Tag = "Obstacle" };
+        var o = new SceneObject(name, placer.Parent) { Tag = Tags.Obstacle };
         placer.Place(o.Transform, f.At, centre, bottom);
         var size = new Vector3(width, top - bottom, Depth);
         var middle = new Vector3(0, size.Y / 2f, 0);
@@ -95,7 +95,7 @@ public static class TrackFeatureTemplates
 
     private static SceneObject Gap(TrackPlacer placer, TrackFeature f)
     {
-        var o = new SceneObject("Gap", placer.Parent) { Tag = "Empty" };
+        var o = new SceneObject("Gap", placer.Parent) { Tag = Tags.Empty };
         float mid = f.At + f.Length / 2f;
         placer.Place(o.Transform, mid, 0f, -1.2f - VoidDepth / 2f);
         var size = new Vector3(placer.Width + 4f, VoidDepth, f.Length + TrackBuilder.SegmentLength);
@@ -106,14 +106,14 @@ public static class TrackFeatureTemplates
     private static SceneObject Stopper(GameEngine engine, TrackPlacer placer, TrackFeature f)
     {
         var (centre, width) = Span(placer, f);
-        var o = new SceneObject("Stopper", placer.Parent) { Tag = PlayerStateMachine.StopperTag };
+        var o = new SceneObject("Stopper", placer.Parent) { Tag = Tags.Stopper };
         placer.Place(o.Transform, f.At, centre, 0f);
         var size = new Vector3(width, BlockHeight, Depth);
         var middle = new Vector3(0, size.Y / 2f, 0);
         o.AddComponent<BoxCollider>(b => { b.Size = size; b.Center = middle; b.IsTrigger = true; });
         o.AddComponent<ShapeRenderer>(r => { r.Size = size; r.Offset = middle; r.Color = Palette.Stopper.WithAlpha(0.85f); });
         Stripes(o.Transform, width + 0.1f, new Vector3(0, BlockHeight - 0.15f, 0), 0.3f, Palette.Warning, Palette.WarningDark);
-        var relay = o.AddComponent<TriggerCrasher>(t => t._tag = new[] { PlayerTemplate.RunnerTag });
+        var relay = o.AddComponent<TriggerCrasher>(t => t._tag = new[] { Tags.Player });
         o.AddComponent<MoveStopper>(m => m.triggerCrasher = relay);
         EnemyTemplates.Guards(engine, placer, f, EnemyTuning.Default);
         return o;
@@ -121,12 +121,12 @@ public static class TrackFeatureTemplates
 
     private static SceneObject Finish(TrackPlacer placer, TrackFeature f)
     {
-        var o = new SceneObject("Finish", placer.Parent) { Tag = "Finish" };
+        var o = new SceneObject("Finish", placer.Parent) { Tag = Tags.Finish };
         placer.Place(o.Transform, f.At, 0f, 0f);
         var size = new Vector3(placer.Width + 1f, 4f, 1f);
         var middle = new Vector3(0, 2f, 0);
         o.AddComponent<BoxCollider>(b => { b.Size = size; b.Center = middle; b.IsTrigger = true; });
-        var relay = o.AddComponent<TriggerCrasher>(t => t._tag = new[] { PlayerTemplate.RunnerTag });
+        var relay = o.AddComponent<TriggerCrasher>(t => t._tag = new[] { Tags.Player });
         o.AddComponent<FinishLevel>(fl => fl._triggerCrasher = relay);
         // A chequered line on the road and an arch over it.
         for (int i = 0; i < 12; i++)

@@ -192,14 +192,14 @@ public sealed class FreindMovementController : Behaviour
     {
         switch (other.Tag)
         {
-            case "Fist":
-            case "Obstacle":
+            case Tags.Fist:
+            case Tags.Obstacle:
                 var effect = vfx.DestroyBulletpar;
                 effect.Transform.SetParent(Transform, true);
                 effect.Play();
                 _magi.SceneObject.SetActive(false);
                 break;
-            case "Empty":
+            case Tags.Empty:
                 SetBool(Player.Fall, true);
                 break;
         }

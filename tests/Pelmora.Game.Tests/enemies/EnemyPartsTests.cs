@@ -7,7 +7,7 @@ public class EnemyPartsTests
 {
     private static Collider Runner(string name = "Runner")
     {
-        var o = new SceneObject(name) { Tag = PlayerTemplate.RunnerTag };
+        var o = new SceneObject(name) { Tag = Tags.Player };
         return o.AddComponent<SphereCollider>();
     }
 
@@ -122,7 +122,7 @@ public class EnemyPartsTests
         var level = new EnemyLevel(EnemyLevel.At(EnemyKinds.Melee, 150));
         var enemy = level.Enemy();
         var health = enemy.HealthController;
-        var fist = new SceneObject("Fist of the player") { Tag = PlayerTemplate.FistTag }.AddComponent<SphereCollider>();
+        var fist = new SceneObject("Fist of the player") { Tag = Tags.PlayerFist }.AddComponent<SphereCollider>();
         var body = health._triggerCrrasher;
         ProximityRelay(enemy).OnTriggerEnterCollider.Invoke(Runner());
         level.H.Step();
@@ -151,7 +151,7 @@ public class EnemyPartsTests
         var level = new EnemyLevel(EnemyLevel.At(EnemyKinds.Melee, 150));
         var enemy = level.Enemy();
         var win = level.Run.Hub.Feedback.Win;
-        var fist = new SceneObject("Fist of the player") { Tag = PlayerTemplate.FistTag }.AddComponent<SphereCollider>();
+        var fist = new SceneObject("Fist of the player") { Tag = Tags.PlayerFist }.AddComponent<SphereCollider>();
         level.H.Step();
 
         enemy.HealthController._triggerCrrasher.OnTriggerEnterCollider.Invoke(fist);
@@ -187,7 +187,7 @@ public class EnemyPartsTests
         Assert.Same(latest, shooter.Waiter);
         level.Run.Player.IsDashing = false;
 
-        var fist = new SceneObject("Fist of the player") { Tag = PlayerTemplate.FistTag }.AddComponent<SphereCollider>();
+        var fist = new SceneObject("Fist of the player") { Tag = Tags.PlayerFist }.AddComponent<SphereCollider>();
         enemy.HealthController._triggerCrrasher.OnTriggerEnterCollider.Invoke(fist);
         Assert.Equal(0, shooter.RunningCycles);
         int fired = level.H.Engine.AllObjects.Count(o => o.Name == EnemyTemplates.BulletTemplateName);
