@@ -24,9 +24,11 @@ public static class LevelWatchBuilder
 
         var files = levels.Select(l => l.File).ToArray();
         var texts = files.Select(f => SafeText(Path.Combine(folder, f))).ToArray();
+        var watch = new LevelFolderWatch(folder);
+        if (watch.Polling is { } why) Log.Warning($"The level folder is looked at twice a second: it cannot be watched ({why}).");
         return root.AddComponent<LevelWatcher>(w =>
         {
-            w._watch = new LevelFolderWatch(folder);
+            w._watch = watch;
             w._folder = folder;
             w._files = files;
             w._texts = texts;

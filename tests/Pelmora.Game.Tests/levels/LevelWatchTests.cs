@@ -128,6 +128,36 @@ public class LevelWatchTests
         Assert.Equal(2, SaveData.Instance.GetLevel());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20)]
+    public void A_folder_watched_or_polled_counts_a_save_a_new_file_and_a_removal_but_not_other_files(int pollEvery)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("level-1.json"), "{}");
+        using var watch = new LevelFolderWatch(folder.Path, pollEvery);
+        Assert.Equal(pollEvery > 0, watch.Polling is not null);
+
+        File.WriteAllText(folder.File("notes.txt"), "not a level");
+        Thread.Sleep(150);
+        Assert.Equal(0, watch.Changes);
+        foreach (var change in new Action[]
+                 {
+                     () => File.WriteAllText(folder.File("level-1.json"), "{ \"name\": \"x\" }"),
+                     () => File.WriteAllText(folder.File("level-2.json"), "{}"),
+                     () => File.Delete(folder.File("level-2.json")),
+                 })
+        {
+            int before = watch.Changes;
+            change();
+            // Reports come on threads of their own.
+            var clock = Stopwatch.StartNew();
+            while (watch.Changes == before && clock.ElapsedMilliseconds < 5000) Thread.Sleep(5);
+            Assert.True(watch.Changes > before);
+            Thread.Sleep(pollEvery * 3); // so the next change is a poll of its own
+        }
+    }
+
     [Fact]
     public void A_file_saved_with_its_text_unchanged_rebuilds_nothing()
     {
