@@ -2,6 +2,7 @@ using Pelmora.Desktop.Audio;
 using Pelmora.Desktop.Hosting;
 using Pelmora.Desktop.Input;
 using Pelmora.Engine;
+using Pelmora.Game;
 
 namespace Pelmora.Desktop;
 
@@ -11,7 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         HostOptions options;
-        InputRecording replay;
+        SavedReplay replay;
         try
         {
             options = HostOptions.Parse(args);

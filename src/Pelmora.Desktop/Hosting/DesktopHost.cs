@@ -28,7 +28,8 @@ internal sealed class DesktopHost
     private const double YieldBelowSeconds = 0.0015;
 
     private readonly HostOptions _options;
-    private readonly InputRecording _replay;
+    private readonly SavedReplay _replay;
+    private readonly bool _fixedStep;
     private readonly DisplaySync _sync = new();
     private readonly FramePacer _pacer = new();
     private readonly DeviceSampler _devices = new();
@@ -48,17 +49,19 @@ internal sealed class DesktopHost
     private RaylibAudioBackend _audio;
 
     /// <param name="replay">A recording to play, already read and checked; null for live input only.</param>
-    public DesktopHost(HostOptions options, InputRecording replay)
+    public DesktopHost(HostOptions options, SavedReplay replay)
     {
         _options = options;
         _replay = replay;
+        // A saved session stepped by a fixed time plays back the same way.
+        _fixedStep = options.FixedStep || replay is { IsSession: true, FixedStep: true };
     }
 
     public int Run()
     {
         if (!DisplayProbe.CanOpenWindow()) return NoWindow();
 
-        int seed = _options.Seed ?? Environment.TickCount;
+        int seed = _options.Seed ?? _replay?.Seed ?? Environment.TickCount;
         _engine = new GameEngine(seed);
         _engine.Log.Sink = new ConsoleLogSink(_options.Verbose).Write;
 
@@ -66,14 +69,16 @@ internal sealed class DesktopHost
         // touches the engine until the boot is joined.
         // Sound first: a scene the boot loads may start a clip, and it must reach the device.
         OpenAudio();
-        string dataDirectory = _options.DataDirectory ?? DataLocation.Default();
-        var boot = Task.Run(() => Boot(dataDirectory));
+        // A saved session plays from the values it started with, in memory: the player's own progress is not touched.
+        string dataDirectory = _options.DataDirectory ?? (_replay is { IsSession: true } ? null : DataLocation.Default());
+        var boot = Task.Run(() => Boot(dataDirectory, seed));
 
         // A replay opens at the size it was recorded on and keeps it, so swipe distances mean the same.
-        bool replaySized = _replay is { ScreenWidth: > 0, ScreenHeight: > 0 };
+        var replayInput = _replay?.Input;
+        bool replaySized = replayInput is { ScreenWidth: > 0, ScreenHeight: > 0 };
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!replaySized) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(replaySized ? _replay.ScreenWidth : _options.Width, replaySized ? _replay.ScreenHeight : _options.Height, Title);
+        Raylib.InitWindow(replaySized ? replayInput.ScreenWidth : _options.Width, replaySized ? replayInput.ScreenHeight : _options.Height, Title);
         bool windowReady = Raylib.IsWindowReady();
         var refused = boot.GetAwaiter().GetResult();
         if (!windowReady)
@@ -124,7 +129,7 @@ internal sealed class DesktopHost
     }
 
     /// <returns>The refusal of a level file, or null when the game is installed.</returns>
-    private LevelFileException Boot(string dataDirectory)
+    private LevelFileException Boot(string dataDirectory, int seed)
     {
         var options = new GameOptions
         {
@@ -136,11 +141,16 @@ internal sealed class DesktopHost
             Debug = _options.Debug,
             StartDistance = _options.StartDistance,
             Watch = _options.Watch,
+            KeepReplays = true,
+            Build = BuildVersion.Text,
+            Seed = seed,
+            FixedStep = _fixedStep,
+            Preferences = _replay?.Preferences,
         };
         try
         {
-            if (_options.LevelsFolder is { } folder) GameBoot.Install(_engine, options, folder);
-            else GameBoot.Install(_engine, options);
+            var session = _options.LevelsFolder is { } folder ? GameBoot.Install(_engine, options, folder) : GameBoot.Install(_engine, options);
+            if (_replay?.Differences(session.Build, session.Levels) is { } differs) Console.Error.WriteLine("pelmora: " + differs);
             return null;
         }
         catch (LevelFileException e)
@@ -170,7 +180,7 @@ internal sealed class DesktopHost
         string sdk = analytics && social ? "analytics online"
             : !analytics && !social ? "analytics offline: no keys set"
             : "analytics offline: some keys missing (--verbose names them)";
-        return $"pelmora {BuildVersion.Text}: data in {dataDirectory}, seed {seed} (replay with --seed {seed}), {sdk}";
+        return $"pelmora {BuildVersion.Text}: data in {dataDirectory ?? "memory, from the saved session's values"}, seed {seed} (replay with --seed {seed}), {sdk}";
     }
 
     private void StartRecordOrReplay()
@@ -182,15 +192,16 @@ internal sealed class DesktopHost
         }
         if (_replay is not null)
         {
-            _input.Replay(_replay);
-            _engine.Log.Info($"Replaying {_replay.Events.Count} input events from {_options.ReplayPath}.");
+            _input.Replay(_replay.Input);
+            _engine.Log.Info($"Replaying {_replay.Input.Events.Count} input events from {_options.ReplayPath}.");
         }
     }
 
     private bool SaveRecording()
     {
+        // The session is always recorded, for F9; only --record writes it out at the end.
         var recording = _engine.Touch.StopRecording();
-        return recording is null || RecordingFile.Save(recording, _options.RecordPath);
+        return recording is null || _options.RecordPath is null || RecordingFile.Save(recording, _options.RecordPath);
     }
 
     private void FollowWindowSize()
@@ -220,7 +231,7 @@ internal sealed class DesktopHost
             if (!_options.NoCap) _sync.Apply(_engine.Time);
             FollowWindowSize();
 
-            float delta = _options.FixedStep ? HostOptions.FixedFrameSeconds : (float)(frameStart - last);
+            float delta = _fixedStep ? HostOptions.FixedFrameSeconds : (float)(frameStart - last);
             last = frameStart;
 
             long stepStart = Stopwatch.GetTimestamp();

@@ -1,28 +1,34 @@
 using Pelmora.Desktop.Hosting;
 using Pelmora.Engine;
+using Pelmora.Game;
 
 namespace Pelmora.Desktop.Input;
 
 /// <summary>Reads and writes input recordings at paths the user named on the command line.</summary>
 internal static class RecordingFile
 {
-    /// <summary>Reads a recording to replay; anything unreadable or unusable is a <see cref="UsageException"/> naming the file.</summary>
-    public static InputRecording Load(string path)
+    /// <summary>Reads a recording or a saved session to replay; anything unreadable or unusable is a <see cref="UsageException"/> naming the file.</summary>
+    public static SavedReplay Load(string path)
     {
-        InputRecording recording;
-        try { recording = InputRecording.Load(path); }
+        SavedReplay replay;
+        try
+        {
+            // A link the user named is followed; a pipe or a device is never read.
+            replay = SavedReplay.Read(RegularFile.ReadAll(path, SavedReplay.MaxFileBytes, followLinks: true), path);
+        }
         catch (InvalidDataException e) { throw new UsageException($"--replay: {e.Message}"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new UsageException($"--replay: cannot read '{path}': {e.Message}");
         }
 
+        var recording = replay.Input;
         bool sized = recording.ScreenWidth > 0 && recording.ScreenHeight > 0;
         if (sized && (!HostOptions.IsWindowSide(recording.ScreenWidth) || !HostOptions.IsWindowSide(recording.ScreenHeight)))
             throw new UsageException(
                 $"--replay: '{path}' was made on a {recording.ScreenWidth} × {recording.ScreenHeight} screen; " +
                 $"a window side must be between {HostOptions.MinWindowSide} and {HostOptions.MaxWindowSide}.");
-        return recording;
+        return replay;
     }
 
     /// <summary>

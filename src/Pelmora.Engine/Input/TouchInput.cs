@@ -63,6 +63,8 @@ public sealed class TouchInput
     public bool Blocked { get; set; }
 
     public bool IsRecording => _recording is not null;
+    /// <summary>The recording being made, events so far included; null when none is.</summary>
+    public InputRecording? Recording => _recording;
     public bool IsReplaying => _playback is not null;
 
     /// <summary>Empties every subscription list, whoever subscribed.</summary>

@@ -11,16 +11,20 @@ public static class GameBoot
 {
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static void Install(GameEngine engine, GameOptions options) =>
+    public static ReplaySession Install(GameEngine engine, GameOptions options) =>
         Install(engine, options, Path.Combine(ContentFolder, "levels"));
 
     /// <param name="levelsFolder">Folder of the level files; a set with any unsound file is refused whole.</param>
-    public static void Install(GameEngine engine, GameOptions options, string levelsFolder)
+    /// <returns>What the session's saved replays hold besides input; null unless <see cref="GameOptions.KeepReplays"/>.</returns>
+    public static ReplaySession Install(GameEngine engine, GameOptions options, string levelsFolder)
     {
         FileSizeSignal.Ignore();
         var levels = LevelFolder.Load(levelsFolder);
         bool writes = options.DataDirectory is not { } dir || UseDataFolder(engine, dir);
         if (options.ResetProgress) engine.Prefs.DeleteAll();
+        if (options.Preferences is { } start)
+            foreach (var (key, value) in start) engine.Prefs.SetInt(key, value);
+        var replays = options.KeepReplays ? StartReplays(engine, options, levelsFolder, levels.Select(l => l.File)) : null;
         // Played from further on, the lessons left behind count as learnt, for this run only.
         float from = options.StartDistance;
         if (from > 0) engine.Prefs = new LearntForRunPreferences(engine.Prefs, LessonTemplates.PassedBefore(levels.Select(l => l.Level), from));
@@ -35,7 +39,7 @@ public static class GameBoot
         var scenes = new SceneDefinition[Enum.GetValues<GameScene>().Length];
         Put(scenes, GameScene.Startup, _ =>
         {
-            StartupSceneBuilder.Build(count, options.LevelSelect);
+            StartupSceneBuilder.Build(count, options.LevelSelect, replays);
             if (options.Watch) watcher = LevelWatchBuilder.Build(engine, levelsFolder, levels,
                 (n, level) => LevelSceneBuilder.RegisterStage(engine, n, level, tuning.LaneWidth, from));
         });
@@ -66,6 +70,22 @@ public static class GameBoot
         });
         engine.Scenes.SetBuild(scenes);
         engine.Scenes.Load((int)GameScene.Startup);
+        return replays;
+    }
+
+    // The session is recorded from its first frame, with the saved values it starts from.
+    private static ReplaySession StartReplays(GameEngine engine, GameOptions options, string levelsFolder, IEnumerable<string> levelFiles)
+    {
+        if (!engine.Touch.IsRecording) engine.Touch.StartRecording();
+        return new ReplaySession
+        {
+            Build = options.Build ?? "unknown",
+            Seed = options.Seed,
+            FixedStep = options.FixedStep,
+            Levels = ReplaySession.DigestOf(levelsFolder, levelFiles),
+            Preferences = options.Preferences ?? (options.DataDirectory is { } dir ? ReplaySession.SavedValues(dir) : new Dictionary<string, int>()),
+            Folder = options.DataDirectory is { } data ? Path.Combine(data, ReplaySession.FolderName) : null,
+        };
     }
 
     /// <summary>

@@ -19,4 +19,14 @@ public sealed class GameOptions
     public float StartDistance { get; init; }
     /// <summary>Reload a level whose file is saved while it plays; a refused file is shown on screen and the last good level plays on.</summary>
     public bool Watch { get; init; }
+    /// <summary>Record the session's input from its first frame, so F9 and the pause card can save it as a replay.</summary>
+    public bool KeepReplays { get; init; }
+    /// <summary>The build the host was stamped with, written into saved replays.</summary>
+    public string Build { get; init; }
+    /// <summary>The seed of the session's random source, written into saved replays.</summary>
+    public int? Seed { get; init; }
+    /// <summary>Whether every frame steps by the same time, so a saved replay plays exactly as it was played.</summary>
+    public bool FixedStep { get; init; }
+    /// <summary>Saved values to start from (a saved replay's), over whatever the store holds.</summary>
+    public IReadOnlyDictionary<string, int> Preferences { get; init; }
 }

@@ -9,7 +9,8 @@ public static class PauseScreenBuilder
     public const int SortOrder = 100;
     private const float ButtonGap = 20f;
 
-    public static UiPanel_Pause Build()
+    /// <param name="replays">The session's replays; with them the card offers SAVE REPLAY and F9 saves one.</param>
+    public static UiPanel_Pause Build(ReplaySession replays = null)
     {
         var canvas = Canvas("PauseCanvas", SortOrder);
         var root = canvas.SceneObject;
@@ -17,20 +18,23 @@ public static class PauseScreenBuilder
 
         var panel = Fill("PausePanel", canvas.Transform);
         Image(panel, Palette.Backdrop, raycast: true);   // nothing under it takes a click while paused
-        var card = Card(panel.Transform, "Card", 940);
+        int rows = replays is null ? 4 : 5;
+        var size = new Vector2(560, 140);
+        var card = Card(panel.Transform, "Card", 940 + (rows - 4) * (size.Y + ButtonGap));
         var t = card.Transform;
         ShadowedText("Title", t, Top, new Vector2(700, 140), new Vector2(0, -120), "PAUSED", 96, Palette.TextGold);
-        var size = new Vector2(560, 140);
         // The buttons stack in a column under the title, which closes up when RESTART LEVEL is not offered.
-        var column = Rect("Buttons", t, Centre, new Vector2(size.X, 4 * size.Y + 3 * ButtonGap), new Vector2(0, -45));
+        var column = Rect("Buttons", t, Centre, new Vector2(size.X, rows * size.Y + (rows - 1) * ButtonGap), new Vector2(0, -45));
         var stack = column.AddComponent<UiGridLayout>(g => { g.CellSize = size; g.Spacing = new Vector2(0, ButtonGap); });
         var c = column.Transform;
         var resume = Button("ResumeButton", c, Centre, size, Vector2.Zero, "RESUME", 64, Palette.ButtonGo);
         resume.IsDefault = true;
         var restart = Button("RestartButton", c, Centre, size, Vector2.Zero, "RESTART LEVEL", 56, Palette.ButtonRetry);
         var settings = Button("SettingsButton", c, Centre, size, Vector2.Zero, "SETTINGS", 64, Palette.ButtonQuiet);
+        var saveReplay = replays is null ? null : Button("SaveReplayButton", c, Centre, size, Vector2.Zero, "SAVE REPLAY", 56, Palette.ButtonQuiet);
         var quit = Button("QuitButton", c, Centre, size, Vector2.Zero, "QUIT", 64, Palette.ButtonQuiet);
         stack.Arrange();
+        if (replays is not null) BuildReplayKeeper(root, canvas.Transform, replays, saveReplay);
         var pause = root.AddComponent<UiPanel_Pause>(p =>
         {
             p.panel = panel; p.resumeBtn = resume; p.restartBtn = restart; p.quitBtn = quit; p.buttons = stack;
@@ -38,6 +42,15 @@ public static class PauseScreenBuilder
         BuildSettings(root, panel.Transform, pause, card, settings);
         panel.SetActive(false);
         return pause;
+    }
+
+    // The line saying where a replay went sits at the foot of the screen, over the game and the pause card alike.
+    private static void BuildReplayKeeper(SceneObject root, Transform canvas, ReplaySession replays, UiButton save)
+    {
+        var said = Text("ReplaySaved", canvas, Bottom, new Vector2(1000, 120), new Vector2(0, 70), "", 34, Palette.TextLight);
+        said.SceneObject.SetActive(false);
+        var keeper = root.AddComponent<ReplayKeeper>(k => { k._session = replays; k._said = said; });
+        save.OnClick.AddListener(keeper.Save);
     }
 
     private static void BuildSettings(SceneObject root, Transform panel, UiPanel_Pause pause, SceneObject pauseCard, UiButton open)

@@ -8,10 +8,10 @@ namespace Pelmora.Game;
 /// </summary>
 public static class StartupSceneBuilder
 {
-    public static LevelLoader Build(int levelsCount, bool manualLoad)
+    public static LevelLoader Build(int levelsCount, bool manualLoad, ReplaySession replays = null)
     {
         BuildServices(levelsCount);
-        MusicBuilder.Build(PauseScreenBuilder.Build());
+        MusicBuilder.Build(PauseScreenBuilder.Build(replays));
         var loader = new SceneObject("LevelLoader");
         loader.AddComponent<PelmoraKeepAcrossScenes>();
         return loader.AddComponent<LevelLoader>(l =>

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Pelmora.Engine;
 using Pelmora.Game;
 
@@ -8,6 +9,7 @@ public class GhostRaceTests
     private const float Centimetre = 0.01f;
 
     [Fact]
+    [UnsupportedOSPlatform("windows")] // file modes are a Unix matter
     public void A_win_keeps_a_ghost_that_the_next_plays_show_where_the_runner_stood_at_any_frame_rate()
     {
         using var folder = new TempFolder();

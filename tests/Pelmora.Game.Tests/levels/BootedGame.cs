@@ -19,6 +19,14 @@ internal sealed class BootedGame
         GameBoot.Install(H.Engine, new GameOptions { DataDirectory = folder, LevelSelect = levelSelect, ResetProgress = resetProgress, Autoplay = autoplay });
     }
 
+    /// <summary>A game booted with the options given, its random source seeded with <paramref name="seed"/>.</summary>
+    public BootedGame(GameOptions options, int seed = 12345)
+    {
+        Folder = options.DataDirectory;
+        H = new EngineHarness(seed: seed);
+        GameBoot.Install(H.Engine, options);
+    }
+
     public GameEngine Engine => H.Engine;
     public UiManager Ui => UIService.Instance.uiManager;
     public UIService Screens => UIService.Instance;
