@@ -80,6 +80,13 @@ shot lesson-roll '"Level":1' --replay "$work/lessons.json" --frames 800 &
 shot lesson-tap '"Level":1' --replay "$work/lessons.json" --frames 1050 &
 shot pause "\"Level\":2,$learnt" --replay "$work/pause.json" --frames 170 &
 wait_all
+# One level of each world and the finale's own look, the bot running.
+shot world-meadow "\"Level\":1,$learnt" --autoplay --frames 330 &
+shot world-autumn "\"Level\":4,$learnt" --autoplay --frames 330 &
+shot world-dusk "\"Level\":7,$learnt" --autoplay --frames 330 &
+shot world-canyon "\"Level\":10,$learnt" --autoplay --frames 330 &
+shot world-finale "\"Level\":12,$learnt" --autoplay --frames 330 &
+wait_all
 # The ghost: inputs/ghost-run.json is level 1's recorded win with two dashes at the start (a quarter second
 # faster), kept as the ghost; inputs/ghost-race.json is the recorded win with a lane change early on, which
 # runs a lane beside it and passes the first mark 0.3 s behind.

@@ -5,6 +5,8 @@ public sealed record LevelDefinition
 {
     public string Name { get; init; } = "";
     public int Lanes { get; init; } = 3;
+    /// <summary>The world the level is dressed as (one of <see cref="LevelThemes.All"/>); null dresses it by its number.</summary>
+    public string Theme { get; init; }
     public List<TrackPoint> Track { get; init; } = new();
     public List<TrackFeature> Features { get; init; } = new();
     public List<EnemyPlacement> Enemies { get; init; } = new();

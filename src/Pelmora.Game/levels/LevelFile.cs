@@ -74,6 +74,7 @@ public static partial class LevelFile
     private static void Validate(LevelDefinition level, LevelCheck check)
     {
         check.Text(level.Name, "name", LevelRanges.NameLength);
+        if (level.Theme is not null) check.OneOf(level.Theme, "theme", LevelThemes.All);
         if (level.Lanes < LevelRanges.Lanes.Min || level.Lanes > LevelRanges.Lanes.Max || level.Lanes % 2 == 0)
             throw check.Fail("lanes", $"must be 1, 3 or 5, not {level.Lanes}");
 

@@ -5,7 +5,8 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// The level scene of one-scene mode: the services, the runner, the stage of every level (switched
-/// off until the level manager switches on the saved one) and the two parity dressings. Stages come
+/// off until the level manager switches on the saved one) and the two parity dressings, both in the
+/// shown level's world when its file names one; the music of that world. Stages come
 /// from the templates "Stage_1", "Stage_2", … built from the level files.
 /// </summary>
 public static class LevelSceneBuilder
@@ -24,12 +25,13 @@ public static class LevelSceneBuilder
     {
         var played = LevelStart.Trimmed(level, from);
         float start = LevelStart.Distance(level, from);
-        var theme = SceneryTheme.ForLevel(number);
+        var named = level.Theme is { } name ? SceneryTheme.Named(name) : null;
+        var theme = named ?? SceneryTheme.ForLevel(number);
         engine.Templates.Register(StageName(number), () =>
         {
             var stage = TrackBuilder.Build(engine, played, laneWidth, scenery: theme, seed: number);
             stage.GetComponent<TrackLayout>().StartDistance = start;
-            stage.AddComponent<StageLook>().Theme = theme;
+            stage.AddComponent<StageLook>(l => { l.Theme = theme; l.Named = named is not null; });
             return stage;
         });
     }
@@ -53,11 +55,12 @@ public static class LevelSceneBuilder
         var shown = stages[stage];
         var hub = ServiceHubBuilder.BuildAtStartOf(engine, TrackOf(shown), tuning, shown.GetComponent<TrackLayout>().StartDistance);
         if (ghosts is not null) GhostRaceBuilder.Build(hub, ghosts, stage + 1, TrackOf(shown));
-        Dress(hub.Levels, stages, names, StageDressingBuilder.Build());
+        var look = shown.GetComponent<StageLook>();
+        Dress(hub.Levels, stages, names, look is { Named: true } ? StageDressingBuilder.Build(look.Theme) : StageDressingBuilder.Build());
         CountEnemies(hub, stages);
         LessonTemplates.Wire(hub.Player, stages);
         SoundSceneBuilder.BindStages(hub.Sound, stages);
-        if (shown.GetComponent<StageLook>() is { Theme.Music: { } music }) MusicDirector.Instance?.Play(MusicComposer.Loop(music));
+        if (look is { Theme.Music: { } music }) MusicDirector.Instance?.Play(MusicComposer.Loop(music));
         return hub;
     }
 

@@ -23,14 +23,31 @@ public static class StageDressingBuilder
         public Rgba[] FogColors;
     }
 
+    /// <summary>
+    /// The dressing of a level that names its world: the world's backdrop, vignette and fog in both parity
+    /// places, so the level looks its world's whichever its parity picks.
+    /// </summary>
+    public static Dressing Build(SceneryTheme world)
+    {
+        var backdrop = Backdrop("Backdrop " + world.Name, world.Sky, world.Ground, world.Hill, world.Backdrop);
+        var canvas = Canvas("Dressing", sortOrder: -1);
+        var vignette = Vignette(canvas.Transform, "Vignette " + world.Name, world.Vignette);
+        return new Dressing
+        {
+            Backgrounds = new[] { backdrop, backdrop },
+            Vignettes = new[] { vignette, vignette },
+            FogColors = new[] { world.Fog, world.Fog },
+        };
+    }
+
     public static Dressing Build()
     {
         var dressing = new Dressing
         {
             Backgrounds = new[]
             {
-                Backdrop("Backdrop Dusk", EvenFog, new Rgba(0.9f, 0.68f, 0.48f), new Rgba(0.78f, 0.42f, 0.3f), mesas: true),
-                Backdrop("Backdrop Meadow", OddFog, new Rgba(0.42f, 0.68f, 0.38f), new Rgba(0.3f, 0.56f, 0.32f), mesas: false),
+                Backdrop("Backdrop Dusk", EvenFog, new Rgba(0.9f, 0.68f, 0.48f), new Rgba(0.78f, 0.42f, 0.3f), BackdropKind.Mesas),
+                Backdrop("Backdrop Meadow", OddFog, new Rgba(0.42f, 0.68f, 0.38f), new Rgba(0.3f, 0.56f, 0.32f), BackdropKind.Hills),
             },
             FogColors = new[] { EvenFog, OddFog },
         };
@@ -43,7 +60,7 @@ public static class StageDressingBuilder
         return dressing;
     }
 
-    private static SceneObject Backdrop(string name, Rgba sky, Rgba ground, Rgba hill, bool mesas)
+    private static SceneObject Backdrop(string name, Rgba sky, Rgba ground, Rgba hill, BackdropKind kind)
     {
         var root = new SceneObject(name);
         root.AddComponent<SkyBackdrop>(s => s.sky = sky);
@@ -59,10 +76,18 @@ public static class StageDressingBuilder
                 float x = side * (SceneryClearance + 15f + wobble * 45f);
                 float size = 14f + wobble * 16f;
                 var shade = Rgba.Lerp(hill, ground, 0.25f * wobble);
-                if (mesas)
-                    Primitive.Add(root.Transform, "Scenery", ShapeKind.Box, new Vector3(x, -16f + size * 0.6f, z), new Vector3(size * 1.4f, size * 1.2f, size), shade);
-                else
-                    Primitive.Add(root.Transform, "Scenery", ShapeKind.Sphere, new Vector3(x, -16f + size * 0.3f, z), new Vector3(size * 2f, size * 1.4f, size * 2f), shade);
+                switch (kind)
+                {
+                    case BackdropKind.Mesas:
+                        Primitive.Add(root.Transform, "Scenery", ShapeKind.Box, new Vector3(x, -16f + size * 0.6f, z), new Vector3(size * 1.4f, size * 1.2f, size), shade);
+                        break;
+                    case BackdropKind.Spires:
+                        Primitive.Add(root.Transform, "Scenery", ShapeKind.Box, new Vector3(x, -16f + size * 1.3f, z), new Vector3(size * 0.45f, size * 2.6f, size * 0.45f), shade);
+                        break;
+                    default:
+                        Primitive.Add(root.Transform, "Scenery", ShapeKind.Sphere, new Vector3(x, -16f + size * 0.3f, z), new Vector3(size * 2f, size * 1.4f, size * 2f), shade);
+                        break;
+                }
             }
         }
         root.SetActive(false);

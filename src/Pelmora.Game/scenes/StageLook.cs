@@ -6,4 +6,7 @@ namespace Pelmora.Game;
 public sealed class StageLook : Component
 {
     public SceneryTheme Theme { get; internal set; }
+
+    /// <summary>Whether the level file named the world, so the scene is dressed as it; otherwise by the level's parity.</summary>
+    public bool Named { get; internal set; }
 }

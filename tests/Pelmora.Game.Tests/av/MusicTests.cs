@@ -8,7 +8,8 @@ public class MusicTests
 {
     private static MusicDirector Music => MusicDirector.Instance;
 
-    private static AudioClip LoopOfLevel(int level) => MusicComposer.Loop(SceneryTheme.ForLevel(level).Music);
+    // Levels 1 to 3 are in the meadow.
+    private static AudioClip Meadow => MusicComposer.Loop(SceneryTheme.Meadow.Music);
 
     private static AudioSource[] Decks => Music.decks;
 
@@ -25,10 +26,10 @@ public class MusicTests
 
         game.Engine.Scenes.Load((int)GameScene.Level);
         game.RunToLevel();
-        Assert.Same(LoopOfLevel(1), Music.Current);
+        Assert.Same(Meadow, Music.Current);
         // Halfway through the fade both sound, the new one rising, the old one falling.
         game.H.RunSeconds(0.5f * MusicDirector.CrossfadeSeconds - 0.1f);
-        var rising = Decks.Single(d => d.Clip == LoopOfLevel(1));
+        var rising = Decks.Single(d => d.Clip == Meadow);
         var falling = Decks.Single(d => d.Clip == menu);
         Assert.True(rising.IsPlaying && falling.IsPlaying);
         Assert.InRange(rising.Volume, 0.3f, 0.7f);
@@ -37,12 +38,11 @@ public class MusicTests
         Assert.Equal(1f, rising.Volume);
         Assert.False(falling.IsPlaying);
 
-        // Level 5 is in level 1's world: its loop goes on where it was.
-        Assert.Same(SceneryTheme.ForLevel(1), SceneryTheme.ForLevel(5));
-        SaveData.Instance.SetManualLevel(5);
+        // Level 2 is in level 1's world: its loop goes on where it was.
+        SaveData.Instance.SetManualLevel(2);
         game.Engine.Scenes.Load((int)GameScene.Level);
         game.RunToLevel();
-        Assert.Same(LoopOfLevel(1), Music.Current);
+        Assert.Same(Meadow, Music.Current);
         Assert.Single(Decks, d => d.IsPlaying);
         Assert.Equal(1f, rising.Volume);
     }

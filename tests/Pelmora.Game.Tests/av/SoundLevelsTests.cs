@@ -43,10 +43,9 @@ public class SoundLevelsTests
     }
 
     [Fact]
-    public void The_four_worlds_and_the_menus_each_have_a_loop_of_their_own()
+    public void Each_world_and_the_menus_have_a_loop_of_their_own()
     {
         var loops = SceneryTheme.All.Select(t => MusicComposer.Loop(t.Music)).Append(MusicComposer.Loop(MusicBank.Menu)).ToList();
-        Assert.Equal(5, loops.Distinct().Count());
-        Assert.Equal(5, loops.Select(l => l.Name).Distinct().Count());
+        Assert.Equal(SceneryTheme.All.Count() + 1, loops.Select(l => l.Name).Distinct().Count());
     }
 }

@@ -12,11 +12,14 @@ internal sealed class BootedGame
     public readonly EngineHarness H;
     public readonly string Folder;
 
-    public BootedGame(string folder, bool levelSelect = false, bool resetProgress = false, bool autoplay = false)
+    /// <param name="levelsFolder">Level files of the test's own; the shipped ones when null.</param>
+    public BootedGame(string folder, bool levelSelect = false, bool resetProgress = false, bool autoplay = false, string levelsFolder = null)
     {
         Folder = folder;
         H = new EngineHarness();
-        GameBoot.Install(H.Engine, new GameOptions { DataDirectory = folder, LevelSelect = levelSelect, ResetProgress = resetProgress, Autoplay = autoplay });
+        var options = new GameOptions { DataDirectory = folder, LevelSelect = levelSelect, ResetProgress = resetProgress, Autoplay = autoplay };
+        if (levelsFolder is null) GameBoot.Install(H.Engine, options);
+        else GameBoot.Install(H.Engine, options, levelsFolder);
     }
 
     /// <summary>A game booted with the options given, its random source seeded with <paramref name="seed"/>.</summary>

@@ -178,7 +178,12 @@ public class GameRoundsTests
     public void The_saved_level_s_stage_comes_on_and_a_tenth_of_a_second_later_the_scene_is_dressed_for_its_parity(int level, int dressing)
     {
         using var folder = new TempFolder();
-        var game = new BootedGame(folder.Path);
+        // Levels that name no world, as the parity rule dresses them.
+        string files = Path.Combine(folder.Path, "levels");
+        Directory.CreateDirectory(files);
+        foreach (var file in Directory.GetFiles(Path.Combine(GameBoot.ContentFolder, "levels"), "level-*.json"))
+            File.WriteAllLines(Path.Combine(files, Path.GetFileName(file)), File.ReadAllLines(file).Where(l => !l.TrimStart().StartsWith("\"theme\"")));
+        var game = new BootedGame(folder.Path, levelsFolder: files);
         game.Engine.Prefs.SetInt(PrefKeys.LEVEL, level);
         game.RunToLevel();
         var levels = game.Flow.LevelManager;
@@ -191,5 +196,28 @@ public class GameRoundsTests
         Assert.False(levels.Bg[1 - dressing].ActiveSelf || levels.vignett[1 - dressing].ActiveSelf);
         Assert.Equal(levels._color[dressing], game.Engine.Rendering.FogColor);
         Assert.Equal(levels._color[dressing], Camera.Main.Background);
+    }
+
+    [Theory]
+    [InlineData(1, LevelThemes.Meadow)]
+    [InlineData(4, LevelThemes.Autumn)]
+    [InlineData(7, LevelThemes.Dusk)]
+    [InlineData(10, LevelThemes.Canyon)]
+    [InlineData(12, LevelThemes.Finale)]
+    public void A_shipped_level_is_dressed_as_the_world_its_file_names_whatever_its_parity(int level, string world)
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, level);
+        game.RunToLevel();
+        game.H.RunSeconds(0.1f);
+        var theme = SceneryTheme.Named(world);
+        var levels = game.Flow.LevelManager;
+        Assert.All(levels.Bg, b => Assert.True(b.ActiveSelf));
+        Assert.Equal("Backdrop " + world, levels.Bg[level % 2 == 0 ? 0 : 1].Name);
+        Assert.Equal(theme.Fog, game.Engine.Rendering.FogColor);
+        Assert.Equal(theme.Sky, Camera.Main.Background);
+        Assert.Same(theme, levels._stages[level - 1].GetComponent<StageLook>().Theme);
+        Assert.Same(MusicComposer.Loop(theme.Music), MusicDirector.Instance.Current);
     }
 }

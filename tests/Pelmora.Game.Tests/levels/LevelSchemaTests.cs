@@ -21,7 +21,7 @@ public class LevelSchemaTests
     private const string Full = """
         {
           "$schema": "./level.schema.json",
-          "name": "Full", "lanes": 3,
+          "name": "Full", "theme": "dusk", "lanes": 3,
           "track": [ { "at": [0, 0, 0], "tangent": [0, 0, 300] }, { "at": [0, 0, 300] } ],
           "features": [
             { "type": "block", "at": 40, "length": 4, "lanes": [-1, 0] },
