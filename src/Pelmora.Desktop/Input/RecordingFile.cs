@@ -32,39 +32,23 @@ internal static class RecordingFile
     }
 
     /// <summary>
-    /// Replaces the file whole: the text goes to a fresh temporary file beside it, then is renamed over it,
-    /// so neither a failed write nor a crash leaves half a recording, and no other file is overwritten.
+    /// Replaces the file whole (a temporary file beside it, renamed over it), so neither a failed write nor a
+    /// crash leaves half a recording; the file is made 600.
     /// </summary>
     public static bool Save(InputRecording recording, string path)
     {
         string full = Path.GetFullPath(path);
-        string temp = Path.Combine(Path.GetDirectoryName(full) ?? ".", $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
         try
         {
             if (Directory.Exists(full)) throw new IOException("it is a folder");
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(recording.ToJson());
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, full, overwrite: true);
+            recording.Save(full);
             Console.WriteLine($"pelmora: saved {recording.Events.Count} input events to {full}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"pelmora: could not save the input recording '{full}': {e.Message}");
-            TryDelete(temp);
             return false;
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        // Best effort: the name is unique, so a leftover stands in nobody's way.
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -13,11 +13,18 @@ internal static class PrivateFiles
         UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute |
         UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
 
-    /// <summary>Creates the folder (and any missing parents) readable by its owner only; an existing folder keeps its mode.</summary>
+    /// <summary>Creates the folder and any missing parents, each readable by its owner only; an existing folder keeps its mode.</summary>
     public static void CreateFolder(string path)
     {
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(path);
-        else Directory.CreateDirectory(path, FolderMode);
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(path);
+            return;
+        }
+        // .NET gives the mode to the last folder only; the ones made on the way would be open to everyone.
+        var missing = new Stack<string>();
+        for (string? p = Path.GetFullPath(path); p is not null && !Directory.Exists(p); p = Path.GetDirectoryName(p)) missing.Push(p);
+        while (missing.Count > 0) Directory.CreateDirectory(missing.Pop(), FolderMode);
     }
 
     /// <summary>Options for a file that must be new: the open fails where anything, a link included, has the name.</summary>

@@ -69,13 +69,8 @@ public sealed class InputRecording
     }
 
     /// <summary>Writes through a temporary file and a rename, so a crash never leaves half a recording.</summary>
-    public void Save(string path)
-    {
-        var full = Path.GetFullPath(path);
-        var temp = full + ".tmp";
-        File.WriteAllText(temp, ToJson());
-        File.Move(temp, full, overwrite: true);
-    }
+    /// <summary>Replaces the file whole, readable by its owner only (600): a recording is the player's own play.</summary>
+    public void Save(string path) => WholeFile.Replace(path, System.Text.Encoding.UTF8.GetBytes(ToJson()));
 
     /// <summary>Reads the file the user named, whatever kind it is, but never more than <see cref="MaxFileBytes"/> of it.</summary>
     public static InputRecording Load(string path)
@@ -83,6 +78,7 @@ public sealed class InputRecording
         using var stream = File.OpenRead(path);
         var bytes = RegularFile.ReadAtMost(stream, MaxFileBytes)
                     ?? throw new InvalidDataException($"{path}: larger than the {MaxFileBytes} bytes a recording may take");
-        return FromJson(System.Text.Encoding.UTF8.GetString(bytes), path);
+        // Editors may save a byte-order mark; the content after it is what counts.
+        return FromJson(System.Text.Encoding.UTF8.GetString(RegularFile.WithoutByteOrderMark(bytes)), path);
     }
 }

@@ -263,6 +263,25 @@ public class TouchInputTests
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_saved_recording_is_private_and_one_an_editor_gave_a_byte_order_mark_loads_the_same()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"pelmora-bom-{Guid.NewGuid():N}.json");
+        try
+        {
+            var recording = new InputRecording { ScreenWidth = 540, ScreenHeight = 960, StartFrame = 2 };
+            recording.Events.Add(new TouchRecord(3, TouchAction.Press, 0, 10, 20));
+            recording.Save(path);
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+
+            File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(path)]);
+            var loaded = InputRecording.Load(path);
+            Assert.Equal(recording.ToJson(), loaded.ToJson());
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
     public void A_file_longer_than_any_recording_is_refused_unread()
     {
         var path = Path.Combine(Path.GetTempPath(), $"pelmora-long-{Guid.NewGuid():N}.json");
