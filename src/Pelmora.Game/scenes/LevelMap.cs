@@ -26,6 +26,8 @@ public static class LevelMap
     public static readonly Rgba Dash = new(0.2f, 0.78f, 1f);
     private static readonly Rgba Outline = new(0.08f, 0.07f, 0.1f);
     private static readonly Rgba Mark = new(1f, 1f, 1f, 0.85f);
+    // Darker than the road's white lines in play: from above, white on sand barely shows.
+    private static readonly Rgba LaneLine = new(0.62f, 0.55f, 0.45f);
 
     /// <summary>The colour of what a feature asks of the runner; null for those that ask nothing (finish, pickup).</summary>
     public static Rgba? AnswerColor(string type) => type switch
@@ -119,7 +121,7 @@ public static class LevelMap
                 foreach (var (at, end) in gaps) if (d >= at && d <= end) return null;
                 if (_half - MathF.Abs(u) < 0.25f) return Palette.Kerb;
                 for (int lane = 1; lane < lanes; lane++)
-                    if (MathF.Abs(u - (lane - lanes / 2f) * placer.LaneWidth) < 0.06f && d % TrackBuilder.SegmentLength < 2.4f) return Palette.LaneLine;
+                    if (MathF.Abs(u - (lane - lanes / 2f) * placer.LaneWidth) < 0.5f / _scale + 0.04f && d % TrackBuilder.SegmentLength < 2.4f) return LaneLine;
                 return (int)MathF.Floor((d + TrackBuilder.SegmentLength) / TrackBuilder.SegmentLength) % 2 == 0 ? Palette.GroundA : Palette.GroundB;
             });
         }
