@@ -149,6 +149,7 @@ public class LevelSchemaTests
         Assert.Equal(FeatureTypes.All, Kinds("features[].type"));
         Assert.Equal(EnemyKinds.All, Kinds("enemies[].kind"));
         Assert.Equal(EnemyKinds.Facings, Kinds("enemies[].facing"));
+        Assert.Equal(LevelThemes.All, Kinds("theme"));
     }
 
     private static string[] Kinds(string pattern) => SchemaAt(pattern)["enum"]!.AsArray().Select(k => (string)k).ToArray();
