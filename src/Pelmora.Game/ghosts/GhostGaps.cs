@@ -4,7 +4,8 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// The marks along the track where the runner is told how far it is behind (+) or ahead (−) of its ghost,
-/// and the texts that say so. A text is made the first time its tenth of a second comes up and kept.
+/// and the texts that say so: every tenth of a second up to <see cref="MadeTenths"/> is made once, the first
+/// time a ghost is raced, so passing a mark allocates nothing.
 /// </summary>
 public sealed class GhostGaps
 {
@@ -14,7 +15,9 @@ public sealed class GhostGaps
 
     private readonly float[] _at = new float[Marks];
     private readonly float[] _ghostTime = new float[Marks];
-    private readonly Dictionary<int, string> _texts = new();
+    /// <summary>Gaps up to 99.9 s either way have their text made ahead.</summary>
+    public const int MadeTenths = 999;
+    private static string[] _texts;
     private int _next;
 
     /// <summary>Where the marks lie, and when the ghost passed each.</summary>
@@ -26,6 +29,14 @@ public sealed class GhostGaps
             _ghostTime[i] = ghost.TimeAt(_at[i]);
         }
         _next = 0;
+        _texts ??= MakeTexts();
+    }
+
+    private static string[] MakeTexts()
+    {
+        var texts = new string[2 * MadeTenths + 1];
+        for (int t = -MadeTenths; t <= MadeTenths; t++) texts[t + MadeTenths] = Tenths(t);
+        return texts;
     }
 
     public float MarkAt(int mark) => _at[mark];
@@ -53,11 +64,10 @@ public sealed class GhostGaps
     public string Text(float gap)
     {
         int tenths = (int)MathF.Round(gap * 10f, MidpointRounding.AwayFromZero);
-        if (_texts.TryGetValue(tenths, out var text)) return text;
-        text = Signed(tenths < 0, (Math.Abs(tenths) / 10f).ToString("0.0", CultureInfo.InvariantCulture));
-        _texts[tenths] = text;
-        return text;
+        return _texts is not null && Math.Abs(tenths) <= MadeTenths ? _texts[tenths + MadeTenths] : Tenths(tenths);
     }
+
+    private static string Tenths(int tenths) => Signed(tenths < 0, (Math.Abs(tenths) / 10f).ToString("0.0", CultureInfo.InvariantCulture));
 
     /// <summary>A gap in tenths of a second with its sign; one under a twentieth in hundredths, so a win by a hair does not read as none.</summary>
     public static string Format(float gap)
