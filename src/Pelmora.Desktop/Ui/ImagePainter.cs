@@ -73,6 +73,12 @@ internal static class ImagePainter
             case SpriteShape.Star:
                 StarPainter.Draw(centre, radius, ColorBytes.From(tint));
                 break;
+            case SpriteShape.Tick:
+                float thick = MathF.Max(2f, 0.28f * radius);
+                var bend = centre + new Vector2(-0.2f, 0.55f) * radius;
+                Raylib.DrawLineEx(centre + new Vector2(-0.75f, 0.05f) * radius, bend, thick, ColorBytes.From(tint));
+                Raylib.DrawLineEx(bend, centre + new Vector2(0.8f, -0.6f) * radius, thick, ColorBytes.From(tint));
+                break;
             case SpriteShape.Speaker or SpriteShape.SpeakerMuted:
                 SpeakerPainter.Draw(centre, radius, shape == SpriteShape.SpeakerMuted, ColorBytes.From(tint));
                 break;

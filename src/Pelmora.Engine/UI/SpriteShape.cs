@@ -27,4 +27,6 @@ public enum SpriteShape
     SpeakerMuted,
     /// <summary>A five-pointed star, point up, in the largest centred square.</summary>
     Star,
+    /// <summary>A check mark, in the largest centred square.</summary>
+    Tick,
 }

@@ -21,6 +21,8 @@ public sealed class RoundRecorder : Behaviour
     public bool Recorded { get; private set; }
     public LevelRecord Round { get; private set; }
     public NewBests Beaten { get; private set; }
+    /// <summary>The level the round won, before the win moved the saved level on.</summary>
+    public int WonLevel { get; private set; }
 
     protected override void Start()
     {
@@ -43,7 +45,8 @@ public sealed class RoundRecorder : Behaviour
         if (_friendsLost == 0 && AnyFriendRunning()) stars |= Stars.EveryFriend;
         int time = _startedAt < 0 ? 0 : (int)Math.Min(int.MaxValue, Math.Round((Engine.Time.GameTimeExact - _startedAt) * 1000.0));
         Round = new LevelRecord(Math.Max(0, _tally.GetCurrentCollectables() - _tally.StartCoin), kills, time, stars);
-        Beaten = LevelRecords.RecordWin(save, save.GetLevel(), Round);
+        WonLevel = save.GetLevel();
+        Beaten = LevelRecords.RecordWin(save, WonLevel, Round);
         Recorded = true;
     }
 

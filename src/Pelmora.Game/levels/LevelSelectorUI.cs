@@ -54,7 +54,11 @@ public sealed class LevelSelectorUI : BehaviourX
         o.Transform.LocalPosition = Vector3.Zero;
         o.Transform.LocalScale = Vector3.One;
         var b = o.GetComponent<UiButton>();
-        b.IsDefault = number == 1;
+        var save = SaveData.Instance;
+        bool current = number == save.GetLevel();
+        // The focus starts on the level the game is at, where Enter carries on.
+        b.IsDefault = current;
+        o.GetComponent<LevelButtonMarks>()?.Show(LevelRecords.Read(save, number), current);
         b.OnClick.AddListener(onClick);
     }
 }

@@ -30,14 +30,34 @@ public static class LevelSelectorSceneBuilder
             g.Spacing = new Vector2(40, 40);
             g.Padding = new Vector2(20, 20);
         });
-        Button("ShopButton", root, Bottom, new Vector2(400, 130), new Vector2(0, 85), "SHOP", 56, Palette.ButtonRetry)
+        Button("ShopButton", root, Bottom, new Vector2(400, 130), new Vector2(0, 85), "SHOP", 56, Palette.ButtonShop)
             .SceneObject.AddComponent<UiShopButton>();
-        var template = new Template("LevelButton", () =>
-            Button("LevelButton", null, Centre, ButtonSize, Vector2.Zero, "Level", 56, Palette.ButtonGo).SceneObject);
+        var template = new Template("LevelButton", LevelButton);
         return canvas.SceneObject.AddComponent<LevelSelectorUI>(s =>
         {
             s.button = template;
             s.c_levels = list.Transform;
         });
+    }
+
+    // The level's name a little high, its three stars under it and a tick in the corner once finished.
+    private static SceneObject LevelButton()
+    {
+        var o = Button("LevelButton", null, Centre, ButtonSize, Vector2.Zero, "Level", 56, Palette.ButtonGo).SceneObject;
+        o.Transform.Find("Label").SceneObject.GetComponent<UiRect>().AnchoredPosition = new Vector2(0, 22);
+        var stars = new UiImage[3];
+        for (int i = 0; i < stars.Length; i++)
+            stars[i] = Image("Star " + i, o.Transform, Bottom, new Vector2(44, 44), new Vector2(-52 + 52 * i, 34), Palette.StarMissed, SpriteShape.Star);
+        var tick = Image("Tick", o.Transform, TopRight, new Vector2(44, 44), new Vector2(-28, -28), Palette.TextLight, SpriteShape.Tick);
+        o.AddComponent<LevelButtonMarks>(m =>
+        {
+            m._stars = stars;
+            m._tick = tick;
+            m._face = o.GetComponent<UiImage>();
+            m.starWon = Palette.StarWon;
+            m.starMissed = Palette.StarMissed;
+            m.currentFace = Palette.ButtonRetry;
+        });
+        return o;
     }
 }

@@ -60,6 +60,7 @@ public static class Palette
     public static readonly Rgba Progress = new(1f, 0.84f, 0.25f);
     public static readonly Rgba StarWon = new(1f, 0.82f, 0.2f);
     public static readonly Rgba StarMissed = new(1f, 1f, 1f, 0.18f);
+    public static readonly Rgba ButtonShop = new(0.55f, 0.3f, 0.85f);
     public static readonly Rgba ShopBackdrop = new(0.2f, 0.26f, 0.45f);
     public static readonly Rgba ShopPlinth = new(0.85f, 0.78f, 0.6f);
     public static readonly Rgba ShopItem = new(0.2f, 0.3f, 0.5f);

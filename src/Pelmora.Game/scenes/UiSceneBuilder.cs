@@ -89,7 +89,7 @@ public static class UiSceneBuilder
         hint.AddComponent<UiClearOfRunner>(c => c._overHead = true);
         // In the bottom corner, on the grass beside the road: clear of the runner, the hint and the title on every
         // window shape, and of the top corner where the HUD's levels button comes (a touch there starts the run).
-        Button("ShopButton", t, new Vector2(0f, 0f), new Vector2(240, 130), new Vector2(150, 95), "SHOP", 56, Palette.ButtonRetry)
+        Button("ShopButton", t, new Vector2(0f, 0f), new Vector2(240, 130), new Vector2(150, 95), "SHOP", 56, Palette.ButtonShop)
             .SceneObject.AddComponent<UiShopButton>();
         return panel;
     }
@@ -120,7 +120,9 @@ public static class UiSceneBuilder
         var track = Image("ProgressBack", t, TopRight, new Vector2(330, 30), new Vector2(-195, -280), Palette.StaminaBack, SpriteShape.Round);
         var progress = Image("Progress", track.Transform, Centre, new Vector2(318, 18), Vector2.Zero, Palette.Progress);
         progress.FillDirection = UiFillDirection.LeftToRight;
-        panel.AddComponent<UiLevelProgress>(p => { p._label = level; p._fill = progress; });
+        // From the second loop on: which time round the levels this is.
+        var loop = Text("Loop", t, TopRight, new Vector2(330, 70), new Vector2(-195, -345), "", 56, Palette.TextGold);
+        panel.AddComponent<UiLevelProgress>(p => { p._label = level; p._fill = progress; p._loop = loop; });
 
         s.GhostGap = Text("GhostGap", t, Top, new Vector2(420, 100), new Vector2(0, -430), "", 80, Palette.TextGold);
 
@@ -175,9 +177,30 @@ public static class UiSceneBuilder
             w._records = s.Records;
             w.starWon = Palette.StarWon;
             w.starMissed = Palette.StarMissed;
+            BuildFinale(panel.Transform, t.SceneObject, w);
         });
         panel.SetActive(false);
         return panel;
+    }
+
+    // The last level's win: a card of its own over the same backdrop, hidden until then.
+    private static void BuildFinale(Transform panel, SceneObject card, UiPanel_Win w)
+    {
+        var finale = Rect("Finale", panel, Centre, new Vector2(800, 860), Vector2.Zero);
+        Image(finale, Palette.Card, SpriteShape.Round, raycast: true);
+        var f = finale.Transform;
+        w._card = card;
+        w._finale = finale;
+        w._finaleTitle = ShadowedText("Title", f, Top, new Vector2(760, 110), new Vector2(0, -130), "LOOP 1 DONE!", 84, Palette.TextGold);
+        w._finaleTitleShadow = f.Find("Title Shadow").SceneObject.GetComponent<UiText>();
+        w._finaleLevels = Text("Levels", f, Centre, new Vector2(740, 70), new Vector2(0, 190), "All 12 levels run", 56, Palette.TextLight);
+        Image("StarIcon", f, Centre, new Vector2(90, 90), new Vector2(-200, 80), Palette.StarWon, SpriteShape.Star);
+        w._finaleStars = Text("Stars", f, Centre, new Vector2(440, 90), new Vector2(90, 80), "0 / 36", 72, Palette.TextLight, UiTextAlignment.Left);
+        Image("CoinIcon", f, Centre, new Vector2(90, 90), new Vector2(-200, -40), Palette.Coin, SpriteShape.Circle);
+        w._finaleCoins = Text("Coins", f, Centre, new Vector2(440, 90), new Vector2(90, -40), "0", 72, Palette.TextLight, UiTextAlignment.Left);
+        Text("Again", f, Centre, new Vector2(740, 70), new Vector2(0, -160), "Level 1 awaits, again", 56, Palette.TextGold);
+        w.finaleContinueBtn = EndOfRoundButton(f, "FinaleContinueButton", "CONTINUE", Palette.ButtonGo);
+        finale.SetActive(false);
     }
 
     private static SceneObject BuildLose(Transform root, Screens s)

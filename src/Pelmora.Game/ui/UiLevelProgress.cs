@@ -3,11 +3,13 @@ using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
-/// <summary>The HUD's level number and a bar that fills from the track's start to its finish line.</summary>
+/// <summary>The HUD's level number, from the second loop on the loop's, and a bar that fills from the track's start to its finish line.</summary>
 public sealed class UiLevelProgress : Behaviour
 {
     internal UiText _label;
     internal UiImage _fill;
+    /// <summary>Optional: "Loop 2" and on, empty in the first loop.</summary>
+    internal UiText _loop;
     private SplinePath _path;
     private float _finish = 1f;
     private int _levelShown = int.MinValue;
@@ -36,6 +38,9 @@ public sealed class UiLevelProgress : Behaviour
         if (level == _levelShown) return;
         _levelShown = level;
         _label.Text = "Level " + level.ToString(CultureInfo.InvariantCulture);
+        if (_loop is null) return;
+        int loops = SaveData.Instance.GetLoopNum();
+        _loop.Text = loops >= 1 ? "Loop " + (loops + 1).ToString(CultureInfo.InvariantCulture) : "";
     }
 
     // The layout sits on the stage the path belongs to; a path without one fills to its own end.

@@ -19,6 +19,17 @@ public sealed class UiPanel_Win : Behaviour
     internal UiText _records;
     internal Rgba starWon;
     internal Rgba starMissed;
+    /// <summary>Optional: the card the last level's win shows instead of the usual one, with its texts and button.</summary>
+    internal SceneObject _card;
+    internal SceneObject _finale;
+    internal UiText _finaleTitle;
+    internal UiText _finaleTitleShadow;
+    internal UiText _finaleLevels;
+    internal UiText _finaleStars;
+    internal UiText _finaleCoins;
+    internal UiButton finaleContinueBtn;
+
+    public bool ShowsFinale => _finale is not null && _finale.ActiveSelf;
     private readonly Action<float> _show;
     private int _target = -1;
     private int _shown = -1;
@@ -31,6 +42,7 @@ public sealed class UiPanel_Win : Behaviour
         Show(0f);
         ShowRecords();
         continueBtn.OnClick.AddListener(LevelLoader.Instance.LoadNextLevel);
+        ShowFinale();
     }
 
     // Coins still flying when the round was won keep arriving; the count follows them.
@@ -50,6 +62,22 @@ public sealed class UiPanel_Win : Behaviour
         var won = _recorder.Round.Stars;
         for (int i = 0; i < _stars.Length; i++) _stars[i].Color = ((int)won & (1 << i)) != 0 ? starWon : starMissed;
         if (_records is not null) _records.Text = RecordsLine(_recorder.Beaten);
+    }
+
+    // After the last level: the loop done, the stars over every level and the coins, and on to level 1.
+    private void ShowFinale()
+    {
+        var save = SaveData.Instance;
+        if (_finale is null || _recorder is null || !_recorder.Recorded || _recorder.WonLevel < save.LevelsCount) return;
+        int levels = save.LevelsCount;
+        _card.SetActive(false);
+        _finale.SetActive(true);
+        _finaleTitle.Text = _finaleTitleShadow.Text = "LOOP " + save.GetLoopNum().ToString(CultureInfo.InvariantCulture) + " DONE!";
+        _finaleLevels.Text = "All " + levels.ToString(CultureInfo.InvariantCulture) + " levels run";
+        _finaleStars.Text = LevelRecords.TotalStars(save, levels).ToString(CultureInfo.InvariantCulture) + " / "
+            + (3 * levels).ToString(CultureInfo.InvariantCulture);
+        _finaleCoins.Text = GameFlowService.Instance.roundCollectables.GetCurrentCollectables().ToString(CultureInfo.InvariantCulture);
+        finaleContinueBtn.OnClick.AddListener(LevelLoader.Instance.LoadNextLevel);
     }
 
     /// <summary>"NEW BEST" over the records beaten, the time first; empty when none was.</summary>

@@ -11,6 +11,31 @@ public class LevelSelectorTests
     private static string Label(UiButton b) => b.SceneObject.GetComponentInChildren<UiText>().Text;
 
     [Fact]
+    public void Each_button_shows_its_levels_stars_a_tick_once_finished_and_the_current_level_is_marked_and_focused()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, levelSelect: true);
+        game.Engine.Prefs.SetInt(LevelRecords.StarsKey(2), (int)(Stars.Finish | Stars.EveryFriend));
+        game.Engine.Prefs.SetInt(LevelRecords.StarsKey(3), 99); // read as no record
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, 4);
+        game.RunToScene((int)GameScene.LevelSelector);
+        game.H.Step();
+        var buttons = Buttons(SceneObject.FindComponentInScene<LevelSelectorUI>());
+        var marks = buttons.Select(b => b.GetComponent<LevelButtonMarks>()).ToList();
+
+        Assert.Equal(new[] { Palette.StarWon, Palette.StarMissed, Palette.StarWon }, marks[1]._stars.Select(s => s.Color));
+        Assert.Equal(new[] { false, true, false, false }, marks.Take(4).Select(m => m._tick.SceneObject.ActiveSelf));
+        Assert.All(marks[2]._stars, s => Assert.Equal(Palette.StarMissed, s.Color));
+        Assert.Equal(Palette.ButtonRetry, marks[3]._face.Color);
+        Assert.Equal(Palette.ButtonGo, marks[0]._face.Color);
+        Assert.Equal(new[] { 3 }, buttons.Select((b, i) => (b, i)).Where(x => x.b.IsDefault).Select(x => x.i));
+        // Every level stays open.
+        game.Click(buttons[9]);
+        game.RunToLevel();
+        Assert.Equal(10, game.Saved(PrefKeys.LEVEL));
+    }
+
+    [Fact]
     public void The_selector_lists_every_level_and_a_button_plays_its_level_and_the_hud_leads_back()
     {
         using var folder = new TempFolder();

@@ -111,4 +111,66 @@ public class RecordsTests
         Assert.True(run.Events.RoundWasWon, $"lost at {run.Distance:0.0}");
         Assert.Equal(Stars.Finish, run.Hub.Recorder.Round.Stars);
     }
+
+    [Fact]
+    public void The_last_levels_win_shows_the_finale_and_the_next_loop_shows_on_the_hud()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        int last = Levels.ShippedCount;
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, last);
+        game.Engine.Prefs.SetInt(PrefKeys.COIN, 40);
+        game.Engine.Prefs.SetInt(LevelRecords.StarsKey(1), (int)Stars.All);
+        game.RunToLevel();
+        Assert.Equal("", game.Ui.hudPanel.GetComponent<UiLevelProgress>()._loop.Text);
+        game.TouchToStart();
+        game.H.RunSeconds(0.5f);
+        game.Flow.roundCollectables.AddToCollectables();
+        game.EndRound(win: true);
+
+        var win = UIService.Instance.uiPanelWin;
+        Assert.True(win.ShowsFinale);
+        Assert.False(win.continueBtn.IsActiveAndEnabled);
+        Assert.Equal("LOOP 1 DONE!", win._finaleTitle.Text);
+        Assert.Equal($"All {last} levels run", win._finaleLevels.Text);
+        Assert.Equal($"4 / {3 * last}", win._finaleStars.Text); // level 1's three and the finish just won
+        Assert.Equal("41", win._finaleCoins.Text);
+
+        game.Click(win.finaleContinueBtn);
+        game.RunToLevel();
+        Assert.Equal(1, game.Saved(PrefKeys.LEVEL));
+        game.TouchToStart();
+        game.H.Step(2);
+        Assert.Equal("Loop 2", game.Ui.hudPanel.GetComponent<UiLevelProgress>()._loop.Text);
+        // Any other win shows the usual card.
+        game.EndRound(win: true);
+        Assert.False(UIService.Instance.uiPanelWin.ShowsFinale);
+    }
+
+    [Fact]
+    public void Resetting_progress_clears_the_records_the_purchases_and_the_upgrades_with_the_rest()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        var look = ShopCatalogue.Looks[0];
+        foreach (var (key, value) in new[] { (LevelRecords.StarsKey(1), 7), (LevelRecords.TimeKey(1), 20_000), (look.OwnedKey, 1),
+                     (ShopState.WornKey(look.Slot), look.Number), (ShopCatalogue.LongerDash.Id, 2), (PrefKeys.COIN, 50) })
+            game.Engine.Prefs.SetInt(key, value);
+        game.RunToLevel();
+        var settings = SceneObject.FindComponentInScene<UiPanel_Settings>(includeInactive: true);
+        game.H.Command(UiCommand.Back);
+        game.Click(settings.openBtn);
+        game.Click(settings.list.ButtonOf(UiPanel_Settings.ResetRow));
+        game.Click(settings.yesBtn);
+        game.RunToLevel();
+
+        Assert.Equal(default, LevelRecords.Read(SaveData.Instance, 1));
+        var shop = ShopState.Read(SaveData.Instance);
+        Assert.False(shop.Owns(look));
+        Assert.Null(shop.Worn(look.Slot));
+        Assert.Equal(0, shop.LevelOf(ShopCatalogue.LongerDash));
+        Assert.Equal(PlayerTuning.Default.DashLength, game.Flow.PlayerStateMachine._lengthOfDash);
+        var torso = game.Flow.PlayerStateMachine.Character.Transform.Find(FigureParts.Figure + "/" + FigureParts.Torso);
+        Assert.Equal(Palette.RunnerShirt, torso.SceneObject.GetComponent<ShapeRenderer>().Color);
+    }
 }

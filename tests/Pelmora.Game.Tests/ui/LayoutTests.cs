@@ -91,6 +91,7 @@ public class LayoutTests
         s.Cause.Text = new[] { LossCauses.Wall, LossCauses.Hurdle, LossCauses.Bar, LossCauses.Gap, LossCauses.Fist, LossCauses.Shot, LossCauses.Soldier, LossCauses.Stopper }
             .Select(c => c.Text).MaxBy(t => t.Length);
         s.CoinsLeft.Text = UiPanel_Lose.CoinsLeftLine(9999);
+        run.H.Engine.Prefs.SetInt(PrefKeys.LOOPNUM, 98); // the HUD's "Loop 99"
         s.Manager.ChangeToPanel(screen);
         var panel = screen switch
         {
@@ -105,6 +106,18 @@ public class LayoutTests
         {
             var rect = card.SceneObject.GetComponent<UiRect>().ScreenRect;
             Assert.True(Inside(rect, new ScreenRect(0, 0, width, height)), $"the card at {rect} leaves the {width} x {height} window");
+        }
+        if (screen == UiManager.PanelScreen.Win)
+        {
+            var win = s.Win;
+            win._card.SetActive(false);
+            win._finale.SetActive(true);
+            win._finaleTitle.Text = "LOOP 99 DONE!";
+            win._finaleLevels.Text = "All 99 levels run";
+            win._finaleStars.Text = "297 / 297";
+            win._finaleCoins.Text = "99999";
+            run.H.Step();
+            AssertReadable(panel, s.Canvas);
         }
     }
 
