@@ -177,17 +177,16 @@ public static class UiSceneBuilder
             w._records = s.Records;
             w.starWon = Palette.StarWon;
             w.starMissed = Palette.StarMissed;
-            BuildFinale(panel.Transform, t.SceneObject, w);
+            BuildFinale(t.SceneObject, w);
         });
         panel.SetActive(false);
         return panel;
     }
 
-    // The last level's win: a card of its own over the same backdrop, hidden until then.
-    private static void BuildFinale(Transform panel, SceneObject card, UiPanel_Win w)
+    // The last level's win: its own texts on the win card, in place of the rest; the continue button stays.
+    private static void BuildFinale(SceneObject card, UiPanel_Win w)
     {
-        var finale = Rect("Finale", panel, Centre, new Vector2(800, 860), Vector2.Zero);
-        Image(finale, Palette.Card, SpriteShape.Round, raycast: true);
+        var finale = Fill("Finale", card.Transform);
         var f = finale.Transform;
         w._card = card;
         w._finale = finale;
@@ -199,7 +198,6 @@ public static class UiSceneBuilder
         Image("CoinIcon", f, Centre, new Vector2(90, 90), new Vector2(-200, -40), Palette.Coin, SpriteShape.Circle);
         w._finaleCoins = Text("Coins", f, Centre, new Vector2(440, 90), new Vector2(90, -40), "0", 72, Palette.TextLight, UiTextAlignment.Left);
         Text("Again", f, Centre, new Vector2(740, 70), new Vector2(0, -160), "Level 1 awaits, again", 56, Palette.TextGold);
-        w.finaleContinueBtn = EndOfRoundButton(f, "FinaleContinueButton", "CONTINUE", Palette.ButtonGo);
         finale.SetActive(false);
     }
 

@@ -19,7 +19,7 @@ public sealed class UiPanel_Win : Behaviour
     internal UiText _records;
     internal Rgba starWon;
     internal Rgba starMissed;
-    /// <summary>Optional: the card the last level's win shows instead of the usual one, with its texts and button.</summary>
+    /// <summary>Optional: what the last level's win shows on the card in place of the rest, with the same button on.</summary>
     internal SceneObject _card;
     internal SceneObject _finale;
     internal UiText _finaleTitle;
@@ -27,7 +27,6 @@ public sealed class UiPanel_Win : Behaviour
     internal UiText _finaleLevels;
     internal UiText _finaleStars;
     internal UiText _finaleCoins;
-    internal UiButton finaleContinueBtn;
 
     public bool ShowsFinale => _finale is not null && _finale.ActiveSelf;
     private readonly Action<float> _show;
@@ -70,14 +69,17 @@ public sealed class UiPanel_Win : Behaviour
         var save = SaveData.Instance;
         if (_finale is null || _recorder is null || !_recorder.Recorded || _recorder.WonLevel < save.LevelsCount) return;
         int levels = save.LevelsCount;
-        _card.SetActive(false);
-        _finale.SetActive(true);
+        var card = _card.Transform;
+        for (int i = 0; i < card.ChildCount; i++)
+        {
+            var part = card.GetChild(i).SceneObject;
+            part.SetActive(part == _finale || part == continueBtn.SceneObject);
+        }
         _finaleTitle.Text = _finaleTitleShadow.Text = "LOOP " + save.GetLoopNum().ToString(CultureInfo.InvariantCulture) + " DONE!";
         _finaleLevels.Text = "All " + levels.ToString(CultureInfo.InvariantCulture) + " levels run";
         _finaleStars.Text = LevelRecords.TotalStars(save, levels).ToString(CultureInfo.InvariantCulture) + " / "
             + (3 * levels).ToString(CultureInfo.InvariantCulture);
         _finaleCoins.Text = GameFlowService.Instance.roundCollectables.GetCurrentCollectables().ToString(CultureInfo.InvariantCulture);
-        finaleContinueBtn.OnClick.AddListener(LevelLoader.Instance.LoadNextLevel);
     }
 
     /// <summary>"NEW BEST" over the records beaten, the time first; empty when none was.</summary>

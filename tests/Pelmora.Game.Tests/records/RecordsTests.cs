@@ -130,13 +130,14 @@ public class RecordsTests
 
         var win = UIService.Instance.uiPanelWin;
         Assert.True(win.ShowsFinale);
-        Assert.False(win.continueBtn.IsActiveAndEnabled);
+        Assert.True(win.continueBtn.IsActiveAndEnabled);
+        Assert.False(win._records.SceneObject.ActiveSelf);
         Assert.Equal("LOOP 1 DONE!", win._finaleTitle.Text);
         Assert.Equal($"All {last} levels run", win._finaleLevels.Text);
         Assert.Equal($"4 / {3 * last}", win._finaleStars.Text); // level 1's three and the finish just won
         Assert.Equal("41", win._finaleCoins.Text);
 
-        game.Click(win.finaleContinueBtn);
+        game.Click(win.continueBtn);
         game.RunToLevel();
         Assert.Equal(1, game.Saved(PrefKeys.LEVEL));
         game.TouchToStart();

@@ -110,8 +110,12 @@ public class LayoutTests
         if (screen == UiManager.PanelScreen.Win)
         {
             var win = s.Win;
-            win._card.SetActive(false);
-            win._finale.SetActive(true);
+            var cardParts = win._card.Transform;
+            for (int i = 0; i < cardParts.ChildCount; i++)
+            {
+                var part = cardParts.GetChild(i).SceneObject;
+                part.SetActive(part == win._finale || part == win.continueBtn.SceneObject);
+            }
             win._finaleTitle.Text = "LOOP 99 DONE!";
             win._finaleLevels.Text = "All 99 levels run";
             win._finaleStars.Text = "297 / 297";
