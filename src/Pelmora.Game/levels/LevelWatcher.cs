@@ -90,10 +90,17 @@ public sealed class LevelWatcher : Behaviour
         if (_refusals.Count == 0) return;
         var lines = new List<string> { "LEVEL FILE REFUSED - the last good level plays on" };
         foreach (var refusal in _refusals.Values) lines.AddRange(Wrapped(refusal, WrapColumns));
+        // The banner holds so many lines; the console has every refusal whole.
+        if (lines.Count > BannerLines)
+        {
+            lines.RemoveRange(BannerLines - 1, lines.Count - BannerLines + 1);
+            lines.Add("... more in the console");
+        }
         _bannerText.Text = string.Join('\n', lines);
     }
 
     internal const int WrapColumns = 46;
+    internal const int BannerLines = 6;
 
     /// <summary>Words run into lines of at most <paramref name="columns"/> characters; a longer word is cut.</summary>
     internal static IEnumerable<string> Wrapped(string text, int columns)

@@ -159,6 +159,22 @@ public class LevelWatchTests
     }
 
     [Fact]
+    public void Refusals_of_several_files_each_show_until_the_banner_is_full_and_each_is_logged()
+    {
+        using var game = new WatchedGame(second: true);
+        string second = game.Folder.File(Path.Combine("levels", "level-2.json"));
+        File.WriteAllText(game.Level, game.Original.Replace("\"type\": \"low\"", "\"type\": \"lwo\""));
+        File.WriteAllText(second, File.ReadAllText(second).Replace("\"type\": \"low\"", "\"type\": \"lwo\""));
+        game.StepUntil(() => game.Watcher.Refusals.Count == 2, "both refusals");
+        var lines = game.Watcher._bannerText.Text.Split('\n');
+        Assert.Equal(LevelWatcher.BannerLines, lines.Length);
+        Assert.StartsWith("level-1.json:", lines[1]);
+        Assert.Equal("... more in the console", lines[^1]);
+        Assert.Single(game.Warnings, w => w.Contains("level-1.json:"));
+        Assert.Single(game.Warnings, w => w.Contains("level-2.json:"));
+    }
+
+    [Fact]
     public void A_file_saved_with_its_text_unchanged_rebuilds_nothing()
     {
         using var game = new WatchedGame();
