@@ -5,7 +5,7 @@ public sealed class UiEvent : UiListeners<Action>
 {
     public void Invoke()
     {
-        var listeners = Snapshot();
-        for (int i = 0; i < listeners.Length; i++) Run(static listener => listener(), listeners[i]);
+        using var walk = Begin();
+        foreach (var listener in walk.Entries) Run(static l => l(), listener);
     }
 }

@@ -5,8 +5,7 @@ public sealed class UiEvent<T> : UiListeners<Action<T>>
 {
     public void Invoke(T argument)
     {
-        var listeners = Snapshot();
-        for (int i = 0; i < listeners.Length; i++)
-            Run(listeners[i], argument);
+        using var walk = Begin();
+        foreach (var listener in walk.Entries) Run(listener, argument);
     }
 }

@@ -1,3 +1,5 @@
+using Pelmora.Engine;
+
 namespace Pelmora.Game;
 
 /// <summary>
@@ -13,7 +15,7 @@ public sealed class CallbackList
     private static CallbackList _spare;
 
     // Room for a busy moment's countdowns (kills, bursts and shots together), so they subscribe without growing it.
-    private readonly ListenerEntries<Action> _entries = new(16);
+    private readonly ListenerList<Action> _entries = new(16);
 
     public int Count => _entries.Count;
 

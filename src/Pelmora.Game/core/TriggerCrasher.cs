@@ -7,11 +7,11 @@ public sealed class TriggerCrasher : Behaviour
 {
     internal string[] _tag = Array.Empty<string>();
     // Most relays have one listener, which needs no list; a relay with more is given room as it is built.
-    private ColliderListeners _onTriggerEnterCollider = new(1);
+    private ListenerList<Action<Collider>> _onTriggerEnterCollider = new(1);
     public Action<Collider> OnTriggerExitCollider;
 
     /// <summary>Heard at each contact with a listed tag; assigned back only by <c>+=</c> and <c>-=</c>, which keep the same list.</summary>
-    public ColliderListeners OnTriggerEnterCollider
+    public ListenerList<Action<Collider>> OnTriggerEnterCollider
     {
         get => _onTriggerEnterCollider;
         set => _onTriggerEnterCollider = value ?? throw new ArgumentNullException(nameof(value));

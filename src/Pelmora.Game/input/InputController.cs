@@ -15,7 +15,7 @@ public sealed class InputController : Behaviour
     private Vector3 _screenDelta;
     public Action OnFingerrUp;
     // The player's states unsubscribe and subscribe again at every dash, beside the lesson's listener.
-    private ActionListeners _onFingerTapped = new(4);
+    private ListenerList<Action> _onFingerTapped = new(4);
     public Action OnFingerDownn;
     private float _swipedAmountX;
     private float _swipedAmountY;
@@ -37,7 +37,7 @@ public sealed class InputController : Behaviour
 
     public Vector3 ScreenDelta => _screenDelta;
     /// <summary>Heard at a short tap off the HUD controls; assigned back only by <c>+=</c> and <c>-=</c>, which keep the same list.</summary>
-    public ActionListeners OnFingerTapped
+    public ListenerList<Action> OnFingerTapped
     {
         get => _onFingerTapped;
         set => _onFingerTapped = value ?? throw new ArgumentNullException(nameof(value));

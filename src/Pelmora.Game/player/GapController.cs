@@ -8,7 +8,7 @@ public sealed class GapController : Behaviour
     private static readonly Vector3 FallOffset = new(0, -8f, 10f);
 
     // The player's is heard by its shadow and by each friend.
-    private ActionListeners _onfall = new(8);
+    private ListenerList<Action> _onfall = new(8);
     internal SceneObject GlassObj;
     internal ParticleEffect _particle;
     internal VfxManager vfxManager;
@@ -25,7 +25,7 @@ public sealed class GapController : Behaviour
     }
 
     /// <summary>Heard as the runner drops; assigned back only by <c>+=</c> and <c>-=</c>, which keep the same list.</summary>
-    public ActionListeners Onfall
+    public ListenerList<Action> Onfall
     {
         get => _onfall;
         set => _onfall = value ?? throw new ArgumentNullException(nameof(value));

@@ -11,7 +11,7 @@ public sealed class HealthController : Behaviour
     internal TriggerCrasher _triggerCrrasher;
     internal Collider _collider;
     // Room for an enemy's own listeners and the props and effects that watch it; the player's grows with its friends.
-    private ColliderListeners _onThisPlayerDie = new(16);
+    private ListenerList<Action<Collider>> _onThisPlayerDie = new(16);
     private readonly Action<Collider> _checkContact;
     internal TriggerCrasher triggerCrasherSlide;
     private bool called;
@@ -21,7 +21,7 @@ public sealed class HealthController : Behaviour
     public HealthController() => _checkContact = CheckContact;
 
     /// <summary>Heard once a life, at the death; assigned back only by <c>+=</c> and <c>-=</c>, which keep the same list.</summary>
-    public ColliderListeners OnThisPlayerDie
+    public ListenerList<Action<Collider>> OnThisPlayerDie
     {
         get => _onThisPlayerDie;
         set => _onThisPlayerDie = value ?? throw new ArgumentNullException(nameof(value));

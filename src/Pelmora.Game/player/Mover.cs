@@ -6,7 +6,7 @@ namespace Pelmora.Game;
 public sealed class Mover : Behaviour
 {
     // A friend's body has two listeners: its hiding and its gap's.
-    private ActionListeners _onFinished = new(4);
+    private ListenerList<Action> _onFinished = new(4);
     internal float _duration = 1f;
     internal Vector3 _target;
     internal Ease type = Ease.Linear;
@@ -15,7 +15,7 @@ public sealed class Mover : Behaviour
     public Mover() => _finished = () => _onFinished.Invoke();
 
     /// <summary>Heard as a move arrives; assigned back only by <c>+=</c> and <c>-=</c>, which keep the same list.</summary>
-    public ActionListeners OnFinished
+    public ListenerList<Action> OnFinished
     {
         get => _onFinished;
         set => _onFinished = value ?? throw new ArgumentNullException(nameof(value));

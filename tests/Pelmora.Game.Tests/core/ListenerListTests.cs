@@ -9,7 +9,7 @@ public class ListenerListTests
     public void Action_listeners_keep_the_delegate_rules_and_resubscribe_without_allocating()
     {
         var calls = new List<string>();
-        var list = new ActionListeners(4);
+        var list = new ListenerList<Action>(4);
         Action a = () => calls.Add("a");
         Action late = () => calls.Add("late");
         Action b = null;
@@ -48,7 +48,7 @@ public class ListenerListTests
         Action<Collider> a = c => calls.Add("a:" + c.SceneObject.Name);
         Action<Collider> b = _ => calls.Add("b");
 
-        var one = new ColliderListeners(1);
+        var one = new ListenerList<Action<Collider>>(1);
         one -= b; // absent: nothing happens
         one += a;
         one.Invoke(other);
@@ -64,7 +64,7 @@ public class ListenerListTests
         int heard = 0;
         Action<Collider> count = _ => heard++;
         Action<Collider> countTwice = _ => heard += 2;
-        var reserved = new ColliderListeners(1);
+        var reserved = new ListenerList<Action<Collider>>(1);
         reserved += count;
         reserved.Reserve(2);
         long before = GC.GetAllocatedBytesForCurrentThread();

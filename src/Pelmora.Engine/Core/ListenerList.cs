@@ -1,23 +1,26 @@
-namespace Pelmora.Game;
+namespace Pelmora.Engine;
 
 /// <summary>
-/// The entries of the game's callback lists, kept with the rules of a multicast delegate: subscription
-/// order; an invocation calls the entries present when it starts; unsubscribing removes the last equal
+/// The one listener list of the engine and the game (UI events, contact relays, touch and round callbacks),
+/// kept with the rules of a multicast delegate: subscription order; subscribing twice gives two entries; an
+/// invocation calls the entries present when it starts (one added during it is first called by the next,
+/// one removed during it is still called if its turn has not come); unsubscribing removes the last equal
 /// entry. Subscribing and invoking allocate nothing while there is room. Made with room for one or none,
 /// it holds its one entry without a list (most contact relays have one listener); a second entry makes it.
+/// Subscribe with <c>list += callback</c>; invoke with <see cref="ListenerListCalls"/>' <c>Invoke</c>.
 /// </summary>
-internal sealed class ListenerEntries<T> where T : Delegate
+public sealed class ListenerList<T> where T : Delegate
 {
     private const int RoomOnceShared = 4;
 
     // Null while the entries fit in _only.
-    private List<T> _entries;
-    private T _only;
+    private List<T>? _entries;
+    private T? _only;
     // The snapshot an invocation walks; a nested invocation takes a fresh one.
     private T[] _walk = Array.Empty<T>();
     private bool _walking;
 
-    public ListenerEntries(int capacity)
+    public ListenerList(int capacity = 1)
     {
         if (capacity <= 1) return;
         _entries = new List<T>(capacity);
@@ -26,10 +29,34 @@ internal sealed class ListenerEntries<T> where T : Delegate
 
     public int Count => _entries?.Count ?? (_only is null ? 0 : 1);
 
+    /// <summary>The entry at <paramref name="index"/>, in subscription order.</summary>
+    public T this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
+            return _entries is null ? _only! : _entries[index];
+        }
+    }
+
+    public static ListenerList<T> operator +(ListenerList<T> list, T callback)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        list.Add(callback);
+        return list;
+    }
+
+    public static ListenerList<T> operator -(ListenerList<T> list, T callback)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        list.Remove(callback);
+        return list;
+    }
+
     /// <summary>Whether an invocation is walking the entries now.</summary>
     public bool Walking => _walking;
 
-    public void Add(T callback)
+    public void Add(T? callback)
     {
         if (callback is null) return;
         if (_entries is not null) _entries.Add(callback);
@@ -43,7 +70,7 @@ internal sealed class ListenerEntries<T> where T : Delegate
         }
     }
 
-    public void Remove(T callback)
+    public void Remove(T? callback)
     {
         if (callback is null) return;
         if (_entries is null)
@@ -69,6 +96,7 @@ internal sealed class ListenerEntries<T> where T : Delegate
         if (_walk.Length < capacity) _walk = new T[capacity];
     }
 
+    /// <summary>Drops every entry, as assigning null to a delegate does.</summary>
     public void Clear()
     {
         _only = null;
@@ -79,7 +107,7 @@ internal sealed class ListenerEntries<T> where T : Delegate
     public Walk Begin()
     {
         bool nested = _walking;
-        if (_entries is null) return new Walk(this, _only is null ? default : new ReadOnlySpan<T>(ref _only), null, nested);
+        if (_entries is null) return new Walk(this, _only is null ? default : new ReadOnlySpan<T>(ref _only!), null, nested);
         int n = _entries.Count;
         var walk = nested ? new T[n] : Room(n);
         _entries.CopyTo(walk);
@@ -95,11 +123,11 @@ internal sealed class ListenerEntries<T> where T : Delegate
 
     public ref struct Walk
     {
-        private readonly ListenerEntries<T> _owner;
+        private readonly ListenerList<T> _owner;
         // The shared snapshot, handed back at the end; null for a single entry or a nested walk.
-        private readonly T[] _shared;
+        private readonly T[]? _shared;
 
-        internal Walk(ListenerEntries<T> owner, ReadOnlySpan<T> entries, T[] shared, bool nested)
+        internal Walk(ListenerList<T> owner, ReadOnlySpan<T> entries, T[]? shared, bool nested)
         {
             _owner = owner;
             Entries = entries;
