@@ -48,6 +48,7 @@ public static class Program
         if (!Raylib.IsWindowReady()) return 1;
         Raylib.SetTargetFPS(0);
         var world = new WorldRenderer();
+        var scene = new SceneTarget();
         var canvas = new CanvasPainter();
         var times = new double[frames];
         var clock = new Stopwatch();
@@ -60,13 +61,23 @@ public static class Program
             world.Load(dump);
             clock.Restart();
             Raylib.BeginDrawing();
-            world.Render();
-            canvas.Paint(dump.Ui, dump.Labels);
+            int sceneWidth = dump.SceneWidth > 0 ? dump.SceneWidth : dump.Width, sceneHeight = dump.SceneHeight > 0 ? dump.SceneHeight : dump.Height;
+            int backdrop = 0;
+            if (sceneWidth == dump.Width && sceneHeight == dump.Height) world.Render(dump.Width, dump.Height);
+            else
+            {
+                scene.Begin(sceneWidth, sceneHeight);
+                world.Render(sceneWidth, sceneHeight);
+                backdrop = CanvasPainter.PaintBackdrop(dump.Ui, sceneWidth, sceneHeight);
+                scene.ShowOver(dump.Width, dump.Height);
+            }
+            canvas.Paint(dump.Ui, dump.Labels, from: backdrop);
             Raylib.EndDrawing();
             times[f] = clock.Elapsed.TotalMilliseconds;
         }
         double cpu = CpuSeconds() - cpuStart;
         world.Dispose();
+        scene.Dispose();
         Raylib.CloseWindow();
 
         if (timesPath is not null)

@@ -30,7 +30,7 @@ internal sealed class DesktopHost
     private readonly HostOptions _options;
     private readonly SavedReplay _replay;
     private readonly bool _fixedStep;
-    private readonly DisplaySync _sync = new();
+    private readonly DisplaySync _sync;
     private readonly FramePacer _pacer = new();
     private readonly DeviceSampler _devices = new();
     private readonly List<DeviceEvent> _events = new();
@@ -46,6 +46,7 @@ internal sealed class DesktopHost
     private InputFeeder _input;
     private WorldRenderer _world;
     private CanvasPainter _canvas;
+    private readonly SceneTarget _scene = new();
     private RaylibAudioBackend _audio;
 
     /// <param name="replay">A recording to play, already read and checked; null for live input only.</param>
@@ -55,6 +56,7 @@ internal sealed class DesktopHost
         _replay = replay;
         // A saved session stepped by a fixed time plays back the same way.
         _fixedStep = options.FixedStep || replay is { IsSession: true, FixedStep: true };
+        _sync = new DisplaySync(options.Fps ?? 0);
     }
 
     public int Run()
@@ -122,6 +124,7 @@ internal sealed class DesktopHost
             if (_options.FrameTimesPath is not null && !_stats.WriteCsv(_options.FrameTimesPath)) saved = false;
             if (_options.DumpFramesPath is not null && !FrameDumpFile.Save(_dumps, _options.DumpFramesPath)) saved = false;
             _world?.Dispose();
+            _scene.Dispose();
             _audio?.Dispose();
             Raylib.CloseWindow();
         }
@@ -229,6 +232,7 @@ internal sealed class DesktopHost
         {
             double frameStart = clock.Elapsed.TotalSeconds;
             if (!_options.NoCap) _sync.Apply(_engine.Time);
+            _stats.OnTimeSeconds = FrameStats.OnTimeFor(_sync.FrameSeconds);
             FollowWindowSize();
 
             float delta = _fixedStep ? HostOptions.FixedFrameSeconds : (float)(frameStart - last);
@@ -328,12 +332,23 @@ internal sealed class DesktopHost
         _gatherTicks = Stopwatch.GetTimestamp() - start;
     }
 
+    // The 3D at the render scale's size, stretched over the window when that is smaller; the UI at the window's pixels.
     private void DrawPicture()
     {
         long start = Stopwatch.GetTimestamp();
-        _world.Render();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var (sceneWidth, sceneHeight) = _engine.Rendering.SceneSize(width, height);
+        int backdrop = 0;
+        if (sceneWidth == width && sceneHeight == height) _world.Render(width, height);
+        else
+        {
+            _scene.Begin(sceneWidth, sceneHeight);
+            _world.Render(sceneWidth, sceneHeight);
+            backdrop = _canvas.PaintBackdrop(sceneWidth, sceneHeight);
+            _scene.ShowOver(width, height);
+        }
         long drawn = Stopwatch.GetTimestamp();
-        _canvas.Paint();
+        _canvas.Paint(backdrop);
         _worldTicks = drawn - start;
         _uiTicks = Stopwatch.GetTimestamp() - drawn;
         _pictureHasScene = _world.DrewScene;
@@ -350,7 +365,9 @@ internal sealed class DesktopHost
     private void KeepDump(int frame)
     {
         if (frame <= FrameStats.StartupFrames || frame % DumpEvery != 0) return;
-        var dump = new FrameDump { Frame = frame, Width = Raylib.GetRenderWidth(), Height = Raylib.GetRenderHeight() };
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var (sceneWidth, sceneHeight) = _engine.Rendering.SceneSize(width, height);
+        var dump = new FrameDump { Frame = frame, Width = width, Height = height, SceneWidth = sceneWidth, SceneHeight = sceneHeight };
         _world.Save(dump);
         _canvas.Save(dump);
         _dumps.Add(dump);

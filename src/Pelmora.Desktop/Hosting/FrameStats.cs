@@ -13,7 +13,15 @@ internal sealed class FrameStats
     /// <summary>The first two seconds at 60 frames a second.</summary>
     public const int StartupFrames = 120;
     /// <summary>A frame on time at 60 frames a second, with a little slack for the clock.</summary>
-    public const double OnTimeSeconds = 0.0175;
+    public const double DefaultOnTimeSeconds = 0.0175;
+    // The slack, as a share of the cap's period: 17.5 ms at 60 frames a second, 8.75 at 120.
+    private const double OnTimeSlack = 1.05;
+
+    /// <summary>How long a frame may take, its wait included, and be on time: the cap's period and a little; at 60 frames a second without a cap.</summary>
+    public double OnTimeSeconds { get; set; } = DefaultOnTimeSeconds;
+
+    /// <summary>The on-time budget for a frame cap of <paramref name="period"/> seconds (0 for none).</summary>
+    public static double OnTimeFor(double period) => period > 0 ? OnTimeSlack * period : DefaultOnTimeSeconds;
     private const int Fields = 6;
 
     // Room for about eighteen minutes at 60 frames a second before the first growth.
@@ -76,7 +84,7 @@ internal sealed class FrameStats
         var line = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"pelmora: {Count} frames in {totalSeconds:0.00} s"));
         if (n > 0)
             line.Append(CultureInfo.InvariantCulture,
-                $"; {n} steady (from frame {first + 1}, without the cap's wait): median {1000 * Percentile(work, 0.5):0.0} ms, p99 {1000 * Percentile(work, 0.99):0.0} ms, worst {1000 * work[n - 1]:0.0} ms, {100.0 * onTime / n:0.#}% within {1000 * OnTimeSeconds:0.#} ms with the wait");
+                $"; {n} steady (from frame {first + 1}, without the cap's wait): median {1000 * Percentile(work, 0.5):0.0} ms, p99 {1000 * Percentile(work, 0.99):0.0} ms, worst {1000 * work[n - 1]:0.0} ms, {100.0 * onTime / n:0.#}% within {1000 * OnTimeSeconds:0.0#} ms with the wait");
         // A load on the machine stretches the wall time of a frame but hardly its CPU time.
         if (n > 0 && first == StartupFrames && CpuEnd >= SteadyCpuStart)
             line.Append(CultureInfo.InvariantCulture, $"; CPU {1000 * (CpuEnd - SteadyCpuStart) / n:0.0} ms a steady frame (every thread)");

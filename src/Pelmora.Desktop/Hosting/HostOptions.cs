@@ -39,6 +39,7 @@ internal sealed class HostOptions
                                  world drawing, UI drawing, present and the frame cap's wait
           --dump-frames FILE     write every 30th frame from frame 121 on (instances, view, light, fog, UI) as
                                  JSON on exit, for the bare drawing benchmark in bench/
+          --fps N                cap the frame rate at N frames a second (1 to 1000), whatever the game's setting
           --no-cap               draw each frame as soon as the last is shown, ignoring the game's frame cap
                                  (for timing frames; the summary then also gives the CPU time a frame takes)
           --check-screenshot FILE.png
@@ -75,6 +76,8 @@ internal sealed class HostOptions
     public string FrameTimesPath { get; private set; }
     public string DumpFramesPath { get; private set; }
     public bool NoCap { get; private set; }
+    public int? Fps { get; private set; }
+    public const int MaxFps = 1000;
 
     /// <summary>The frame delta of <c>--fixed-step</c>.</summary>
     public const float FixedFrameSeconds = 1f / 60f;
@@ -138,6 +141,7 @@ internal sealed class HostOptions
                 case "--frame-times": o.FrameTimesPath = OutputFile(arg, Value()); break;
                 case "--dump-frames": o.DumpFramesPath = OutputFile(arg, Value()); break;
                 case "--no-cap": NoValue(); o.NoCap = true; break;
+                case "--fps": o.Fps = Integer(arg, Value(), 1, MaxFps); break;
                 case "-h":
                 case "--help": NoValue(); o.ShowHelp = true; break;
                 case "--version": NoValue(); o.ShowVersion = true; break;
@@ -148,6 +152,8 @@ internal sealed class HostOptions
 
         if (o.ScreenshotPath is not null && o.Frames is null)
             throw new UsageException("--screenshot needs --frames, so the host knows which frame is the last.");
+        if (o.Fps is not null && o.NoCap)
+            throw new UsageException("--fps and --no-cap are used apart.");
         if (o.RecordPath is not null && o.ReplayPath is not null)
             throw new UsageException("--record and --replay are used apart.");
         if (o.CheckScreenshotPath is not null && count > 1)

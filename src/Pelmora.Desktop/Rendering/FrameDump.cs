@@ -12,6 +12,9 @@ internal sealed class FrameDump
     public int Frame { get; set; }
     public int Width { get; set; }
     public int Height { get; set; }
+    /// <summary>The size the 3D was drawn at before it was stretched over the window (the render scale); 0 for the window's.</summary>
+    public int SceneWidth { get; set; }
+    public int SceneHeight { get; set; }
     public bool HasCamera { get; set; }
     /// <summary>Eye, target and up (raylib space), then the vertical field of view.</summary>
     public float[] View { get; set; } = new float[10];

@@ -86,7 +86,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
     public void Draw(GameEngine engine)
     {
         Gather(engine);
-        Render();
+        Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>Finds what the main camera sees and fills the batches; nothing is drawn yet.</summary>
@@ -113,8 +113,8 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
         Collect(engine, volume);
     }
 
-    /// <summary>Draws the sky and the gathered batches.</summary>
-    public void Render()
+    /// <summary>Draws the sky and the gathered batches into a picture of this size (the window's, or the render scale's).</summary>
+    public void Render(int width, int height)
     {
         if (!_hasCamera)
         {
@@ -124,7 +124,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
         // The sky and the solid shapes cover what is below them: blending them would only read the
         // picture back for nothing. The sky's quad waits in raylib's batch until 3D mode sends it, unblended too.
         Rlgl.DisableColorBlend();
-        DrawSky(_horizon);
+        DrawSky(_horizon, width, height);
         Rlgl.SetClipPlanes(_near, _far);
         Raylib.BeginMode3D(_view);
         _shader.Apply(_settings, _eye);
@@ -222,10 +222,9 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
 
     // The sky deepens upwards from the fog colour at the horizon, so the fog still meets it there.
     // One opaque, unblended quad over the upper part of the screen.
-    private static void DrawSky(Rgba horizon)
+    private static void DrawSky(Rgba horizon, int w, int h)
     {
         var zenith = Rgba.Lerp(horizon, SkyZenithTint, SkyZenithShare);
-        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Raylib.ClearBackground(ColorBytes.Opaque(horizon));
         Raylib.DrawRectangleGradientV(0, 0, w, h * 2 / 3, ColorBytes.Opaque(zenith), ColorBytes.Opaque(horizon));
     }

@@ -30,8 +30,27 @@ internal sealed class CanvasPainter
         _focus = UiInput.Focused is UiButton button && button.GetComponent<UiRect>() is not null ? button.DrawnRect : null;
     }
 
-    /// <summary>Paints what the last <see cref="Gather"/> took down; reads nothing of the engine.</summary>
-    public void Paint() => Paint(_items.Items, _labels, _focus);
+    /// <summary>Paints what the last <see cref="Gather"/> took down, from item <paramref name="from"/> on; reads nothing of the engine.</summary>
+    public void Paint(int from = 0) => Paint(_items.Items, _labels, _focus, from);
+
+    /// <summary>Paints the vignettes the last <see cref="Gather"/>'s list begins with (see <see cref="PaintBackdrop(IReadOnlyList{UiDrawItem}, int, int)"/>).</summary>
+    public int PaintBackdrop(int width, int height) => PaintBackdrop(_items.Items, width, height);
+
+    /// <summary>
+    /// Paints the vignettes a draw list begins with, if any, into the picture being drawn: the 3D's, at its
+    /// own size of <paramref name="width"/> × <paramref name="height"/> pixels. They are soft edges over the 3D
+    /// and under all other UI, and look the same at the 3D's pixels for a share of the window's fill.
+    /// Returns how many items it painted, for the rest of the UI to start after.
+    /// </summary>
+    public static int PaintBackdrop(IReadOnlyList<UiDrawItem> items, int width, int height)
+    {
+        // Screen pixels to the picture's: the screen is the window's render pixels, y up.
+        var map = new ScreenMap(new Vector2(Raylib.GetRenderWidth() / (float)width, Raylib.GetRenderHeight() / (float)height), Raylib.GetRenderHeight());
+        int count = 0;
+        while (count < items.Count && items[count].Kind == UiDrawKind.Image && items[count].Shape == SpriteShape.Vignette)
+            ImagePainter.Draw(items[count++], map);
+        return count;
+    }
 
     /// <summary>Copies the items and labels of the last <see cref="Gather"/> into <paramref name="dump"/>.</summary>
     public void Save(FrameDump dump)
@@ -47,10 +66,11 @@ internal sealed class CanvasPainter
     /// dumps through here, with no engine and so no focus ring.
     /// </summary>
     /// <param name="focus">The button the keyboard and the pad would press, ringed; null for none.</param>
-    public void Paint(IReadOnlyList<UiDrawItem> items, IReadOnlyList<DebugLabel> labels, ScreenRect? focus = null)
+    /// <param name="from">The first item to paint: those before it went with the 3D (<see cref="PaintBackdrop(int, int)"/>).</param>
+    public void Paint(IReadOnlyList<UiDrawItem> items, IReadOnlyList<DebugLabel> labels, ScreenRect? focus = null, int from = 0)
     {
         var map = ScreenMap.FromWindow();
-        for (int i = 0; i < items.Count; i++)
+        for (int i = from; i < items.Count; i++)
         {
             var item = items[i];
             if (item.Kind == UiDrawKind.Image) ImagePainter.Draw(item, map);

@@ -2,7 +2,7 @@ using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
-/// <summary>Sets the frame rate the game is tuned for.</summary>
+/// <summary>Sets the frame rate the game aims at: the one it is tuned for unless the player chose another.</summary>
 public sealed class GameSettings : Behaviour
 {
     public static GameSettings Instance;
@@ -12,7 +12,7 @@ public sealed class GameSettings : Behaviour
     protected override void Awake()
     {
         if (!ServiceRegistry.TryRegister(ref Instance, this)) return;
-        Time.TargetFrameRate = 60;
+        Time.TargetFrameRate = PlayerSettings.TargetFrameRate;
         Time.VSyncCount = 0;
     }
 }

@@ -4,7 +4,7 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// The player's comfort and control settings, kept in the preferences under keys of their own: the music
-/// and effects volumes (whole percents), reduced motion, and one key per move. A setting never saved reads
+/// and effects volumes (whole percents), reduced motion, the render scale, the frame rate, and one key per move. A setting never saved reads
 /// as its default. <see cref="Version"/> moves on with every change, so what applies a setting each frame
 /// (the mixer) does the work only when it has changed.
 /// </summary>
@@ -13,10 +13,17 @@ public static class PlayerSettings
     public const string MusicVolumeKey = "Opt_MusicVolume";
     public const string EffectsVolumeKey = "Opt_EffectsVolume";
     public const string ReducedMotionKey = "Opt_ReducedMotion";
+    public const string RenderScaleKey = "Opt_RenderScale";
+    public const string FrameRateKey = "Opt_FrameRate";
     private const string KeyPrefix = "Opt_Key_";
 
     public const float DefaultMusicVolume = 0.7f;
     public const float DefaultEffectsVolume = 1f;
+
+    /// <summary>The render scales offered, in the card's order: automatic first (see <see cref="RenderSettings.SceneSize"/>).</summary>
+    public static readonly int[] RenderScales = { RenderSettings.AutoScale, 100, 75, 50 };
+    /// <summary>The frame rates offered; the first, the rate the game is tuned for, is the default.</summary>
+    public static readonly int[] FrameRates = { 60, 120 };
 
     private static int _version;
 
@@ -52,6 +59,41 @@ public static class PlayerSettings
         }
     }
 
+    /// <summary>The chosen render scale, an index into <see cref="RenderScales"/>; in force in the engine's drawing settings at once.</summary>
+    public static int RenderScale
+    {
+        get => Choice(Store, RenderScaleKey, RenderScales.Length);
+        set
+        {
+            Save(RenderScaleKey, Math.Clamp(value, 0, RenderScales.Length - 1));
+            ApplyRenderScale(GameEngine.Current);
+        }
+    }
+
+    /// <summary>The chosen frame rate, an index into <see cref="FrameRates"/>; the game's target rate at once.</summary>
+    public static int FrameRate
+    {
+        get => Choice(Store, FrameRateKey, FrameRates.Length);
+        set
+        {
+            Save(FrameRateKey, Math.Clamp(value, 0, FrameRates.Length - 1));
+            GameEngine.Current.Time.TargetFrameRate = TargetFrameRate;
+        }
+    }
+
+    /// <summary>The frames a second the game aims at: the player's choice, 60 unless changed.</summary>
+    public static int TargetFrameRate => FrameRates[FrameRate];
+
+    // A saved choice out of range (a hand-edited file) reads as the first.
+    private static int Choice(IPreferenceStore store, string key, int count)
+    {
+        int saved = store.GetInt(key);
+        return saved >= 0 && saved < count ? saved : 0;
+    }
+
+    private static void ApplyRenderScale(GameEngine engine) =>
+        engine.Rendering.ScalePercent = RenderScales[Choice(engine.Prefs, RenderScaleKey, RenderScales.Length)];
+
     private static void ApplyMotion(GameEngine engine) =>
         engine.Particles.Share = engine.Prefs.GetInt(ReducedMotionKey) == 1 ? ReducedParticleShare : 1f;
 
@@ -64,6 +106,8 @@ public static class PlayerSettings
         yield return MusicVolumeKey;
         yield return EffectsVolumeKey;
         yield return ReducedMotionKey;
+        yield return RenderScaleKey;
+        yield return FrameRateKey;
         foreach (var move in Enum.GetValues<KeyMove>()) yield return BindingKey(move);
     }
 
@@ -74,6 +118,7 @@ public static class PlayerSettings
     public static void Install(GameEngine engine)
     {
         ApplyMotion(engine);
+        ApplyRenderScale(engine);
         var map = engine.KeyMap;
         var store = engine.Prefs;
         var moves = Enum.GetValues<KeyMove>();

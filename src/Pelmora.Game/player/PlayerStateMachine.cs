@@ -125,7 +125,7 @@ public sealed class PlayerStateMachine : Behaviour
         float x = _character.Transform.Position.X;
         leftSide = x + SideEffectOffset;
         rightSide = x - SideEffectOffset;
-        Time.TargetFrameRate = 60;
+        Time.TargetFrameRate = PlayerSettings.TargetFrameRate;
         ShouldReset = true;
         _playerStateFactory = new PlayerStateFactory(this);
         PlayerCurrentState = _playerStateFactory.Move();

@@ -9,6 +9,8 @@ namespace Pelmora.Game;
 internal static class SettingsRows
 {
     public const int VolumeSteps = 10;
+    private static readonly string[] RenderScaleNames = { "AUTO", "100%", "75%", "50%" };
+    private static readonly string[] FrameRateNames = { "60 FPS", "120 FPS" };
 
     public static List<SettingsRow> For(UiPanel_Settings settings) => new()
     {
@@ -19,6 +21,8 @@ internal static class SettingsRows
         SettingsRow.Toggle(GhostRace.SettingsLabel, () => GhostRace.Shown, GhostRace.Show),
         SettingsRow.Action(UiPanel_Settings.ControlsRow, settings.OpenControls),
         SettingsRow.Action(UiPanel_Settings.ResetRow, settings.AskReset, warns: true),
+        SettingsRow.Choice(UiPanel_Settings.RenderScaleRow, RenderScaleNames, () => PlayerSettings.RenderScale, v => PlayerSettings.RenderScale = v),
+        SettingsRow.Choice(UiPanel_Settings.FrameRateRow, FrameRateNames, () => PlayerSettings.FrameRate, v => PlayerSettings.FrameRate = v),
     };
 
     /// <summary>The controls card: a row per move showing its key, pressed to give it another, and a reset.</summary>

@@ -13,6 +13,8 @@ public sealed class UiPanel_Settings : Behaviour
     public const string MusicRow = "MUSIC";
     public const string EffectsRow = "EFFECTS";
     public const string MotionRow = "REDUCED MOTION";
+    public const string RenderScaleRow = "RENDER SCALE";
+    public const string FrameRateRow = "FRAME RATE";
     public const string ControlsRow = "CONTROLS";
     public const string ResetRow = "RESET PROGRESS";
     public const string ResetKeysRow = "RESET KEYS";

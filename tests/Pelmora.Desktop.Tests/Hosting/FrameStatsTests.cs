@@ -37,6 +37,18 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void At_a_120_frame_cap_a_frame_is_on_time_within_its_own_period_and_a_little()
+    {
+        var stats = new FrameStats { OnTimeSeconds = FrameStats.OnTimeFor(1.0 / 120) };
+        for (int i = 0; i < FrameStats.StartupFrames; i++) stats.Add(new FrameTiming(0.2, 0, 0, 0, 0, 0));
+        // 90 frames of 6 ms waited out to 8.6, ten of 9 ms that miss the period.
+        for (int i = 0; i < 100; i++) stats.Add(i < 90 ? new FrameTiming(0.001, 0.001, 0.003, 0.001, 0, 0.0026) : new FrameTiming(0.002, 0.001, 0.005, 0.001, 0, 0));
+        Assert.Contains("90% within 8.75 ms", stats.Summary(2));
+        Assert.Equal(FrameStats.DefaultOnTimeSeconds, FrameStats.OnTimeFor(0));
+        Assert.Equal(0.0175, FrameStats.OnTimeFor(1.0 / 60), 6);
+    }
+
+    [Fact]
     public void A_short_run_speaks_of_all_but_its_first_frame_and_gives_no_cpu_or_allocation_figure()
     {
         var stats = new FrameStats();

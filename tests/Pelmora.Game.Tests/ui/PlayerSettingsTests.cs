@@ -53,6 +53,34 @@ public class PlayerSettingsTests
         Assert.Equal("40%", row.SceneObject.Transform.Find("Value").GetComponent<UiText>().Text);
     }
 
+    [Fact]
+    public void The_render_scale_and_frame_rate_chosen_on_the_card_are_saved_and_in_force_after_a_restart_and_a_new_level()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.RunToLevel();
+        Assert.Equal(RenderSettings.AutoScale, game.Engine.Rendering.ScalePercent);
+        Assert.Equal(60, game.Engine.Time.TargetFrameRate);
+        var list = OpenSettings(game).list;
+        // The last rows of the card, scrolled into view.
+        list.Scroll(2);
+        Step(game, list.ButtonOf(UiPanel_Settings.RenderScaleRow), UiCommand.Right, 2);   // auto, 100 %, 75 %
+        Step(game, list.ButtonOf(UiPanel_Settings.FrameRateRow), UiCommand.Right, 1);
+        Assert.Equal(75, game.Engine.Rendering.ScalePercent);
+        Assert.Equal(120, game.Engine.Time.TargetFrameRate);
+        Assert.Equal(2, game.Saved(PlayerSettings.RenderScaleKey));
+
+        var again = new BootedGame(folder.Path);
+        Assert.Equal(75, again.Engine.Rendering.ScalePercent);
+        again.RunToLevel();
+        again.H.Step();
+        Assert.Equal(120, again.Engine.Time.TargetFrameRate);
+        var card = OpenSettings(again).list;
+        card.Scroll(2);
+        Step(again, card.ButtonOf(UiPanel_Settings.FrameRateRow), UiCommand.Left, 1);
+        Assert.Equal(60, again.Engine.Time.TargetFrameRate);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
