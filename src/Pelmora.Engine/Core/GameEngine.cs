@@ -116,6 +116,7 @@ public sealed class GameEngine
         Sequences.ResumeEndOfFrameWaits();            // 11
         Objects.Compact();
         Behaviours.Compact();
+        Shapes.Refresh();
     }
 
     // The touch layer hands its presses and lifts on to the UI canvas; pointer events on colliders follow.

@@ -74,7 +74,12 @@ public sealed class ShapeIndex
         _grid.Reserve(size);
     }
 
-    private void Refresh()
+    /// <summary>
+    /// Takes in the renderers that changed since the last look. The engine calls it every frame, so a
+    /// headless engine with nobody gathering does not keep every renderer ever changed (whole destroyed
+    /// scenes) in its list.
+    /// </summary>
+    internal void Refresh()
     {
         for (int i = 0; i < _changed.Count; i++)
         {

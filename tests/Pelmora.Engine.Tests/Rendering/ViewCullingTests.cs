@@ -149,4 +149,31 @@ public class ViewCullingTests
     }
 
     private static float Next(Random rng, float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+
+    [Fact]
+    public void Without_anyone_gathering_the_index_lets_go_of_destroyed_shapes_every_frame()
+    {
+        // Nobody draws: the engine alone must keep its list of changed shapes short.
+        var gone = new List<WeakReference>();
+        for (int round = 0; round < 20; round++) gone.Add(PlayAndDestroyARound());
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal(0, gone.Count(w => w.IsAlive));
+        Assert.Equal(0, _h.Engine.Shapes.Count);
+    }
+
+    // Apart, so no local of the test keeps the round's objects reachable.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference PlayAndDestroyARound()
+    {
+        var o = new SceneObject("Round");
+        for (int i = 0; i < 50; i++)
+            new SceneObject("Shape").AddComponent<ShapeRenderer>(r => r.Size = Vector3.One).Transform.SetParent(o.Transform, false);
+        _h.Step();
+        var shape = new WeakReference(o.Transform.GetChild(0).GetComponent<ShapeRenderer>());
+        EngineObject.Destroy(o);
+        _h.Step();
+        return shape;
+    }
 }
