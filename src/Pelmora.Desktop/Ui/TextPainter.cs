@@ -108,7 +108,7 @@ internal sealed unsafe class TextPainter
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        list.AddRange(new[] { 0x00D7, 0x2013, 0x2014, 0x2019, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212 });
+        list.AddRange(new[] { 0x00B7, 0x00D7, 0x2013, 0x2014, 0x2019, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212 });
         return list.ToArray();
     }
 
