@@ -52,15 +52,11 @@ public sealed class GhostRace : Behaviour
 
     /// <summary>Whether a ghost runs beside the runner in this play of the level.</summary>
     public bool Racing => _racing;
-    /// <summary>Scaled seconds since the run started.</summary>
-    public float Clock => (float)_clock;
     public GhostRun Ghost => _shelf.Best;
     public GhostRun Recording => _shelf.Recording;
     public SceneObject GhostFigure => _ghost;
 
-    public static bool Hidden(IPreferenceStore prefs) => prefs.GetInt(HiddenPref) == 1;
-
-    public static bool Shown => !Hidden(Engine.Prefs);
+    public static bool Shown => Engine.Prefs.GetInt(HiddenPref) != 1;
 
     /// <summary>Saves the setting; a level under way shows or hides its ghost at once.</summary>
     public static void Show(bool on)
@@ -175,7 +171,7 @@ public sealed class GhostRace : Behaviour
         }
         bool hadGhost = Ghost.Count > 0;
         if (hadGhost && run.FinishTime >= Ghost.FinishTime) return;
-        if (_shelf.Keep(run, Engine.Log) && hadGhost && !Hidden(Engine.Prefs))
+        if (_shelf.Keep(run, Engine.Log) && hadGhost && Shown)
             _winLine.Text = NewBestPrefix + GhostGaps.Format(run.FinishTime - Ghost.FinishTime);
     }
 }
