@@ -38,7 +38,7 @@ public sealed class PlayerStateMachine : Behaviour
     private bool _movingRight, _movingLeft, _movingUp, _movingDown;
     internal TriggerCrasher _triggerCrasherRoll;
     internal TriggerCrasher _triggerCrasherCollectible;
-    internal Generator _generator;
+    internal IFriendSpawner _generator;
     internal SceneObject _damgeArea;
     private int _animationNum;
     public bool ShouldReset;

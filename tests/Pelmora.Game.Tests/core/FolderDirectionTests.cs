@@ -8,23 +8,43 @@ namespace Pelmora.Game.Tests;
 /// </summary>
 public partial class FolderDirectionTests
 {
+    private const string Hub = "core/hub";
+    private const string Kernel = "core/kernel";
+
     private static readonly Dictionary<string, string[]> Allowed = new()
     {
-        ["scenes"] = new[] { "analytics", "av", "core", "enemies", "formations", "ghosts", "input", "levels", "player", "settings", "ui", "utility", "world" },
-        ["core"] = new[] { "analytics", "av", "input", "levels", "player", "ui", "utility" },
-        ["enemies"] = new[] { "av", "core", "player", "ui" },
-        ["formations"] = new[] { "av", "core", "player" },
-        ["ui"] = new[] { "av", "core", "input", "levels", "player", "utility" },
-        ["world"] = new[] { "av", "core", "player" },
-        ["player"] = new[] { "av", "core", "input", "levels", "world" },
-        ["input"] = new[] { "core", "levels", "player" },
-        ["analytics"] = new[] { "core", "levels" },
-        ["av"] = new[] { "core", "levels", "player" },
-        ["levels"] = new[] { "analytics", "core", "formations", "utility" },
-        ["ghosts"] = new[] { "core", "player" },
+        ["scenes"] = new[] { "analytics", "av", Hub, Kernel, "enemies", "formations", "ghosts", "input", "levels", "player", "replays", "settings", "ui", "utility", "world" },
+        [Hub] = new[] { "analytics", "av", Kernel, "input", "levels", "player", "ui", "utility" },
+        [Kernel] = Array.Empty<string>(),
+        ["enemies"] = new[] { "av", Hub, Kernel, "player" },
+        ["formations"] = new[] { "av", Hub, Kernel, "player" },
+        ["ui"] = new[] { "av", Hub, Kernel, "input", "levels", "player", "utility" },
+        ["world"] = new[] { "av", Hub, Kernel, "player" },
+        ["player"] = new[] { "av", Hub, Kernel, "input", "levels" },
+        ["input"] = new[] { Hub, "levels", "player" },
+        ["analytics"] = new[] { Kernel, "levels" },
+        ["av"] = new[] { Hub, Kernel, "levels", "player" },
+        ["levels"] = new[] { "analytics", Hub, Kernel, "formations", "utility" },
+        ["ghosts"] = new[] { Hub, "player" },
+        ["replays"] = new[] { "levels" },
         ["utility"] = Array.Empty<string>(),
-        ["settings"] = new[] { "analytics", "av", "core", "enemies", "formations", "ghosts", "input", "levels", "player", "ui", "utility", "world" },
+        ["settings"] = new[] { "analytics", "av", Hub, Kernel, "enemies", "formations", "ghosts", "input", "levels", "player", "ui", "utility", "world" },
     };
+
+    // The pairs of folders that may use each other: the hub and the folders whose services it holds, and
+    // three by design (README). The kernel is in none.
+    private static readonly string[] AllowedCycles =
+    {
+        "analytics <-> levels", "av <-> core/hub", "av <-> player", "core/hub <-> input", "core/hub <-> levels",
+        "core/hub <-> player", "core/hub <-> ui", "input <-> player",
+    };
+
+    [Fact]
+    public void The_table_allows_only_the_cycles_it_means_to()
+    {
+        var cycles = Allowed.SelectMany(a => a.Value.Where(b => string.CompareOrdinal(a.Key, b) < 0 && Allowed[b].Contains(a.Key)).Select(b => $"{a.Key} <-> {b}"));
+        Assert.Equal(AllowedCycles, cycles.Order(StringComparer.Ordinal));
+    }
 
     private static string GameSource()
     {
@@ -40,7 +60,11 @@ public partial class FolderDirectionTests
     public void Each_folder_uses_only_the_folders_it_may()
     {
         var root = GameSource();
-        var folders = Directory.GetDirectories(root).Select(Path.GetFileName).Where(Allowed.ContainsKey).ToList();
+        // Every folder that holds code, core's two parts each on its own.
+        var folders = Directory.GetFiles(root, "*.cs", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(root, Path.GetDirectoryName(f)!).Replace('\\', '/'))
+            .Where(d => d != "." && !d.StartsWith("obj", StringComparison.Ordinal) && !d.StartsWith("bin", StringComparison.Ordinal))
+            .Distinct().ToList();
         Assert.Equal(Allowed.Keys.Order(), folders.Order());
 
         var owner = new Dictionary<string, string>();

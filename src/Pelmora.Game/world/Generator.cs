@@ -3,7 +3,7 @@ using Pelmora.Engine;
 namespace Pelmora.Game;
 
 /// <summary>Places friends beside the runner when it meets a pick-up: one per free spot, in order.</summary>
-public sealed class Generator : Behaviour
+public sealed class Generator : Behaviour, IFriendSpawner
 {
     internal SceneObject[] _placeHolder = Array.Empty<SceneObject>();
     public string Genrate;
