@@ -4,9 +4,9 @@ namespace Pelmora.Game;
 
 /// <summary>
 /// Reads a level folder's files again once they settle after a change. A sound file replaces its level's
-/// stage, and the level in play (until it is won) is rebuilt with the runner back at its start; a refused file leaves the
-/// last good stage in place, and its refusal is shown on screen until the file is sound again, and logged
-/// once. Kept across scene loads; between changes a frame costs one comparison.
+/// stage, and the level in play (until it is won) is rebuilt with the runner back at its start; a refused
+/// file leaves the last good stage in place, and its refusal is shown on screen until the file is sound
+/// again, and logged once. Kept across scene loads; between changes a frame costs one comparison.
 /// </summary>
 public sealed class LevelWatcher : Behaviour
 {

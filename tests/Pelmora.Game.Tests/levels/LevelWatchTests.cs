@@ -131,7 +131,7 @@ public class LevelWatchTests
     [Theory]
     [InlineData(0)]
     [InlineData(20)]
-    public void A_folder_watched_or_polled_counts_a_save_a_new_file_and_a_removal_but_not_other_files(int pollEvery)
+    public void A_folder_watched_or_polled_counts_a_save_a_new_file_a_removal_and_a_move_over_but_not_other_files(int pollEvery)
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("level-1.json"), "{}");
@@ -146,6 +146,12 @@ public class LevelWatchTests
                      () => File.WriteAllText(folder.File("level-1.json"), "{ \"name\": \"x\" }"),
                      () => File.WriteAllText(folder.File("level-2.json"), "{}"),
                      () => File.Delete(folder.File("level-2.json")),
+                     // An editor that saves by writing a file aside and moving it over the level.
+                     () =>
+                     {
+                         File.WriteAllText(folder.File(".level-1.json.swp"), "{ \"name\": \"moved over\" }");
+                         File.Move(folder.File(".level-1.json.swp"), folder.File("level-1.json"), overwrite: true);
+                     },
                  })
         {
             int before = watch.Changes;
