@@ -39,6 +39,7 @@ public static class Program
         if (options.ExportSoundsPath is not null) return SoundExport.Run(options.ExportSoundsPath);
         if (options.ExportIconPath is not null) return WindowIcon.Export(options.ExportIconPath);
         if (options.MapPath is not null) return MapExport.Run(options.MapPath, options.MapLevel, options.LevelsFolder);
+        if (options.CheckLevels) return LevelCheckCommand.Run(options.CheckLevelsFolder, options.Verbose);
         return new DesktopHost(options, replay).Run();
     }
 }

@@ -42,6 +42,9 @@ internal sealed class HostOptions
           --fps N                cap the frame rate at N frames a second (1 to 1000), whatever the game's setting
           --no-cap               draw each frame as soon as the last is shown, ignoring the game's frame cap
                                  (for timing frames; the summary then also gives the CPU time a frame takes)
+          --check-levels [DIR]   no window: prove every level of DIR (the shipped ones by default) winnable by
+                                 search over replays, print each level's narrowest window and tightest stretch
+                                 (every decision point with --verbose); exit 1 if a level cannot be won
           --check-screenshot FILE.png
                                  exit 0 if the image holds more than one colour, 1 if it is blank
           --version              print the game's version (the commit it was built from) and exit
@@ -78,6 +81,9 @@ internal sealed class HostOptions
     public bool NoCap { get; private set; }
     public int? Fps { get; private set; }
     public const int MaxFps = 1000;
+    public bool CheckLevels { get; private set; }
+    /// <summary>The folder of <c>--check-levels</c>; null for the shipped levels.</summary>
+    public string CheckLevelsFolder { get; private set; }
 
     /// <summary>The frame delta of <c>--fixed-step</c>.</summary>
     public const float FixedFrameSeconds = 1f / 60f;
@@ -142,6 +148,12 @@ internal sealed class HostOptions
                 case "--dump-frames": o.DumpFramesPath = OutputFile(arg, Value()); break;
                 case "--no-cap": NoValue(); o.NoCap = true; break;
                 case "--fps": o.Fps = Integer(arg, Value(), 1, MaxFps); break;
+                case "--check-levels":
+                    o.CheckLevels = true;
+                    // The folder is optional: the next argument is it unless it is another option.
+                    if (inlineValue is not null || (i + 1 < args.Count && !args[i + 1].StartsWith('-')))
+                        o.CheckLevelsFolder = ExistingFolder(arg, Value());
+                    break;
                 case "-h":
                 case "--help": NoValue(); o.ShowHelp = true; break;
                 case "--version": NoValue(); o.ShowVersion = true; break;
@@ -158,6 +170,8 @@ internal sealed class HostOptions
             throw new UsageException("--record and --replay are used apart.");
         if (o.CheckScreenshotPath is not null && count > 1)
             throw new UsageException("--check-screenshot is used on its own.");
+        if (o.CheckLevels && count > (o.Verbose ? 2 : 1))
+            throw new UsageException("--check-levels is used on its own (with --verbose at most).");
         if (o.ExportSoundsPath is not null && count > 1)
             throw new UsageException("--export-sounds is used on its own.");
         if (o.MapPath is not null && count > (o.LevelsFolder is null ? 1 : 2))

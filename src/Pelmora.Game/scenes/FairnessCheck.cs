@@ -1,0 +1,82 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using TovarUtility;
+
+namespace Pelmora.Game;
+
+/// <summary>
+/// Checks the levels of a folder: the solver on each, then the human model on each winnable one, spread
+/// over a few threads (<see cref="SolverPool"/>), the human model's seeds in shares so the longest level
+/// does not hold the rest up.
+/// </summary>
+public static class FairnessCheck
+{
+    /// <summary>Seeds of the human model a job plays.</summary>
+    public const int SeedsPerJob = 25;
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        IncludeFields = true,
+    };
+
+    private sealed record Job
+    {
+        public string Folder { get; init; }
+        public int Number { get; init; }
+        public int First { get; init; }
+        public int Last { get; init; }
+        /// <summary>The solver's windows for a human-model job; none for a solver job.</summary>
+        public List<PointWindow> Windows { get; init; }
+    }
+
+    /// <param name="human">Also play the human model's seeds on each winnable level.</param>
+    public static List<LevelReport> Run(string folder, int count, bool human, int threads)
+    {
+        var pool = new SolverPool(threads, RunJob);
+        // The last levels are the longest: they go first.
+        var solveJobs = new List<string>();
+        for (int n = count; n >= 1; n--) solveJobs.Add(JsonSerializer.Serialize(new Job { Folder = folder, Number = n }, Json));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var verdicts = pool.Run(solveJobs).Select(r => JsonSerializer.Deserialize<LevelVerdict>(r, Json)).Reverse().ToList();
+
+        var reports = verdicts.Select(v => new LevelReport { Verdict = v }).ToList();
+        if (!human) return reports;
+        var humanJobs = new List<string>();
+        var owners = new List<int>();
+        for (int i = verdicts.Count - 1; i >= 0; i--)
+        {
+            if (!verdicts[i].Winnable) continue;
+            for (int first = 1; first <= HumanModel.Seeds; first += SeedsPerJob)
+            {
+                humanJobs.Add(JsonSerializer.Serialize(new Job
+                {
+                    Folder = folder, Number = i + 1, First = first, Last = Math.Min(HumanModel.Seeds, first + SeedsPerJob - 1),
+                    Windows = verdicts[i].Windows.ToList(),
+                }, Json));
+                owners.Add(i);
+            }
+        }
+        Console.Error.WriteLine($"solve {clock.ElapsedMilliseconds} ms");
+        var wins = new int[verdicts.Count];
+        var results = pool.Run(humanJobs);
+        for (int j = 0; j < results.Length; j++) wins[owners[j]] += int.Parse(results[j]);
+        for (int i = 0; i < reports.Count; i++)
+            if (verdicts[i].Winnable) reports[i] = reports[i] with { HumanWinRate = wins[i] / (float)HumanModel.Seeds };
+        return reports;
+    }
+
+    /// <summary>One job, in whichever copy of the game runs it: a solve, or a share of the human model's seeds.</summary>
+    public static string RunJob(string text)
+    {
+        var job = JsonSerializer.Deserialize<Job>(text, Json);
+        var level = LevelFile.Load(Path.Combine(job.Folder, $"level-{job.Number}.json"));
+        var factory = LevelCheckScene.Factory(level, job.Number);
+        if (job.Windows is null)
+        {
+            var verdict = LevelSolver.For(factory, level, PlayerTuning.Default).Solve(level.Name, job.Number);
+            return JsonSerializer.Serialize(verdict, Json);
+        }
+        return HumanModel.Wins(new LevelTrial(factory), job.Windows, job.Number, job.First, job.Last).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
