@@ -35,8 +35,9 @@ public sealed class LevelSolver
         _laneSpan = laneSpan;
     }
 
-    public static LevelSolver For(Func<GameEngine> factory, LevelDefinition level, PlayerTuning tuning) =>
-        new(factory, DecisionPoints.Of(level, tuning.LaneWidth, TrackFeatureTemplates.Depth), tuning.LaneWidth * level.Lanes);
+    /// <param name="featureDepth">How deep along the track a barrier's piece is.</param>
+    public static LevelSolver For(Func<GameEngine> factory, LevelDefinition level, float laneWidth, float featureDepth) =>
+        new(factory, DecisionPoints.Of(level, laneWidth, featureDepth), laneWidth * level.Lanes);
 
     public LevelVerdict Solve(string name = "", int number = 0)
     {

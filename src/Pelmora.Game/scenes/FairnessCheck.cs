@@ -74,7 +74,7 @@ public static class FairnessCheck
         var factory = LevelCheckScene.Factory(level, job.Number);
         if (job.Windows is null)
         {
-            var verdict = LevelSolver.For(factory, level, PlayerTuning.Default).Solve(level.Name, job.Number);
+            var verdict = LevelSolver.For(factory, level, PlayerTuning.Default.LaneWidth, TrackFeatureTemplates.Depth).Solve(level.Name, job.Number);
             return JsonSerializer.Serialize(verdict, Json);
         }
         return HumanModel.Wins(new LevelTrial(factory), job.Windows, job.Number, job.First, job.Last).ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -5,7 +5,7 @@ namespace Pelmora.Game.Tests;
 public class LevelSolverTests
 {
     private static LevelVerdict Solve(LevelDefinition level) =>
-        LevelSolver.For(LevelCheckScene.Factory(level, 1), level, PlayerTuning.Default).Solve(level.Name, 1);
+        LevelSolver.For(LevelCheckScene.Factory(level, 1), level, PlayerTuning.Default.LaneWidth, TrackFeatureTemplates.Depth).Solve(level.Name, 1);
 
     private static bool GetsThrough(LevelDefinition level, DecisionPoint point, int frame, RunnerMove move) =>
         new LevelTrial(LevelCheckScene.Factory(level, 1)).Run(new[] { new Press(frame, move) }, point.ClearAt).GotThrough;
