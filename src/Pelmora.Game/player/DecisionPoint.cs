@@ -8,6 +8,8 @@ public sealed record DecisionPoint
 {
     /// <summary>What it is and where, as a designer would name it: "block at 128 m (lanes 0, 1)".</summary>
     public string Name { get; init; } = "";
+    /// <summary>The feature type, the enemy's kind or "army".</summary>
+    public string Kind { get; init; } = "";
     public float At { get; init; }
     /// <summary>The runner's distance at which it has got through.</summary>
     public float ClearAt { get; init; }

@@ -50,7 +50,7 @@ public static class DecisionPoints
             int enemyLane = e.Lane ?? (int)MathF.Round((e.X ?? 0f) / laneWidth);
             things.Add((e.At, 2, lane => lane != enemyLane ? null : new DecisionPoint
             {
-                Name = $"{e.Kind} at {M(e.At)} (lane {enemyLane})",
+                Name = $"{e.Kind} at {M(e.At)} (lane {enemyLane})", Kind = e.Kind,
                 At = e.At, ClearAt = e.At + EnemyClearMetres, Moves = new[] { RunnerMove.Dash }, LaneAfter = lane,
             }));
         }
@@ -59,7 +59,7 @@ public static class DecisionPoints
             float depth = 0.5f * a.Rows * a.RowSpacing;
             things.Add((a.At - depth, 2, lane => new DecisionPoint
             {
-                Name = $"army at {M(a.At)} ({a.Width} x {a.Rows})",
+                Name = $"army at {M(a.At)} ({a.Width} x {a.Rows})", Kind = "army",
                 At = a.At - depth, ClearAt = a.At + depth + ClearMargin, Moves = new[] { RunnerMove.Dash }, LaneAfter = lane,
             }));
         }
@@ -79,7 +79,7 @@ public static class DecisionPoints
 
     private static DecisionPoint Point(TrackFeature f, float clearAt, int lane, RunnerMove move) => new()
     {
-        Name = Describe(f), At = f.At, ClearAt = clearAt, Moves = new[] { move }, LaneAfter = lane,
+        Name = Describe(f), Kind = f.Type, At = f.At, ClearAt = clearAt, Moves = new[] { move }, LaneAfter = lane,
     };
 
     // Steps to the nearest lane that no wall blocks from here to a little past this one; a wall with no
@@ -93,9 +93,9 @@ public static class DecisionPoints
                 if (target < -half || target > half || !LaneClear(target, f, features, featureDepth)) continue;
                 var moves = new RunnerMove[step];
                 Array.Fill(moves, side > 0 ? RunnerMove.Right : RunnerMove.Left);
-                return new DecisionPoint { Name = Describe(f), At = f.At, ClearAt = clearAt, Moves = moves, LaneAfter = target };
+                return new DecisionPoint { Name = Describe(f), Kind = f.Type, At = f.At, ClearAt = clearAt, Moves = moves, LaneAfter = target };
             }
-        return new DecisionPoint { Name = Describe(f), At = f.At, ClearAt = clearAt, Moves = new[] { RunnerMove.Left }, LaneAfter = lane };
+        return new DecisionPoint { Name = Describe(f), Kind = f.Type, At = f.At, ClearAt = clearAt, Moves = new[] { RunnerMove.Left }, LaneAfter = lane };
     }
 
     private static bool LaneClear(int lane, TrackFeature wall, List<TrackFeature> features, float featureDepth)

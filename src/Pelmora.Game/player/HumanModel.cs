@@ -13,17 +13,23 @@ public static class HumanModel
 
     public static readonly int ReactionFrames = (int)MathF.Round(ReactionMs / 1000f / LevelTrial.FrameSeconds);
 
-    /// <summary>The share of <paramref name="seeds"/> players, seeds 1 to <paramref name="seeds"/>, who win.</summary>
-    public static float WinRate(LevelTrial trial, IReadOnlyList<PointWindow> windows, int levelNumber, int seeds = Seeds) =>
-        Wins(trial, windows, levelNumber, 1, seeds) / (float)seeds;
-
-    /// <summary>How many of the players with seeds <paramref name="first"/> to <paramref name="last"/> win.</summary>
-    public static int Wins(LevelTrial trial, IReadOnlyList<PointWindow> windows, int levelNumber, int first, int last)
+    /// <summary>For each player from <paramref name="first"/> to <paramref name="last"/>: null for a win, else the point it died at.</summary>
+    public static List<string> Losses(LevelTrial trial, IReadOnlyList<PointWindow> windows, int levelNumber, int first, int last)
     {
-        int wins = 0;
+        var losses = new List<string>();
         for (int seed = first; seed <= last; seed++)
-            if (trial.Run(Presses(windows, levelNumber, seed), float.PositiveInfinity).Won) wins++;
-        return wins;
+        {
+            var end = trial.Run(Presses(windows, levelNumber, seed), float.PositiveInfinity);
+            losses.Add(end.Won ? null : PointAt(windows, end.Distance));
+        }
+        return losses;
+    }
+
+    private static string PointAt(IReadOnlyList<PointWindow> windows, float distance)
+    {
+        foreach (var w in windows)
+            if (w.Point.ClearAt > distance) return w.Point.Name;
+        return "the finish";
     }
 
     /// <summary>One player's presses: the aim, held back until the player can have reacted, plus its error.</summary>

@@ -27,6 +27,8 @@ public sealed class LevelSolver
     private readonly IReadOnlyList<DecisionPoint> _points;
     private readonly float _laneSpan;
     private int _trials;
+    // For each kind of point and answer: how many frames before the runner met it its window opened and closed.
+    private readonly Dictionary<string, (int Earliest, int Latest)> _seen = new();
 
     public LevelSolver(Func<GameEngine> factory, IReadOnlyList<DecisionPoint> points, float laneSpan)
     {
@@ -92,13 +94,20 @@ public sealed class LevelSolver
         if (hi < lo) return new PointWindow { Point = point, Moves = point.Moves, Answerable = false, Earliest = lo, Latest = hi, InView = inView };
         foreach (var moves in Answers(point))
         {
-            int found = FindAny(plan, point, moves, lo, hi);
+            // A piece met the same way as one before has its window as far before the runner reaches
+            // it (the rules do not change along the road): a guess from that one is checked first.
+            string kind = point.Kind + string.Join("", moves);
+            bool seen = _seen.TryGetValue(kind, out var before);
+            int guessEarliest = Math.Clamp(hi - before.Earliest, lo, hi), guessLatest = Math.Clamp(hi - before.Latest, lo, hi);
+            int found = seen && Passes(plan, point, moves, (guessEarliest + guessLatest) / 2)
+                ? (guessEarliest + guessLatest) / 2
+                : FindAny(plan, point, moves, lo, hi);
             if (found < 0) continue;
             var w = new PointWindow
             {
                 Point = point, Moves = moves, Answerable = true, InView = inView,
-                Earliest = Edge(plan, point, moves, lo, found, towardsLow: true),
-                Latest = Edge(plan, point, moves, found, hi, towardsLow: false),
+                Earliest = seen ? EdgeNear(plan, point, moves, guessEarliest, lo, found, towardsLow: true) : Edge(plan, point, moves, lo, found, towardsLow: true),
+                Latest = seen ? EdgeNear(plan, point, moves, guessLatest, hi, found, towardsLow: false) : Edge(plan, point, moves, found, hi, towardsLow: false),
             };
             // A window can have holes (a lane step swiped in the air over a gap finds no ground and is
             // dropped): while the press carried on with falls in one, the window shrinks to the stretch
@@ -111,6 +120,7 @@ public sealed class LevelSolver
                         : w with { Latest = Edge(plan, point, moves, found, w.Aim, towardsLow: false) }
                     : w with { Earliest = found, Latest = found };
             }
+            _seen[kind] = (hi - w.Earliest, hi - w.Latest);
             return w;
         }
         return new PointWindow { Point = point, Moves = point.Moves, Answerable = false, Earliest = lo, Latest = hi, InView = inView };
@@ -154,6 +164,17 @@ public sealed class LevelSolver
             if (Passes(plan, point, moves, mid)) good = mid; else outer = mid;
         }
         return good;
+    }
+
+    // An edge checked at a guess: the guess and the frame beyond it settle it in two replays when the
+    // guess is right; otherwise it is bisected on the side the guess shows.
+    private int EdgeNear(List<Press> plan, DecisionPoint point, RunnerMove[] moves, int guess, int limit, int found, bool towardsLow)
+    {
+        int beyond = towardsLow ? guess - 1 : guess + 1;
+        if (!Passes(plan, point, moves, guess))
+            return towardsLow ? Edge(plan, point, moves, guess, found, true) : Edge(plan, point, moves, found, guess, false);
+        if (guess == limit || !Passes(plan, point, moves, beyond)) return guess;
+        return towardsLow ? Edge(plan, point, moves, limit, beyond, true) : Edge(plan, point, moves, beyond, limit, false);
     }
 
     private bool Passes(List<Press> plan, DecisionPoint point, RunnerMove[] moves, int frame)

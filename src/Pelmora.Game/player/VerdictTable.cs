@@ -17,7 +17,12 @@ public static class VerdictTable
         {
             text.AppendLine(Line(r));
             if (!verbose) continue;
-            foreach (var w in r.Verdict.Windows) text.AppendLine(PointLine(w));
+            foreach (var w in r.Verdict.Windows)
+            {
+                text.Append(PointLine(w));
+                if (r.HumanLosses.TryGetValue(w.Point.Name, out int lost)) text.Append($"  (the human model loses {lost} here)");
+                text.AppendLine();
+            }
         }
         return text.ToString();
     }

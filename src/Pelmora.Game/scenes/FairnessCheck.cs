@@ -37,7 +37,6 @@ public static class FairnessCheck
         // The last levels are the longest: they go first.
         var solveJobs = new List<string>();
         for (int n = count; n >= 1; n--) solveJobs.Add(JsonSerializer.Serialize(new Job { Folder = folder, Number = n }, Json));
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         var verdicts = pool.Run(solveJobs).Select(r => JsonSerializer.Deserialize<LevelVerdict>(r, Json)).Reverse().ToList();
 
         var reports = verdicts.Select(v => new LevelReport { Verdict = v }).ToList();
@@ -57,12 +56,18 @@ public static class FairnessCheck
                 owners.Add(i);
             }
         }
-        Console.Error.WriteLine($"solve {clock.ElapsedMilliseconds} ms");
-        var wins = new int[verdicts.Count];
+        var losses = new List<string>[verdicts.Count];
         var results = pool.Run(humanJobs);
-        for (int j = 0; j < results.Length; j++) wins[owners[j]] += int.Parse(results[j]);
+        for (int j = 0; j < results.Length; j++)
+            (losses[owners[j]] ??= new List<string>()).AddRange(JsonSerializer.Deserialize<List<string>>(results[j], Json));
         for (int i = 0; i < reports.Count; i++)
-            if (verdicts[i].Winnable) reports[i] = reports[i] with { HumanWinRate = wins[i] / (float)HumanModel.Seeds };
+        {
+            if (losses[i] is null) continue;
+            var deaths = new Dictionary<string, int>();
+            foreach (var at in losses[i])
+                if (at is not null) deaths[at] = deaths.GetValueOrDefault(at) + 1;
+            reports[i] = reports[i] with { HumanWinRate = losses[i].Count(l => l is null) / (float)losses[i].Count, HumanLosses = deaths };
+        }
         return reports;
     }
 
@@ -77,6 +82,6 @@ public static class FairnessCheck
             var verdict = LevelSolver.For(factory, level, PlayerTuning.Default.LaneWidth, TrackFeatureTemplates.Depth).Solve(level.Name, job.Number);
             return JsonSerializer.Serialize(verdict, Json);
         }
-        return HumanModel.Wins(new LevelTrial(factory), job.Windows, job.Number, job.First, job.Last).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return JsonSerializer.Serialize(HumanModel.Losses(new LevelTrial(factory), job.Windows, job.Number, job.First, job.Last), Json);
     }
 }

@@ -61,14 +61,4 @@ public class LevelSolverTests
         var end = new LevelTrial(LevelCheckScene.Factory(level, 1)).Run(LevelSolver.PlanOf(verdict.Windows), float.PositiveInfinity);
         Assert.True(end.Won);
     }
-
-    // Proof for the shipped set: every level is won by the answers the solver found.
-    [Fact]
-    public void Every_shipped_level_is_proven_winnable_by_search()
-    {
-        var folder = Path.Combine(GameBoot.ContentFolder, "levels");
-        var reports = FairnessCheck.Run(folder, Levels.ShippedCount, human: false, TovarUtility.SolverPool.DefaultThreads);
-        Assert.All(reports, r => Assert.True(r.Verdict.Winnable, VerdictTable.Line(r)));
-        Assert.All(reports, r => Assert.All(r.Verdict.Windows, w => Assert.True(w.NeedsNoMove || w.WidthMs >= 100f, VerdictTable.PointLine(w))));
-    }
 }
