@@ -27,7 +27,7 @@ public static class PauseScreenBuilder
         var column = Rect("Buttons", t, Centre, new Vector2(size.X, rows * size.Y + (rows - 1) * ButtonGap), new Vector2(0, -45));
         var stack = column.AddComponent<UiGridLayout>(g => { g.CellSize = size; g.Spacing = new Vector2(0, ButtonGap); });
         var c = column.Transform;
-        var resume = Button("ResumeButton", c, Centre, size, Vector2.Zero, "RESUME", 64, Palette.ButtonGo);
+        var resume = Button("ResumeButton", c, Centre, size, Vector2.Zero, UiPanel_Pause.ResumeLabel, 64, Palette.ButtonGo);
         resume.IsDefault = true;
         var restart = Button("RestartButton", c, Centre, size, Vector2.Zero, "RESTART LEVEL", 56, Palette.ButtonRetry);
         var settings = Button("SettingsButton", c, Centre, size, Vector2.Zero, "SETTINGS", 64, Palette.ButtonQuiet);
@@ -37,7 +37,7 @@ public static class PauseScreenBuilder
         if (replays is not null) BuildReplayKeeper(root, canvas.Transform, replays, saveReplay);
         var pause = root.AddComponent<UiPanel_Pause>(p =>
         {
-            p.panel = panel; p.resumeBtn = resume; p.restartBtn = restart; p.quitBtn = quit; p.buttons = stack;
+            p.panel = panel; p.resumeBtn = resume; p.resumeText = resume.GetComponentInChildren<UiText>(); p.restartBtn = restart; p.quitBtn = quit; p.buttons = stack;
         });
         BuildSettings(root, panel.Transform, pause, card, settings);
         panel.SetActive(false);

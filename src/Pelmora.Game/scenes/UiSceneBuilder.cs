@@ -39,6 +39,7 @@ public static class UiSceneBuilder
         public UiText Cause;
         public UiImage CauseMark;
         public UiText CoinsLeft;
+        public UiLeaveRun LeaveRun;
     }
 
     public static Screens Build()
@@ -130,14 +131,30 @@ public static class UiSceneBuilder
         // Arrows and Space steer and dash during the run; they must never land on this button.
         s.SettingsButton.Navigable = false;
 
+        s.LeaveRun = BuildLeaveQuestion(t);
         s.Hud = root.SceneObject.AddComponent<UiPanel_Hud>(h =>
         {
             h.collectableTmp = s.Coins;
             h.settingsBtn = s.SettingsButton;
             h._bar = fill;
+            h._leaveRun = s.LeaveRun;
         });
         panel.SetActive(false);
         return panel;
+    }
+
+    // The levels button's question during a run, over the HUD; no is the default.
+    private static UiLeaveRun BuildLeaveQuestion(Transform hud)
+    {
+        var card = Rect("LeaveQuestion", hud, Centre, new Vector2(800, 640), Vector2.Zero);
+        Image(card, Palette.Card.WithAlpha(1f), SpriteShape.Round, raycast: true);
+        var c = card.Transform;
+        ShadowedText("Question", c, Top, new Vector2(760, 110), new Vector2(0, -100), "LEAVE THE RUN?", 80, Palette.TextGold);
+        Text("Cost", c, Top, new Vector2(740, 130), new Vector2(0, -235), "Its coins are not kept\nunless you finish", 56, Palette.TextLight);
+        var yes = Button("YesButton", c, Bottom, new Vector2(600, 130), new Vector2(0, 230), "YES, LEAVE", 60, Palette.ButtonRetry);
+        var no = Button("NoButton", c, Bottom, new Vector2(600, 130), new Vector2(0, 85), "NO, PLAY ON", 60, Palette.ButtonGo);
+        no.IsDefault = true;
+        return card.AddComponent<UiLeaveRun>(l => { l.card = card; l.yesBtn = yes; l.noBtn = no; });
     }
 
     // Anchored to the parent's left and right edges, less a margin, at a fixed height.

@@ -10,6 +10,8 @@ public sealed class UiPanel_Hud : Behaviour
     internal UiButton settingsBtn;
     internal UiImage _bar;
     internal DashStamina _dashStamina;
+    /// <summary>Optional: asks before the levels button leaves a run under way.</summary>
+    internal UiLeaveRun _leaveRun;
     private readonly Action<float> _setBar;
     private readonly Action<float> _showCount;
     private int _shown = int.MinValue;
@@ -29,7 +31,9 @@ public sealed class UiPanel_Hud : Behaviour
         UpdateMoneyText(GameFlowService.Instance.roundCollectables.GetCurrentCollectables(), 0);
         var loader = LevelLoader.Instance;
         settingsBtn.SceneObject.SetActive(loader.manualLoad);
-        settingsBtn.OnClick.AddListener(loader.LoadLevelSelector);
+        // Through the question when there is one: a tap there must not throw a run away.
+        if (_leaveRun is not null) settingsBtn.OnClick.AddListener(_leaveRun.Ask);
+        else settingsBtn.OnClick.AddListener(loader.LoadLevelSelector);
     }
 
     /// <summary>

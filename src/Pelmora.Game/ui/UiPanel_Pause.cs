@@ -8,12 +8,17 @@ namespace Pelmora.Game;
 /// focus opens it. While it is up time stands still (time scale 0) and the game hears no finger and no
 /// key (the sound key, the debug keys); the screen's own buttons still take the pointer and the keyboard. Resume gives back the clock's hold, so the time scale that
 /// was in force returns (a tutorial's own pause stays a pause); Restart plays the level again from its start,
-/// offered only while a round is under way; Quit ends the game.
+/// offered only once the run has started and while its round is under way (over a round's own end
+/// screen, Resume reads Back); Quit ends the game.
 /// </summary>
 public sealed class UiPanel_Pause : Behaviour
 {
     internal SceneObject panel;
+    public const string ResumeLabel = "RESUME";
+    public const string BackLabel = "BACK";
+
     internal UiButton resumeBtn;
+    internal UiText resumeText;
     internal UiButton restartBtn;
     internal UiButton quitBtn;
     internal UiGridLayout buttons;
@@ -49,9 +54,12 @@ public sealed class UiPanel_Pause : Behaviour
         Engine.Touch.Blocked = true;
         Engine.Keyboard.Blocked = true;
         Engine.Touch.Synthetic.Clear();
-        // After a win the saved level has moved on, and the round's own screen offers the way on.
-        bool restart = RoundUnderWay();
+        // Only what applies: no restart before the run has started, nor once the round is over (its own
+        // screen offers the way on); once it is over there is nothing to resume, and the first button
+        // only goes back to that screen.
+        bool restart = CanRestart();
         restartBtn.SceneObject.SetActive(restart);
+        resumeText.Text = RoundIsOver() ? BackLabel : ResumeLabel;
         // Three buttons sit centred where four would: the column starts half a button and its gap lower.
         buttons.Padding = new Vector2(0f, restart ? 0f : 0.5f * (buttons.CellSize.Y + buttons.Spacing.Y));
         buttons.Arrange();
@@ -70,7 +78,7 @@ public sealed class UiPanel_Pause : Behaviour
     /// <summary>The saved level's scene again; its lessons, if they held the game, hold it again there.</summary>
     public void Restart()
     {
-        if (!IsPaused || !RoundUnderWay()) return;
+        if (!IsPaused || !CanRestart()) return;
         Resume();
         Engine.Time.Clock.RunAt(1f);
         LevelLoader.Instance.LoadNextLevel();
@@ -78,9 +86,17 @@ public sealed class UiPanel_Pause : Behaviour
 
     public void Quit() => Engine.Quit();
 
-    private static bool RoundUnderWay()
+    private static bool CanRestart()
     {
         var flow = GameFlowService.Instance;
-        return IsLive(flow) && IsLive(LevelLoader.Instance) && !flow.gameEvents.RoundIsOver;
+        if (!IsLive(flow) || !IsLive(LevelLoader.Instance)) return false;
+        var round = flow.gameEvents;
+        return round.RoundHasStarted && !round.RoundIsOver;
+    }
+
+    private static bool RoundIsOver()
+    {
+        var flow = GameFlowService.Instance;
+        return IsLive(flow) && flow.gameEvents.RoundIsOver;
     }
 }

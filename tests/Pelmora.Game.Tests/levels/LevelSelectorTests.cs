@@ -58,6 +58,8 @@ public class LevelSelectorTests
         var settings = game.Screens.uiPanelHud.settingsBtn;
         Assert.True(settings.IsActiveAndEnabled);
         game.Click(settings);
+        // A run is under way: the button asks first.
+        game.Click(game.Screens.uiPanelHud._leaveRun.yesBtn);
         game.RunToScene((int)GameScene.LevelSelector);
     }
 

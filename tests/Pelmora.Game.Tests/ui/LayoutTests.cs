@@ -107,6 +107,14 @@ public class LayoutTests
             var rect = card.SceneObject.GetComponent<UiRect>().ScreenRect;
             Assert.True(Inside(rect, new ScreenRect(0, 0, width, height)), $"the card at {rect} leaves the {width} x {height} window");
         }
+        if (screen == UiManager.PanelScreen.Hud)
+        {
+            // The levels button's question stands over the HUD on its own.
+            var question = s.LeaveRun.card;
+            question.SetActive(true);
+            run.H.Step();
+            AssertReadable(question, s.Canvas);
+        }
         if (screen == UiManager.PanelScreen.Win)
         {
             var win = s.Win;

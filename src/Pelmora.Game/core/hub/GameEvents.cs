@@ -13,6 +13,9 @@ public sealed class GameEvents : Behaviour
 
     public bool RoundIsOver => _roundIsOver;
 
+    /// <summary>Whether the round has started: false on the start screen, before the first touch.</summary>
+    public bool RoundHasStarted { get; private set; }
+
     /// <summary>Whether the round ended in a win; false while it runs.</summary>
     public bool RoundWasWon => _roundWasWon;
 
@@ -38,7 +41,15 @@ public sealed class GameEvents : Behaviour
         }
     }
 
-    public void StartRound() => OnGameStarted?.Invoke();
+    public void StartRound()
+    {
+        RoundHasStarted = true;
+        OnGameStarted?.Invoke();
+    }
 
-    public void Initialize() => OnGameStarted?.Invoke();
+    public void Initialize()
+    {
+        RoundHasStarted = true;
+        OnGameStarted?.Invoke();
+    }
 }
