@@ -24,7 +24,8 @@ internal sealed class HostOptions
           --debug                show the frame rate and time scale; Up and Down change the time scale (swipe keys: W A S D)
           --seed N               seed of the random source (default: taken from the clock)
           --record FILE          record the session's finger input and save it as JSON on exit
-          --replay FILE          play a recorded session's input (live input resumes after it)
+          --replay FILE          play a recorded session's input (live input resumes after it); a replay saved
+                                 with F9 also brings its seed, saved values and frame step
           --fixed-step           step every frame by exactly 1/60 s, so a replay with the same seed plays the same
           --export-sounds DIR    write every sound of the game as a WAV file into DIR, then exit
           --export-icon FILE.png write the game's icon as a 256 x 256 PNG, then exit
