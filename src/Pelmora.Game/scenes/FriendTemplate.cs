@@ -89,7 +89,7 @@ public static class FriendTemplate
         fist.AddComponent<ShapeRenderer>(r => { r.Shape = ShapeKind.Sphere; r.Size = new Vector3(0.5f); r.Color = Palette.Fist; });
         fist.SetActive(false);
 
-        RunnerFigure.Build(body.Transform, Palette.FriendShirt);
+        RunnerFigure.Build(body.Transform, ShopLoadout.Friend);
 
         var controller = root.AddComponent<FreindMovementController>(c =>
         {
@@ -143,7 +143,7 @@ public static class FriendTemplate
         engine.Templates.Load(name) ?? engine.Templates.Register(name, () =>
         {
             var o = new SceneObject(name);
-            var figure = RunnerFigure.Build(o.Transform, colour);
+            var figure = RunnerFigure.Build(o.Transform, colour, face: false);
             if (whole)
                 foreach (var part in figure.GetComponentsInChildren<ShapeRenderer>()) part.Color = colour;
             o.AddComponent<AfterImage>();

@@ -10,6 +10,11 @@ public static class Palette
     public static readonly Rgba RunnerLegs = new(0.18f, 0.2f, 0.32f);
     public static readonly Rgba Fist = new(1f, 0.85f, 0.2f);
     public static readonly Rgba FriendShirt = new(0.3f, 0.85f, 0.35f);
+    public static readonly Rgba RunnerHair = new(0.36f, 0.22f, 0.12f);
+    /// <summary>Friends run in caps, so none is taken for the runner, whose hair is bare.</summary>
+    public static readonly Rgba FriendCap = new(0.96f, 0.96f, 0.92f);
+    public static readonly Rgba Eye = new(0.1f, 0.08f, 0.12f);
+    public static readonly Rgba Mouth = new(0.5f, 0.16f, 0.16f);
     public static readonly Rgba AfterImage = new(0.55f, 0.85f, 1f);
     public static readonly Rgba Pickup = new(0.35f, 1f, 0.45f, 0.35f);
     public static readonly Rgba PickupRing = new(0.25f, 0.9f, 0.35f);

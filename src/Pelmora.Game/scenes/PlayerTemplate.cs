@@ -67,7 +67,7 @@ public static class PlayerTemplate
         fist.AddComponent<ShapeRenderer>(r => { r.Shape = ShapeKind.Sphere; r.Size = new Vector3(0.5f); r.Color = Palette.Fist; });
         fist.SetActive(false);
 
-        RunnerFigure.Build(character.Transform, Palette.RunnerShirt);
+        RunnerFigure.Build(character.Transform, ShopLoadout.Classic);
 
         // A blob shadow on the road under the runner shows how high a jump goes.
         var shadow = Primitive.Add(root.Transform, "Shadow", ShapeKind.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(0.9f, 0.02f, 0.9f), Palette.Shadow);

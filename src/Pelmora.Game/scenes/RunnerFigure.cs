@@ -2,10 +2,18 @@ using Pelmora.Engine;
 
 namespace Pelmora.Game;
 
-/// <summary>A runner drawn from primitives: legs, torso, arms and head, named so the host can pose them.</summary>
+/// <summary>
+/// A runner drawn from primitives: legs, torso, arms and head, named so the host can pose them; on the head a
+/// face (two eyes that blink and a mouth), plain parts of the head like the hair, so they pose and bake with it.
+/// </summary>
 public static class RunnerFigure
 {
-    public static SceneObject Build(Transform parent, Rgba shirt)
+    public const string EyeL = "EyeL";
+    public const string EyeR = "EyeR";
+    public const string Mouth = "Mouth";
+
+    /// <param name="face">False for a see-through after-image, which shows only the figure's shape.</param>
+    public static SceneObject Build(Transform parent, Rgba shirt, bool face = true)
     {
         var figure = new SceneObject(FigureParts.Figure, parent);
         var t = figure.Transform;
@@ -14,14 +22,27 @@ public static class RunnerFigure
         Primitive.Add(t, FigureParts.Torso, ShapeKind.Box, new Vector3(0, 1.2f, 0), new Vector3(0.55f, 0.65f, 0.32f), shirt);
         Primitive.Add(t, FigureParts.ArmL, ShapeKind.Capsule, new Vector3(-0.38f, 1.15f, 0), new Vector3(0.16f, 0.65f, 0.16f), Palette.RunnerSkin);
         Primitive.Add(t, FigureParts.ArmR, ShapeKind.Capsule, new Vector3(0.38f, 1.15f, 0), new Vector3(0.16f, 0.65f, 0.16f), Palette.RunnerSkin);
-        Primitive.Add(t, FigureParts.Head, ShapeKind.Sphere, new Vector3(0, 1.72f, 0), new Vector3(0.42f), Palette.RunnerSkin);
+        var head = Primitive.Add(t, FigureParts.Head, ShapeKind.Sphere, new Vector3(0, 1.72f, 0), new Vector3(0.42f), Palette.RunnerSkin);
+        if (face) Face(figure, head.Transform);
         return figure;
+    }
+
+    // On the front of the head (+z), just proud of its surface.
+    private static void Face(SceneObject figure, Transform head)
+    {
+        var eyes = new[]
+        {
+            Primitive.Add(head, EyeL, ShapeKind.Sphere, new Vector3(-0.075f, 0.035f, 0.18f), new Vector3(0.065f, 0.085f, 0.05f), Palette.Eye),
+            Primitive.Add(head, EyeR, ShapeKind.Sphere, new Vector3(0.075f, 0.035f, 0.18f), new Vector3(0.065f, 0.085f, 0.05f), Palette.Eye),
+        };
+        Primitive.Add(head, Mouth, ShapeKind.Box, new Vector3(0, -0.075f, 0.18f), new Vector3(0.12f, 0.035f, 0.05f), Palette.Mouth);
+        figure.AddComponent<EyeBlink>(b => b._eyes = Array.ConvertAll(eyes, e => e.GetComponent<ShapeRenderer>()));
     }
 
     /// <summary>A runner in <paramref name="outfit"/>; in the game's own it is the figure above.</summary>
     public static SceneObject Build(Transform parent, Outfit outfit)
     {
-        var figure = Build(parent, outfit.Shirt);
+        var figure = Build(parent, outfit.Shirt, face: true);
         Wear(figure, outfit);
         return figure;
     }

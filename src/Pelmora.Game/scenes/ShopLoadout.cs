@@ -10,7 +10,10 @@ namespace Pelmora.Game;
 public static class ShopLoadout
 {
     /// <summary>The look a runner wears with no outfit bought.</summary>
-    public static readonly Outfit Classic = new(Palette.RunnerShirt, Palette.RunnerLegs);
+    public static readonly Outfit Classic = new(Palette.RunnerShirt, Palette.RunnerLegs, Palette.RunnerHair);
+
+    /// <summary>What a friend runs in: the friends' shirt and a cap, unlike the runner's bare hair.</summary>
+    public static readonly Outfit Friend = new(Palette.FriendShirt, Palette.RunnerLegs, Palette.FriendCap, Cap: true);
 
     public static Outfit OutfitOf(ShopState state) => state.Worn(ShopSlot.Outfit)?.Outfit ?? Classic;
 

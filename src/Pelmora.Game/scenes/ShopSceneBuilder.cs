@@ -46,10 +46,10 @@ public static class ShopSceneBuilder
         stand.AddComponent<Turntable>();
         Primitive.Add(stand.Transform, "Plinth", ShapeKind.Cylinder, new Vector3(0, -0.06f, 0), new Vector3(2.6f, 0.12f, 2.6f), Palette.ShopPlinth);
         s.Runner = RunnerFigure.Build(stand.Transform, ShopLoadout.Classic);
-        s.Friend = RunnerFigure.Build(stand.Transform, Palette.FriendShirt);
+        s.Friend = RunnerFigure.Build(stand.Transform, ShopLoadout.Friend);
         s.Friend.Transform.LocalPosition = FriendAt;
         s.Friend.Transform.LocalScale = new Vector3(0.8f);
-        s.Trail = RunnerFigure.Build(stand.Transform, Palette.AfterImage);
+        s.Trail = RunnerFigure.Build(stand.Transform, Palette.AfterImage, face: false);
         s.Trail.Transform.LocalPosition = TrailAt;
 
         var canvas = Canvas("Canvas");

@@ -53,7 +53,8 @@ public class ShopLoadoutTests
         game.RunToLevel();
         var player = game.Flow.PlayerStateMachine;
         Assert.Equal(Palette.RunnerShirt, ColourOf(player.Character.Transform, FigureParts.Torso));
-        Assert.Null(player.Character.Transform.Find(FigureParts.Figure + "/" + FigureParts.Head + "/Hair"));
+        var hair = player.Character.Transform.Find(FigureParts.Figure + "/" + FigureParts.Head + "/Hair");
+        Assert.Equal(Palette.RunnerHair, hair.SceneObject.GetComponent<ShapeRenderer>().Color);
         Assert.Same(FriendTemplate.AfterImageTemplate(game.Engine), player.MagiSpawner._magiPf);
         game.TouchToStart();
         game.H.Step(3);
