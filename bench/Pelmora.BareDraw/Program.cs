@@ -44,6 +44,7 @@ public static class Program
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RasteriserThreads.Apply();
         Raylib.InitWindow(dumps[0].Width, dumps[0].Height, "Pelmora bare draw");
         if (!Raylib.IsWindowReady()) return 1;
         Raylib.SetTargetFPS(0);

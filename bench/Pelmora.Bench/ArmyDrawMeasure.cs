@@ -60,6 +60,7 @@ public static class ArmyDrawMeasure
     public static int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RasteriserThreads.Apply();
         Raylib.InitWindow(Width, Height, "Army draw bench");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run under a display.");
         try

@@ -80,6 +80,7 @@ internal sealed class DesktopHost
         bool replaySized = replayInput is { ScreenWidth: > 0, ScreenHeight: > 0 };
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!replaySized) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RasteriserThreads.Apply();
         Raylib.InitWindow(replaySized ? replayInput.ScreenWidth : _options.Width, replaySized ? replayInput.ScreenHeight : _options.Height, Title);
         bool windowReady = Raylib.IsWindowReady();
         var refused = boot.GetAwaiter().GetResult();
@@ -233,6 +234,7 @@ internal sealed class DesktopHost
             double frameStart = clock.Elapsed.TotalSeconds;
             if (!_options.NoCap) _sync.Apply(_engine.Time);
             _stats.OnTimeSeconds = FrameStats.OnTimeFor(_sync.FrameSeconds);
+            _world.SplitRaster = !PacesFrames;
             FollowWindowSize();
 
             float delta = _fixedStep ? HostOptions.FixedFrameSeconds : (float)(frameStart - last);

@@ -68,6 +68,13 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
 
     private readonly List<ShapeRenderer> _visible = new();
 
+    /// <summary>
+    /// Whether the picture goes to the rasteriser in two batches, the boxes first (see <see cref="Render"/>).
+    /// It lets a software rasteriser start early, which pays when frames are drawn back to back; each
+    /// batch passes over the picture's tiles again, which costs CPU a frame spends for nothing when a cap leaves it time.
+    /// </summary>
+    public bool SplitRaster { get; set; } = true;
+
     /// <summary>Shapes drawn in the last frame, after capsules were split into their parts.</summary>
     public int InstanceCount { get; private set; }
 
@@ -131,7 +138,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
         _solid[BoxMesh].Draw(_shader);
         // The boxes (the road: most of the picture) go to the rasteriser now, so a software one fills them
         // on its threads while the round shapes are worked out here.
-        GlFlush.Now();
+        if (SplitRaster) GlFlush.Now();
         for (int i = 0; i < MeshCount; i++)
             if (i != BoxMesh) _solid[i].Draw(_shader);
         for (int i = 0; i < _figureMeshes.Count; i++) _figureMeshes[i].Draw(_shader);
