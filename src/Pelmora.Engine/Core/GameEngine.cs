@@ -16,46 +16,52 @@ public sealed class GameEngine
     public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine has been created.");
     public static bool HasCurrent => _current is not null;
 
+    // Simulation: time, the scenes and what runs in them.
     public EngineTime Time { get; } = new();
-    public EngineLog Log { get; } = new();
     public RandomSource Random { get; }
-    public ScreenInfo Screen { get; } = new();
-    public LayerTable Layers { get; } = new();
     public SceneList Scenes { get; }
     public TemplateRegistry Templates { get; } = new();
     public SequenceRunner Sequences { get; }
     public DelayedCalls Invokes { get; }
     public PhysicsWorld Physics { get; }
+    public TweenEngine Tweens { get; }
+    public ObjectPool Pool { get; }
+    public ParticleWorld Particles { get; }
+    public LayerTable Layers { get; } = new();
+    internal ObjectRegistry Objects { get; } = new();
+    internal BehaviourRegistry Behaviours { get; }
+
+    // Input: what the host feeds in every frame.
     public TouchInput Touch { get; }
     public Keyboard Keyboard { get; } = new();
     /// <summary>Which key makes which move; the host hands it every key press.</summary>
     public KeyMap KeyMap { get; } = new();
     public PointerInput Pointer { get; }
-    public TweenEngine Tweens { get; }
+    public UiSystem Ui { get; }
+
+    // View: what the host reads to draw a frame.
+    public ScreenInfo Screen { get; } = new();
     public RenderSettings Rendering { get; } = new();
-    /// <summary>The voices sounding; the host or a test sets its backend.</summary>
-    public AudioSystem Audio { get; } = new();
     /// <summary>The shape renderers in play by where they are, for gathering what a camera sees.</summary>
     public ShapeIndex Shapes { get; } = new();
     /// <summary>The animators and baked players made so far and not destroyed, for the host to pose without walking every object.</summary>
     public FigureList Figures { get; } = new();
-
+    /// <summary>Figures drawn straight from baked frames (army soldiers and the like), in play now.</summary>
+    public BakedFigureSet BakedFigures { get; } = new();
+    public CameraRig CameraRig { get; } = new();
     /// <summary>The cameras added and not yet destroyed, in the order they were added, whatever their state.</summary>
     internal List<Camera> Cameras { get; } = new();
+
+    // Platform: the services the host points at the machine (sound, files, the SDKs, the log).
+    public EngineLog Log { get; } = new();
+    /// <summary>The voices sounding; the host or a test sets its backend.</summary>
+    public AudioSystem Audio { get; } = new();
     /// <summary>The preference store; the host swaps in the file store of the data folder.</summary>
     public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
     /// <summary>The two SDK stand-ins; in memory until the host points them at the data folder.</summary>
     public AnalyticsSdk Analytics { get; set; }
     public FacebookSdk Facebook { get; set; }
     public IEventQueue EventQueue { get; private set; }
-    public ObjectPool Pool { get; }
-    public UiSystem Ui { get; }
-    public ParticleWorld Particles { get; }
-    public CameraRig CameraRig { get; } = new();
-    /// <summary>Figures drawn straight from baked frames (army soldiers and the like), in play now.</summary>
-    public BakedFigureSet BakedFigures { get; } = new();
-    internal ObjectRegistry Objects { get; } = new();
-    internal BehaviourRegistry Behaviours { get; }
 
     /// <summary>When true a callback that throws stops the frame (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowCallbackErrors { get; set; }
@@ -101,23 +107,23 @@ public sealed class GameEngine
     public void Step(float deltaSeconds)
     {
         _current = this;
-        Scenes.CarryOutPendingLoad();                 // 1
-        Time.Advance(deltaSeconds);                   // 2
-        DispatchInput();                              // 3
-        RunFixedSteps();                              // 4
-        Behaviours.RunStarts();                       // 5
-        Behaviours.RunUpdates();                      // 6
-        Sequences.ResumeFrameWaits();                 // 7
-        Invokes.RunDue();
-        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime); // 8
-        Behaviours.RunLateUpdates();                  // 9
-        Audio.Advance(Time.UnscaledDeltaTime);
-        DrawStage?.Invoke();                          // 10
-        Sequences.ResumeEndOfFrameWaits();            // 11
-        Objects.Compact();
-        Behaviours.Compact();
-        Shapes.Refresh();
+        LoadPendingScene();
+        AdvanceTime(deltaSeconds);
+        DispatchInput();
+        RunFixedSteps();
+        RunFirstFrames();
+        RunUpdates();
+        ResumeSequencesAndDueCalls();
+        AdvanceTweens();
+        RunLateUpdatesAndSound();
+        Draw();
+        ResumeEndOfFrameWaits();
+        Tidy();
     }
+
+    private void LoadPendingScene() => Scenes.CarryOutPendingLoad();
+
+    private void AdvanceTime(float deltaSeconds) => Time.Advance(deltaSeconds);
 
     // The touch layer hands its presses and lifts on to the UI canvas; pointer events on colliders follow.
     private void DispatchInput()
@@ -137,6 +143,36 @@ public sealed class GameEngine
             Physics.Step(Time.FixedDeltaTime);
             Time.InFixedStep = false;
         }
+    }
+
+    private void RunFirstFrames() => Behaviours.RunStarts();
+
+    private void RunUpdates() => Behaviours.RunUpdates();
+
+    private void ResumeSequencesAndDueCalls()
+    {
+        Sequences.ResumeFrameWaits();
+        Invokes.RunDue();
+    }
+
+    private void AdvanceTweens() => Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+
+    private void RunLateUpdatesAndSound()
+    {
+        Behaviours.RunLateUpdates();
+        Audio.Advance(Time.UnscaledDeltaTime);
+    }
+
+    private void Draw() => DrawStage?.Invoke();
+
+    private void ResumeEndOfFrameWaits() => Sequences.ResumeEndOfFrameWaits();
+
+    // What the frame destroyed leaves its lists, and renderers that moved are filed again.
+    private void Tidy()
+    {
+        Objects.Compact();
+        Behaviours.Compact();
+        Shapes.Refresh();
     }
 
     /// <summary>Sends the app pause or resume callback to every live behaviour.</summary>
