@@ -34,7 +34,7 @@ public sealed class SolverPool
     public string[] Run(IReadOnlyList<string> jobs)
     {
         var results = new string[jobs.Count];
-        if (_threads == 1 || jobs.Count <= 1)
+        if (_threads == 1 || jobs.Count <= 1 || !CopiesCanLoad)
         {
             for (int i = 0; i < jobs.Count; i++) results[i] = _run(jobs[i]);
             return results;
@@ -62,10 +62,13 @@ public sealed class SolverPool
         return results;
     }
 
+    // A single-file build keeps the assemblies inside the executable, where no copy can be loaded from.
+    private static bool CopiesCanLoad =>
+        Array.TrueForAll(OwnAssemblies, name => File.Exists(Path.Combine(AppContext.BaseDirectory, name + ".dll")));
+
     private MethodInfo LoadCopy()
     {
-        string folder = Path.GetDirectoryName(typeof(SolverPool).Assembly.Location)!;
-        var copy = new CopyContext(folder);
+        var copy = new CopyContext(AppContext.BaseDirectory);
         var game = copy.LoadFromAssemblyName(typeof(SolverPool).Assembly.GetName());
         return game.GetType(_typeName, throwOnError: true)!.GetMethod(_methodName, BindingFlags.Public | BindingFlags.Static)!;
     }
