@@ -30,6 +30,9 @@ internal sealed class DesktopHost
     private readonly HostOptions _options;
     private readonly SavedReplay _replay;
     private readonly bool _fixedStep;
+    private readonly FrameClock _frameClock;
+    // Ten minutes of frame times at 60 a second are made room for at the start, so keeping them allocates nothing.
+    private const int KeptFrameTimes = 60 * 60 * 10;
     private readonly DisplaySync _sync;
     private readonly FramePacer _pacer = new();
     private readonly DeviceSampler _devices = new();
@@ -56,6 +59,7 @@ internal sealed class DesktopHost
         _replay = replay;
         // A saved session stepped by a fixed time plays back the same way.
         _fixedStep = options.FixedStep || replay is { IsSession: true, FixedStep: true };
+        _frameClock = new FrameClock(_fixedStep, replay?.Input.FrameTimes);
         _sync = new DisplaySync(options.Fps ?? 0);
     }
 
@@ -189,11 +193,10 @@ internal sealed class DesktopHost
 
     private void StartRecordOrReplay()
     {
-        if (_options.RecordPath is not null)
-        {
-            _engine.Touch.StartRecording();
-            _engine.Log.Info($"Recording input to {_options.RecordPath} (saved on exit).");
-        }
+        // The game records the session from its first frame (for F9); --record writes that recording out.
+        if (!_engine.Touch.IsRecording) _engine.Touch.StartRecording();
+        _engine.Touch.Recording.FrameTimes.EnsureCapacity(KeptFrameTimes);
+        if (_options.RecordPath is not null) _engine.Log.Info($"Recording input to {_options.RecordPath} (saved on exit).");
         if (_replay is not null)
         {
             _input.Replay(_replay.Input);
@@ -237,7 +240,8 @@ internal sealed class DesktopHost
             _world.SplitRaster = !PacesFrames;
             FollowWindowSize();
 
-            float delta = _fixedStep ? HostOptions.FixedFrameSeconds : (float)(frameStart - last);
+            float delta = _frameClock.Next(frameStart - last);
+            _engine.Touch.Recording?.FrameTimes.Add(delta);
             last = frameStart;
 
             long stepStart = Stopwatch.GetTimestamp();

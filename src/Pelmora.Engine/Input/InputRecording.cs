@@ -23,6 +23,11 @@ public sealed class InputRecording
     public List<TouchRecord> Events { get; set; } = new();
     /// <summary>Keyboard and pad requests to the UI (submit, focus moves, pause), in the frames that delivered them.</summary>
     public List<CommandRecord> Commands { get; set; } = new();
+    /// <summary>
+    /// The seconds each frame from <see cref="StartFrame"/> on was stepped by, as the host kept them; a replay
+    /// steps by the same, so a session played at real frame times plays back as it went. Empty when not kept.
+    /// </summary>
+    public List<float> FrameTimes { get; set; } = new();
 
     public string ToJson() => JsonSerializer.Serialize(this, Options);
 
@@ -39,6 +44,11 @@ public sealed class InputRecording
         if (r is null) throw new InvalidDataException($"{source}: empty recording");
         r.Events ??= new List<TouchRecord>();
         r.Commands ??= new List<CommandRecord>();
+        r.FrameTimes ??= new List<float>();
+        if (r.FrameTimes.Count > MaxEvents) throw new InvalidDataException($"{source}: {r.FrameTimes.Count} frame times; a recording may hold at most {MaxEvents}");
+        for (int i = 0; i < r.FrameTimes.Count; i++)
+            if (!float.IsFinite(r.FrameTimes[i]) || r.FrameTimes[i] < 0f)
+                throw new InvalidDataException($"{source}: frame time {i} is not a time of zero or more seconds");
         if (r.ScreenWidth < 0 || r.ScreenHeight < 0) throw new InvalidDataException($"{source}: negative screen size");
         if (r.StartFrame < 0) throw new InvalidDataException($"{source}: negative start frame {r.StartFrame}");
         if (r.Events.Count > MaxEvents || r.Commands.Count > MaxEvents)

@@ -233,6 +233,8 @@ public class TouchInputTests
     [InlineData("{\"StartFrame\":1,\"Events\":[null]}", "not a valid recording")]
     [InlineData("{\"StartFrame\":1,\"Events\":[{\"Frame\":1,\"Action\":\"Press\",\"Finger\":0,\"X\":1e39,\"Y\":1}]}", "not a finite number")]
     [InlineData("{\"StartFrame\":1,\"Events\":[{\"Frame\":3000000000,\"Action\":\"Press\",\"Finger\":0,\"X\":1,\"Y\":1}]}", "not a valid recording")]
+    [InlineData("{\"StartFrame\":1,\"FrameTimes\":[0.016,-0.016]}", "frame time 1 is not a time")]
+    [InlineData("{\"StartFrame\":1,\"FrameTimes\":[0.016,\"fast\"]}", "not a valid recording")]
     public void A_damaged_recording_is_refused_with_the_reason(string json, string reason)
     {
         var e = Assert.Throws<InvalidDataException>(() => InputRecording.FromJson(json, "bug-report.json"));

@@ -61,6 +61,36 @@ public class SavedReplayTests
         Assert.StartsWith("NO REPLAY", Keeper._said.Text);
     }
 
+    // As the host keeps and replays them: a session stepped at uneven real frame times plays back to the same
+    // end when each frame is stepped by the time the recording kept for it.
+    [Fact]
+    public void A_session_at_uneven_frame_times_replays_to_the_same_end_by_the_times_it_kept()
+    {
+        using var folder = new TempFolder();
+        var first = Session(folder.Path, seed: 5);
+        var recording = first.Engine.Touch.Recording;
+        first.Engine.Touch.Replay(InputRecording.Load(GhostedGame.Recording("level-1-win.json")));
+        var jitter = new Random(9);
+        while (!RoundOver(first) && first.Engine.Time.FrameCount < 6000)
+        {
+            float delta = 1f / 75f + (float)jitter.NextDouble() * (1f / 40f - 1f / 75f);
+            recording.FrameTimes.Add(delta);
+            first.Engine.Step(delta);
+        }
+        Assert.True(RoundOver(first));
+        var end = (first.Engine.Time.FrameCount, first.Flow.gameEvents.RoundWasWon, first.Flow.PlayerStateMachine.PathFollower.Distance);
+
+        var saved = SavedReplay.Read(new SavedReplay
+        {
+            Build = "build-a", Seed = 5, Levels = "", Preferences = new Dictionary<string, int>(), Input = InputRecording.FromJson(recording.ToJson()),
+        }.ToJson(), "r.json");
+        using var again = new TempFolder();
+        var second = Session(again.Path, seed: 5);
+        second.Engine.Touch.Replay(saved.Input);
+        for (int i = 0; i < saved.Input.FrameTimes.Count && !RoundOver(second); i++) second.Engine.Step(saved.Input.FrameTimes[i]);
+        Assert.Equal(end, (second.Engine.Time.FrameCount, second.Flow.gameEvents.RoundWasWon, second.Flow.PlayerStateMachine.PathFollower.Distance));
+    }
+
     private static SavedReplay Saved(string build = "build-a", string levels = "0123456789abcdef") => new()
     {
         Build = build, Seed = 3, FixedStep = true, Level = 2, Levels = levels,
