@@ -8,6 +8,8 @@ out=docs/screenshots
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 learnt='"Tut":1,"Tut_Jump":1,"Tut_Roll":1'
+# Progress to show on the selector and the finale: levels 1 to 4 finished with some of their stars.
+records='"Record_Stars_1":7,"Record_Stars_2":3,"Record_Stars_3":5,"Record_Stars_4":1,"Record_Stars_5":3,"Record_Stars_6":7'
 
 # A tap at frame 40 starts the run; the pause then opens (Back), the highlight moves past RESTART LEVEL
 # to SETTINGS and Enter opens them.
@@ -51,6 +53,13 @@ cat > "$work/pause.json" <<'JSON'
  "Commands":[{"Frame":150,"Command":"Back"}]}
 JSON
 
+# The start screen's SHOP button (bottom left; screen y grows upwards) opens the shop.
+cat > "$work/shop.json" <<'JSON'
+{"StartFrame":1,"ScreenWidth":540,"ScreenHeight":960,"Events":[
+ {"Frame":30,"Action":"Press","Finger":0,"X":75,"Y":48},
+ {"Frame":32,"Action":"Release","Finger":0,"X":75,"Y":48}]}
+JSON
+
 # shot NAME PREFERENCES ARGS...: one picture, the last of the frames it is given.
 shot() {
     local name=$1 prefs=$2
@@ -71,7 +80,7 @@ wait_all() {
 
 shot start '"Level":1' --frames 30 &
 shot lesson-jump '"Level":1' --replay "$work/tap.json" --frames 400 &
-shot select "$learnt" --level-select --frames 30 &
+shot select "\"Level\":7,$learnt,$records" --level-select --frames 30 &
 shot smash "\"Level\":2,$learnt" --autoplay --frames 290 &
 shot coins "\"Level\":2,$learnt" --autoplay --frames 320 &
 wait_all
@@ -81,6 +90,9 @@ shot gunman "\"Level\":4,$learnt" --autoplay --frames 550 &
 shot win "\"Level\":4,$learnt" --autoplay --frames 2000 &
 shot lose "\"Level\":2,$learnt" --replay "$work/tap.json" --frames 900 &
 shot settings "\"Level\":2,$learnt" --replay "$work/settings.json" --frames 160 &
+wait_all
+shot shop "\"Level\":1,\"COIN\":320,$learnt,\"Shop_Owned_forest\":1,\"Shop_Worn_Outfit\":2" --replay "$work/shop.json" --frames 150 &
+shot finale "\"Level\":12,\"COIN\":420,$learnt,$records" --autoplay --from 560 --frames 700 &
 wait_all
 shot lesson-roll '"Level":1' --replay "$work/lessons.json" --frames 800 &
 shot lesson-tap '"Level":1' --replay "$work/lessons.json" --frames 1050 &
