@@ -142,12 +142,13 @@ internal sealed class DesktopHost
         var options = new GameOptions
         {
             DataDirectory = dataDirectory,
-            LevelSelect = _options.LevelSelect,
+            // A saved session starts as it was started.
+            LevelSelect = _options.LevelSelect || _replay is { LevelSelect: true },
             ResetProgress = _options.ResetProgress,
-            Autoplay = _options.Autoplay,
-            Joystick = _options.Joystick,
+            Autoplay = _options.Autoplay || _replay is { Autoplay: true },
+            Joystick = _options.Joystick || _replay is { Joystick: true },
             Debug = _options.Debug,
-            StartDistance = _options.StartDistance,
+            StartDistance = _options.StartDistance > 0 ? _options.StartDistance : _replay?.StartDistance ?? 0f,
             Watch = _options.Watch,
             KeepReplays = true,
             Build = BuildVersion.Text,

@@ -19,6 +19,11 @@ public sealed class SavedReplay
     public string Build { get; init; }
     public int? Seed { get; init; }
     public bool FixedStep { get; init; }
+    /// <summary>How the session was started: at the level selector, with the bot, with the joystick, from further along every track.</summary>
+    public bool LevelSelect { get; init; }
+    public bool Autoplay { get; init; }
+    public bool Joystick { get; init; }
+    public float StartDistance { get; init; }
     /// <summary>The level under way when it was saved.</summary>
     public int Level { get; init; }
     /// <summary>A digest of the level files it was played on.</summary>
@@ -39,6 +44,12 @@ public sealed class SavedReplay
             w.WriteString("build", Build);
             if (Seed is { } seed) w.WriteNumber("seed", seed);
             w.WriteBoolean("fixedStep", FixedStep);
+            w.WriteStartObject("start");
+            w.WriteBoolean("levelSelect", LevelSelect);
+            w.WriteBoolean("autoplay", Autoplay);
+            w.WriteBoolean("joystick", Joystick);
+            w.WriteNumber("from", StartDistance);
+            w.WriteEndObject();
             w.WriteNumber("level", Level);
             w.WriteString("levels", Levels);
             w.WriteStartObject("preferences");
@@ -73,14 +84,21 @@ public sealed class SavedReplay
                 foreach (var p in saved.EnumerateObject())
                     prefs[p.Name] = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v) ? v : throw Bad($"saved value \"{p.Name}\" is not a whole number");
                 int? seed = root.TryGetProperty("seed", out _) ? Int(root, "seed") : null;
-                var fixedStep = Property(root, "fixedStep");
-                if (fixedStep.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Bad("\"fixedStep\" is not true or false");
+                var start = Property(root, "start");
+                if (start.ValueKind != JsonValueKind.Object) throw Bad("\"start\" is not an object");
+                var from = Property(start, "from");
+                if (from.ValueKind != JsonValueKind.Number || !from.TryGetSingle(out float startDistance) || !float.IsFinite(startDistance) || startDistance < 0f)
+                    throw Bad("\"from\" is not a distance of zero or more");
                 if (input.ValueKind != JsonValueKind.Object) throw Bad("\"input\" is not a recording");
                 return new SavedReplay
                 {
                     Build = Text(root, "build"),
                     Seed = seed,
-                    FixedStep = fixedStep.GetBoolean(),
+                    FixedStep = Flag(root, "fixedStep"),
+                    LevelSelect = Flag(start, "levelSelect"),
+                    Autoplay = Flag(start, "autoplay"),
+                    Joystick = Flag(start, "joystick"),
+                    StartDistance = startDistance,
                     Level = Int(root, "level"),
                     Levels = Text(root, "levels"),
                     Preferences = prefs,
@@ -112,6 +130,12 @@ public sealed class SavedReplay
     {
         var e = Property(root, name);
         return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) ? v : throw Bad($"\"{name}\" is not a whole number");
+    }
+
+    private static bool Flag(JsonElement root, string name)
+    {
+        var e = Property(root, name);
+        return e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : throw Bad($"\"{name}\" is not true or false");
     }
 
     private static string Text(JsonElement root, string name)

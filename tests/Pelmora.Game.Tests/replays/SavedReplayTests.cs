@@ -93,7 +93,7 @@ public class SavedReplayTests
 
     private static SavedReplay Saved(string build = "build-a", string levels = "0123456789abcdef") => new()
     {
-        Build = build, Seed = 3, FixedStep = true, Level = 2, Levels = levels,
+        Build = build, Seed = 3, FixedStep = true, Autoplay = true, StartDistance = 40f, Level = 2, Levels = levels,
         Preferences = new Dictionary<string, int> { ["Level"] = 2, ["Tut"] = 1 },
         Input = new InputRecording { StartFrame = 1, ScreenWidth = 540, ScreenHeight = 960, Events = { new TouchRecord(4, TouchAction.Press, 0, 270, 480) } },
     };
@@ -106,6 +106,7 @@ public class SavedReplayTests
     public void A_replay_of_another_build_or_other_level_files_says_so_on_one_line(string build, string levels, string said)
     {
         var read = SavedReplay.Read(Saved().ToJson(), "r.json");
+        Assert.Equal((true, false, false, 40f), (read.Autoplay, read.LevelSelect, read.Joystick, read.StartDistance));
         string line = read.Differences(build, levels);
         if (said is null) Assert.Null(line);
         else
@@ -129,6 +130,8 @@ public class SavedReplayTests
         { "a newer format", j => j.Replace("\"format\":1", "\"format\":9"), "format 9" },
         { "input that runs backwards", j => j.Replace("\"StartFrame\":1", "\"StartFrame\":9"), "before frame 9" },
         { "no saved values", j => j.Replace("\"preferences\":", "\"prefs\":"), "\"preferences\" is missing" },
+        { "a start from behind the start", j => j.Replace("\"from\":40", "\"from\":-40"), "\"from\" is not a distance" },
+        { "a bot that is no flag", j => j.Replace("\"autoplay\":true", "\"autoplay\":\"yes\""), "\"autoplay\" is not true or false" },
     };
 
     [Theory]
