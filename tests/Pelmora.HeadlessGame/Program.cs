@@ -10,6 +10,9 @@ namespace Pelmora.HeadlessGame;
 ///                   key "count" and queues one analytics event, N times; prints "done" and waits for stdin to close
 ///   play DIR FRAMES boots the whole game with the bot playing and steps FRAMES frames of 1/60 s; prints the
 ///                   saved level at the end
+///   shop DIR        buys everything the shop sells, one purchase after another, from a balance of exactly
+///                   <see cref="ShopBudget"/>, then puts it all back in one save and starts again, until killed;
+///                   prints "buying" once the first purchase is saved
 /// Warnings and errors go to stderr as "Warning: text" and "Error: text", one a line.
 /// </summary>
 public static class Program
@@ -23,7 +26,8 @@ public static class Program
         if (args.Length == 2 && args[0] == "wins") return Wins(args[1]);
         if (args.Length == 3 && args[0] == "count" && int.TryParse(args[2], out int n)) return Count(args[1], n);
         if (args.Length == 3 && args[0] == "play" && int.TryParse(args[2], out int frames)) return Play(args[1], frames);
-        Console.Error.WriteLine("usage: Pelmora.HeadlessGame wins DIR | count DIR N | play DIR FRAMES");
+        if (args.Length == 2 && args[0] == "shop") return Buy(args[1]);
+        Console.Error.WriteLine("usage: Pelmora.HeadlessGame wins DIR | count DIR N | play DIR FRAMES | shop DIR");
         return 2;
     }
 
@@ -70,6 +74,48 @@ public static class Program
         for (int i = 0; i < frames; i++) engine.Step(1f / 60f);
         Say("level " + engine.Prefs.GetInt(PrefKeys.LEVEL));
         return 0;
+    }
+
+    /// <summary>What the whole shop costs: the balance the shop mode spends down to nothing.</summary>
+    public static int ShopBudget
+    {
+        get
+        {
+            int all = 0;
+            foreach (var look in ShopCatalogue.Looks) all += look.Price;
+            foreach (var upgrade in ShopCatalogue.Upgrades) all += upgrade.Prices.Sum();
+            return all;
+        }
+    }
+
+    private static int Buy(string folder)
+    {
+        var engine = NewEngine();
+        engine.Prefs = new FilePreferenceStore(folder, engine.Log);
+        using (PreferenceBatch.Begin(engine.Prefs))
+            for (int k = 0; k < PaddingKeys; k++) engine.Prefs.SetInt(PaddingKey(k), PaddingValue(k));
+        ServiceHubBuilder.BuildPersistentServices(LevelsInALoop);
+        var purse = new SceneObject("Coins").AddComponent<CoinPurse>();
+        for (long round = 0; ; round++)
+        {
+            // Everything back as it was before the first purchase, in one save.
+            using (SaveData.Instance.Batch())
+            {
+                SaveData.Instance.SaveValue(PrefKeys.COIN, ShopBudget);
+                foreach (var look in ShopCatalogue.Looks) SaveData.Instance.SaveValue(look.OwnedKey, 0);
+                foreach (var slot in Enum.GetValues<ShopSlot>()) SaveData.Instance.SaveValue(ShopState.WornKey(slot), 0);
+                foreach (var upgrade in ShopCatalogue.Upgrades) SaveData.Instance.SaveValue(upgrade.Id, 0);
+            }
+            var shop = new Shop(SaveData.Instance, purse);
+            foreach (var look in ShopCatalogue.Looks)
+            {
+                if (!shop.Buy(look).Done) throw new InvalidOperationException($"could not buy {look.Id}");
+                if (round == 0 && look == ShopCatalogue.Looks[0]) Say("buying");
+            }
+            foreach (var upgrade in ShopCatalogue.Upgrades)
+                for (int level = 0; level < upgrade.MaxLevel; level++)
+                    if (!shop.Buy(upgrade).Done) throw new InvalidOperationException($"could not buy {upgrade.Id}");
+        }
     }
 
     private static int Wins(string folder)
