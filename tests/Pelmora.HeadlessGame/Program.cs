@@ -8,8 +8,8 @@ namespace Pelmora.HeadlessGame;
 ///   wins DIR        wins rounds one after another until killed; prints "winning" once the first win is saved
 ///   count DIR N     takes the folder as the game does, prints "writing" or "not writing", then adds 1 to the
 ///                   key "count" and queues one analytics event, N times; prints "done" and waits for stdin to close
-///   play DIR FRAMES boots the whole game with the bot playing and steps FRAMES frames of 1/60 s; prints the
-///                   saved level at the end
+///   play DIR FRAMES [LEVELS]  boots the whole game (on the level files of LEVELS if given) with the bot
+///                   playing and steps FRAMES frames of 1/60 s; prints the saved level at the end
 ///   shop DIR        buys everything the shop sells, one purchase after another, from a balance of exactly
 ///                   <see cref="ShopBudget"/>, then puts it all back in one save and starts again, until killed;
 ///                   prints "buying" once the first purchase is saved
@@ -25,9 +25,9 @@ public static class Program
     {
         if (args.Length == 2 && args[0] == "wins") return Wins(args[1]);
         if (args.Length == 3 && args[0] == "count" && int.TryParse(args[2], out int n)) return Count(args[1], n);
-        if (args.Length == 3 && args[0] == "play" && int.TryParse(args[2], out int frames)) return Play(args[1], frames);
+        if (args.Length is 3 or 4 && args[0] == "play" && int.TryParse(args[2], out int frames)) return Play(args[1], frames, args.Length == 4 ? args[3] : null);
         if (args.Length == 2 && args[0] == "shop") return Buy(args[1]);
-        Console.Error.WriteLine("usage: Pelmora.HeadlessGame wins DIR | count DIR N | play DIR FRAMES | shop DIR");
+        Console.Error.WriteLine("usage: Pelmora.HeadlessGame wins DIR | count DIR N | play DIR FRAMES [LEVELS] | shop DIR");
         return 2;
     }
 
@@ -67,10 +67,12 @@ public static class Program
         return 0;
     }
 
-    private static int Play(string folder, int frames)
+    private static int Play(string folder, int frames, string levels)
     {
         var engine = NewEngine();
-        GameBoot.Install(engine, new GameOptions { DataDirectory = folder, Autoplay = true });
+        var options = new GameOptions { DataDirectory = folder, Autoplay = true };
+        if (levels is null) GameBoot.Install(engine, options);
+        else GameBoot.Install(engine, options, levels);
         for (int i = 0; i < frames; i++) engine.Step(1f / 60f);
         Say("level " + engine.Prefs.GetInt(PrefKeys.LEVEL));
         return 0;

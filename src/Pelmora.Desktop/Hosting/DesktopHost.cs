@@ -120,6 +120,12 @@ internal sealed class DesktopHost
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
             code = Loop();
         }
+        catch (LevelFileException e)
+        {
+            // A level file is checked when its level is first played: one found unsound then stops the game as at start.
+            Console.Error.WriteLine("pelmora: a level file is refused: " + e.Message);
+            code = 1;
+        }
         finally
         {
             // At every exit, a failing frame's included.
@@ -150,6 +156,7 @@ internal sealed class DesktopHost
             Debug = _options.Debug,
             StartDistance = _options.StartDistance > 0 ? _options.StartDistance : _replay?.StartDistance ?? 0f,
             Watch = _options.Watch,
+            CheckAllLevels = _options.ReadAllLevels,
             KeepReplays = true,
             Build = BuildVersion.Text,
             Seed = seed,

@@ -30,7 +30,9 @@ internal sealed class HostOptions
           --export-sounds DIR    write every sound of the game as a WAV file into DIR, then exit
           --export-icon FILE.png write the game's icon as a 256 x 256 PNG, then exit
           --verbose              print the game's routine log lines too (warnings and errors always go to stderr)
-          --levels DIR           play the level files of DIR (level-1.json, level-2.json, ...) instead of the shipped ones
+          --levels DIR           play the level files of DIR (level-1.json, level-2.json, ...) instead of the shipped ones;
+                                 each file is checked when its level is first played
+          --read-all-levels      read and check every level file at start, refusing to start on any unsound one
           --watch                reload the level in play when its file is saved; a refused file is shown on
                                  screen while the last good level plays on
           --from METRES          start every level METRES along its track, what stands before left out
@@ -74,6 +76,7 @@ internal sealed class HostOptions
     public bool Verbose { get; private set; }
     public string LevelsFolder { get; private set; }
     public bool Watch { get; private set; }
+    public bool ReadAllLevels { get; private set; }
     public string MapPath { get; private set; }
     public int MapLevel { get; private set; } = 1;
     public float StartDistance { get; private set; }
@@ -139,6 +142,7 @@ internal sealed class HostOptions
                 case "--verbose": NoValue(); o.Verbose = true; break;
                 case "--levels": o.LevelsFolder = ExistingFolder(arg, Value()); break;
                 case "--watch": NoValue(); o.Watch = true; break;
+                case "--read-all-levels": NoValue(); o.ReadAllLevels = true; break;
                 case "--from": o.StartDistance = Metres(arg, Value()); break;
                 case "--map":
                     o.MapPath = PngPath(arg, Value());

@@ -7,8 +7,19 @@ public static class LevelFolder
 {
     public const string FilePattern = "level-*.json";
 
-    /// <summary>Every level of the folder, in level order. Any unsound file refuses the whole set.</summary>
+    /// <summary>Every level of the folder, in level order, each file read and checked. Any unsound file refuses the whole set.</summary>
     public static List<(string File, LevelDefinition Level)> Load(string folder)
+    {
+        var levels = new List<(string, LevelDefinition)>();
+        foreach (var path in Files(folder)) levels.Add((Path.GetFileName(path), LevelFile.Load(path)));
+        return levels;
+    }
+
+    /// <summary>
+    /// The paths of the folder's level files, in level order, without reading them: only their names are
+    /// checked (numbered from 1, none twice, none missing). Each file is read and checked when it is loaded.
+    /// </summary>
+    public static List<string> Files(string folder)
     {
         var numbered = new SortedDictionary<int, string>();
         foreach (var path in Directory.EnumerateFiles(folder, FilePattern))
@@ -21,13 +32,13 @@ public static class LevelFolder
                 throw new LevelFileException(name, "file name", $"names level {n} again, after {Path.GetFileName(numbered[n])}");
         }
         if (numbered.Count == 0) throw new LevelFileException(FilePattern, "folder", $"'{folder}' holds no level files");
-        var levels = new List<(string, LevelDefinition)>();
+        var files = new List<string>();
         foreach (var (n, path) in numbered)
         {
-            if (n != levels.Count + 1)
-                throw new LevelFileException(Path.GetFileName(path), "file name", $"level {levels.Count + 1} is missing before it");
-            levels.Add((Path.GetFileName(path), LevelFile.Load(path)));
+            if (n != files.Count + 1)
+                throw new LevelFileException(Path.GetFileName(path), "file name", $"level {files.Count + 1} is missing before it");
+            files.Add(path);
         }
-        return levels;
+        return files;
     }
 }

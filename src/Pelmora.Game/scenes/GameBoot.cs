@@ -14,17 +14,23 @@ public static class GameBoot
     public static ReplaySession Install(GameEngine engine, GameOptions options) =>
         Install(engine, options, Path.Combine(ContentFolder, "levels"));
 
-    /// <param name="levelsFolder">Folder of the level files; a set with any unsound file is refused whole.</param>
+    /// <param name="levelsFolder">
+    /// Folder of the level files. Their names are checked here; each file is read and checked when its level is
+    /// first played (a refusal then comes out of the scene's build), or all of them here with
+    /// <see cref="GameOptions.CheckAllLevels"/>, when a set with any unsound file is refused whole.
+    /// </param>
     /// <returns>What the session's saved replays hold besides input; null unless <see cref="GameOptions.KeepReplays"/>.</returns>
     public static ReplaySession Install(GameEngine engine, GameOptions options, string levelsFolder)
     {
         FileSizeSignal.Ignore();
-        var levels = LevelFolder.Load(levelsFolder);
+        var files = LevelFolder.Files(levelsFolder);
+        // A run from further on and a watched folder need every level at once; otherwise each is read when played.
+        var levels = options.CheckAllLevels || options.StartDistance > 0 || options.Watch ? LevelFolder.Load(levelsFolder) : null;
         bool writes = options.DataDirectory is not { } dir || UseDataFolder(engine, dir);
         if (options.ResetProgress) engine.Prefs.DeleteAll();
         if (options.Preferences is { } start)
             foreach (var (key, value) in start) engine.Prefs.SetInt(key, value);
-        var replays = options.KeepReplays ? StartReplays(engine, options, levelsFolder, levels.Select(l => l.File)) : null;
+        var replays = options.KeepReplays ? StartReplays(engine, options, levelsFolder, files.Select(Path.GetFileName), writes) : null;
         // Played from further on, the lessons left behind count as learnt, for this run only.
         float from = options.StartDistance;
         if (from > 0) engine.Prefs = new LearntForRunPreferences(engine.Prefs, LessonTemplates.PassedBefore(levels.Select(l => l.Level), from));
@@ -33,8 +39,9 @@ public static class GameBoot
         // A run from further on is no race from the start: it neither meets a ghost nor leaves one.
         var ghosts = options.StartDistance > 0 ? null : new GhostShelf(writes ? options.DataDirectory : null);
         var tuning = PlayerTuning.Default;
-        LevelSceneBuilder.RegisterStages(engine, levels, tuning.LaneWidth, from);
-        int count = levels.Count;
+        if (levels is not null) LevelSceneBuilder.RegisterStages(engine, levels, tuning.LaneWidth, from);
+        else for (int n = 1; n <= files.Count; n++) LevelSceneBuilder.RegisterStage(engine, n, files[n - 1], tuning.LaneWidth);
+        int count = files.Count;
         LevelWatcher watcher = null;
         var scenes = new SceneDefinition[Enum.GetValues<GameScene>().Length];
         Put(scenes, GameScene.Startup, _ =>
@@ -74,7 +81,7 @@ public static class GameBoot
     }
 
     // The session is recorded from its first frame, with the saved values it starts from.
-    private static ReplaySession StartReplays(GameEngine engine, GameOptions options, string levelsFolder, IEnumerable<string> levelFiles)
+    private static ReplaySession StartReplays(GameEngine engine, GameOptions options, string levelsFolder, IEnumerable<string> levelFiles, bool writes)
     {
         if (!engine.Touch.IsRecording) engine.Touch.StartRecording();
         return new ReplaySession
@@ -88,7 +95,8 @@ public static class GameBoot
             StartDistance = options.StartDistance,
             Levels = ReplaySession.DigestOf(levelsFolder, levelFiles),
             Preferences = options.Preferences ?? (options.DataDirectory is { } dir ? ReplaySession.SavedValues(dir) : new Dictionary<string, int>()),
-            Folder = options.DataDirectory is { } data ? Path.Combine(data, ReplaySession.FolderName) : null,
+            // A game that does not write its data folder keeps no replays in it either.
+            Folder = writes && options.DataDirectory is { } data ? Path.Combine(data, ReplaySession.FolderName) : null,
         };
     }
 

@@ -5,6 +5,8 @@ public sealed class GameOptions
 {
     /// <summary>Folder for saved progress and the analytics queue; null keeps them in memory.</summary>
     public string DataDirectory { get; init; }
+    /// <summary>Read and check every level file at boot, refusing the set for any unsound one; otherwise each is read when first played.</summary>
+    public bool CheckAllLevels { get; init; }
     /// <summary>Start at the level selector instead of the saved level.</summary>
     public bool LevelSelect { get; init; }
     /// <summary>Delete saved progress before the first scene loads.</summary>

@@ -25,15 +25,27 @@ public static class LevelSceneBuilder
     {
         var played = LevelStart.Trimmed(level, from);
         float start = LevelStart.Distance(level, from);
+        engine.Templates.Register(StageName(number), () => BuildStage(engine, number, level, played, start, laneWidth));
+    }
+
+    /// <summary>
+    /// Registers the stage of the level file at <paramref name="path"/>, read and checked the first time the
+    /// level is played: a refused file throws its <see cref="LevelFileException"/> from the scene's build.
+    /// </summary>
+    public static void RegisterStage(GameEngine engine, int number, string path, float laneWidth)
+    {
+        var level = new Lazy<LevelDefinition>(() => LevelFile.Load(path), LazyThreadSafetyMode.None);
+        engine.Templates.Register(StageName(number), () => BuildStage(engine, number, level.Value, level.Value, 0, laneWidth));
+    }
+
+    private static SceneObject BuildStage(GameEngine engine, int number, LevelDefinition level, LevelDefinition played, float start, float laneWidth)
+    {
         var named = level.Theme is { } name ? SceneryTheme.Named(name) : null;
         var theme = named ?? SceneryTheme.ForLevel(number);
-        engine.Templates.Register(StageName(number), () =>
-        {
-            var stage = TrackBuilder.Build(engine, played, laneWidth, scenery: theme, seed: number);
-            stage.GetComponent<TrackLayout>().StartDistance = start;
-            stage.AddComponent<StageLook>(l => { l.Theme = theme; l.Named = named is not null; });
-            return stage;
-        });
+        var stage = TrackBuilder.Build(engine, played, laneWidth, scenery: theme, seed: number);
+        stage.GetComponent<TrackLayout>().StartDistance = start;
+        stage.AddComponent<StageLook>(l => { l.Theme = theme; l.Named = named is not null; });
+        return stage;
     }
 
     /// <param name="ghosts">Where the levels' ghosts are kept; null races no ghost.</param>
@@ -42,16 +54,18 @@ public static class LevelSceneBuilder
         tuning ??= PlayerTuning.Default;
         ServiceHubBuilder.BuildTracker();
 
+        // Only the saved level's stage can come on in this scene, so only it is built (and its level file read);
+        // the others stand in as empty objects, so a folder of thousands of levels loads a scene as fast as twelve.
+        int stage = LevelManager.StageIndexOf(SaveData.Instance.GetLevel(), levelsCount);
         var stages = new SceneObject[levelsCount];
         var names = new string[levelsCount];
         for (int i = 0; i < levelsCount; i++)
         {
             names[i] = StageName(i + 1);
-            stages[i] = engine.Templates.Load(names[i]).Instantiate();
+            stages[i] = i == stage ? engine.Templates.Load(names[i]).Instantiate() : new SceneObject(names[i]);
             stages[i].SetActive(false);
         }
 
-        int stage = LevelManager.StageIndexOf(SaveData.Instance.GetLevel(), levelsCount);
         var shown = stages[stage];
         var hub = ServiceHubBuilder.BuildAtStartOf(engine, TrackOf(shown), tuning, shown.GetComponent<TrackLayout>().StartDistance);
         if (ghosts is not null) GhostRaceBuilder.Build(hub, ghosts, stage + 1, TrackOf(shown));
