@@ -10,7 +10,11 @@ namespace Pelmora.BareDraw;
 /// Draws frames dumped by the desktop host (--dump-frames) again and again with nothing behind them:
 /// no engine step, no scene, no gathering; only the same sky, instanced batches, shader, light, fog
 /// and UI calls. Its frame time is what the host's frame would cost if the game took no time at all.
-/// Usage: Pelmora.BareDraw DUMP.json [--frames N] [--frame-times FILE]
+/// It draws through the host's own renderer and painters (the same meshes, batches and shader), so it
+/// shows what the game and its gathering add, not what the renderer itself costs. With --fps N each frame
+/// is shown at once and the rest of its period slept away, as the host's cap does; the picture then goes
+/// to the rasteriser in one batch, as the host's capped frames send it.
+/// Usage: Pelmora.BareDraw DUMP.json [--frames N] [--frame-times FILE] [--fps N]
 /// </summary>
 public static class Program
 {
@@ -20,15 +24,17 @@ public static class Program
     {
         if (args.Length < 1 || args[0].StartsWith("-"))
         {
-            Console.Error.WriteLine("usage: Pelmora.BareDraw DUMP.json [--frames N] [--frame-times FILE]");
+            Console.Error.WriteLine("usage: Pelmora.BareDraw DUMP.json [--frames N] [--frame-times FILE] [--fps N]");
             return 2;
         }
         int frames = 600;
         string timesPath = null;
+        int fps = 0;
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], out frames) && frames > 0) i++;
             else if (args[i] == "--frame-times" && i + 1 < args.Length) timesPath = args[++i];
+            else if (args[i] == "--fps" && i + 1 < args.Length && int.TryParse(args[i + 1], out fps) && fps > 0) i++;
             else
             {
                 Console.Error.WriteLine($"bare-draw: unknown or incomplete option '{args[i]}'");
@@ -51,6 +57,9 @@ public static class Program
         var world = new WorldRenderer();
         var scene = new SceneTarget();
         var canvas = new CanvasPainter();
+        world.SplitRaster = fps == 0;
+        var pace = Stopwatch.StartNew();
+        double deadline = 0;
         var times = new double[frames];
         var clock = new Stopwatch();
         int warmup = Math.Min(WarmupFrames, frames / 2);
@@ -75,6 +84,11 @@ public static class Program
             canvas.Paint(dump.Ui, dump.Labels, from: backdrop);
             Raylib.EndDrawing();
             times[f] = clock.Elapsed.TotalMilliseconds;
+            if (fps > 0)
+            {
+                deadline = Math.Max(deadline + 1.0 / fps, pace.Elapsed.TotalSeconds - 1.0 / fps);
+                while (pace.Elapsed.TotalSeconds < deadline) Thread.Sleep(1);
+            }
         }
         double cpu = CpuSeconds() - cpuStart;
         world.Dispose();
