@@ -8,7 +8,8 @@ namespace Pelmora.Desktop.Rendering;
 /// raylib's axes), each vertex coloured by its part: a crowd of the figure is then one instance a figure.
 /// Whatever parts the model has are merged; a finer detail has rounder spheres and cylinders. The coarsest,
 /// for figures a few pixels tall, makes every part a box and keeps only the faces a viewer in front of the
-/// figure and above it sees (<see cref="SeenFrom"/>): on a software rasteriser a crowd's cost is its triangles.
+/// figure and above it sees (<see cref="SeenFrom"/>), and leaves out parts too small to show: on a software
+/// rasteriser a crowd's cost is its vertices and triangles.
 /// </summary>
 internal static class FigureMeshBaker
 {
@@ -24,6 +25,9 @@ internal static class FigureMeshBaker
     // The coarsest detail keeps the faces turned within this of SeenFrom: the front and the top of a box,
     // not its sides, back or bottom. Seen from the edge of the cone a dropped side shows at a glancing angle.
     private static readonly float KeptFacingCos = MathF.Cos(75f * MathF.PI / 180f);
+    // The coarsest detail leaves out parts smaller than this share of the figure's reach (an eye, a button):
+    // under a pixel on a figure that small.
+    private const float SmallestCoarsePart = 0.05f;
 
     // Per detail: the box, the sphere and the cylinder (standing on y = 0) merged parts are made of. The
     // finest matches what the renderer gives a figure-sized part near the eye; the coarsest shares the
@@ -39,6 +43,10 @@ internal static class FigureMeshBaker
     private static readonly Vector3 CylinderBase = new(0, -0.5f, 0);
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
+    private static float LargestSide(Vector3 size, in Matrix4x4 pose) =>
+        MathF.Max(size.X * new Vector3(pose.M11, pose.M12, pose.M13).Length(),
+            MathF.Max(size.Y * new Vector3(pose.M21, pose.M22, pose.M23).Length(), size.Z * new Vector3(pose.M31, pose.M32, pose.M33).Length()));
+
     public static MeshData Merge(FigureModel model, FigureFrames clip, int frame, int detail)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(detail);
@@ -53,6 +61,7 @@ internal static class FigureMeshBaker
         {
             ref readonly var part = ref model.Part(p);
             var pose = clip.Pose(frame, p);
+            if (detail == Coarsest && LargestSide(part.Size, pose) < SmallestCoarsePart * model.Reach) continue;
             var color = ColorBytes.From(part.Color);
             switch (part.Shape)
             {

@@ -86,6 +86,22 @@ public class FigureMeshBakerTests
     }
 
     [Fact]
+    public void The_coarsest_detail_leaves_out_parts_too_small_to_see_on_a_figure_that_small()
+    {
+        var eye = new FigurePiece(ShapeKind.Box, new Vector3(0.03f, 0.03f, 0.02f), Blue);
+        var body = new FigurePiece(ShapeKind.Box, new Vector3(0.4f, 1f, 0.3f), Red);
+        var model = new FigureModel(new[] { body, eye }, new[]
+        {
+            FigureFrames.Bake(2, 1f, 1f, loop: true, (_, p) => Matrix4x4.CreateTranslation(0, p == 0 ? 0.5f : 0.9f, p == 0 ? 0f : 0.16f)),
+        });
+        var fine = FigureMeshBaker.Merge(model, model.ClipFor(0), 0, 1);
+        var coarse = FigureMeshBaker.Merge(model, model.ClipFor(0), 0, FigureMeshBaker.DetailCount - 1);
+        Assert.Contains(ColorBytes.From(Blue), fine.Colors);
+        Assert.DoesNotContain(ColorBytes.From(Blue), coarse.Colors);
+        Assert.Contains(ColorBytes.From(Red), coarse.Colors);
+    }
+
+    [Fact]
     public void A_dumped_mesh_reads_back_as_it_was()
     {
         var mesh = FigureMeshBaker.Merge(TwoParts(), TwoParts().ClipFor(0), 0, 1);
