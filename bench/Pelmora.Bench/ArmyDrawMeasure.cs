@@ -51,7 +51,7 @@ public static class ArmyDrawMeasure
             Meshes ??= new FigureMeshSet(model);
             var m = MirroredSpace.InstanceMatrix(world);
             float distanceSquared = Vector3.DistanceSquared(new Vector3(m.M14, m.M24, m.M34), Eye);
-            int mesh = Meshes.MeshOf(clip, frame, WorldRenderer.FigureDetail(reach, distanceSquared, WorldRenderer.TowardEye(world, MirroredSpace.Point(Eye))));
+            int mesh = Meshes.MeshOf(clip, frame, WorldRenderer.FigureDetail(reach, distanceSquared, world, MirroredSpace.Point(Eye)));
             if (!ByMesh.TryGetValue(mesh, out var list)) ByMesh[mesh] = list = new List<Matrix4x4>();
             list.Add(m);
         }

@@ -273,7 +273,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
         }
         var instance = MirroredSpace.InstanceMatrix(world);
         float distanceSquared = Vector3.DistanceSquared(new Vector3(instance.M14, instance.M24, instance.M34), _eye);
-        int detail = FigureDetail(reach, distanceSquared, TowardEye(world, MirroredSpace.Point(_eye)));
+        int detail = FigureDetail(reach, distanceSquared, world, MirroredSpace.Point(_eye));
         set.Batch(set.MeshOf(clip, frame, detail)).Add(instance, Vector4.One, distanceSquared);
         InstanceCount++;
     }
@@ -281,13 +281,14 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
     /// <summary>
     /// The merged-mesh detail for a figure reaching <paramref name="reach"/> at <paramref name="distanceSquared"/>,
     /// 0 the finest; the coarsest only where the eye lies where that detail is made to be seen from
-    /// (<paramref name="towardEye"/>: from the figure to the eye, in the figure's own space).
+    /// (the figure placed by <paramref name="world"/>, the eye at <paramref name="eye"/>, both in engine space).
     /// </summary>
-    internal static int FigureDetail(float reach, float distanceSquared, Vector3 towardEye)
+    internal static int FigureDetail(float reach, float distanceSquared, in Matrix4x4 world, Vector3 eye)
     {
         float r = reach * reach;
         if (r >= FineFigureAboveReachOverDistance * FineFigureAboveReachOverDistance * distanceSquared) return 0;
         if (r >= CoarseFigureBelowReachOverDistance * CoarseFigureBelowReachOverDistance * distanceSquared) return 1;
+        var towardEye = TowardEye(world, eye);
         float along = Vector3.Dot(towardEye, FigureMeshBaker.SeenFrom);
         float within = MathF.Cos(FigureMeshBaker.SeenWithinDegrees * MathF.PI / 180f);
         return along > 0f && along * along >= within * within * towardEye.LengthSquared() ? FigureMeshBaker.DetailCount - 1 : 1;

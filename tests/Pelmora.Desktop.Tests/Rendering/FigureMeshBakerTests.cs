@@ -126,7 +126,7 @@ public class FigureMeshBakerTests
     [MemberData(nameof(Distances))]
     public void A_figure_gets_the_coarsest_mesh_only_far_off_and_seen_from_where_it_was_made_for(string where, float distance, Vector3 towardEye, int detail)
     {
-        Assert.True(detail == WorldRenderer.FigureDetail(1.1f, distance * distance, towardEye), where);
+        Assert.True(detail == WorldRenderer.FigureDetail(1.1f, distance * distance, Matrix4x4.Identity, towardEye), where);
     }
 
     [Fact]
