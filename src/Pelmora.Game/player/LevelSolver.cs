@@ -46,9 +46,13 @@ public sealed class LevelSolver
         var windows = new List<PointWindow>();
         var plan = new List<Press>();
         DecisionPoint blocker = null;
+        float readyAt = 0f;
         foreach (var point in _points)
         {
-            var w = SolvePoint(point, plan);
+            var w = SolvePoint(point, plan, readyAt);
+            readyAt = point.ClearAt;
+            if (w.Answerable && !w.NeedsNoMove && LastAnswered(windows) is { } before && FollowsDash(before, point))
+                w = w with { AfterDashMs = NarrowestAfterDash(w, before, plan) };
             windows.Add(w);
             if (!w.Answerable) { blocker = point; break; }
             if (!w.NeedsNoMove) Append(plan, w.Moves, w.Aim);
@@ -64,6 +68,42 @@ public sealed class LevelSolver
         };
     }
 
+    /// <summary>How near after a dash's point another point must be for the dash's timing to move its window.</summary>
+    public const float DashReachMetres = 16f;
+
+    private static PointWindow LastAnswered(List<PointWindow> windows)
+    {
+        for (int i = windows.Count - 1; i >= 0; i--)
+            if (!windows[i].NeedsNoMove) return windows[i];
+        return null;
+    }
+
+    private static bool FollowsDash(PointWindow before, DecisionPoint point) =>
+        before.Moves is [RunnerMove.Dash] && point.At - before.Point.ClearAt < DashReachMetres;
+
+    // A dash speeds the runner up, so the point after it comes sooner: its window is measured again with
+    // the dash pressed at either edge of its own window, and the narrower is kept.
+    private float NarrowestAfterDash(PointWindow w, PointWindow dash, List<Press> plan)
+    {
+        float narrowest = w.WidthMs;
+        foreach (int at in new[] { dash.Earliest, dash.Latest })
+        {
+            if (at == dash.Aim) continue;
+            var shifted = new List<Press>(plan);
+            shifted[^1] = new Press(at, RunnerMove.Dash);
+            int lo = Math.Max(0, Math.Min(w.Earliest, at + LevelTrial.TapFrames)), hi = w.Latest + ComfortFramesAfterDash;
+            int found = Passes(shifted, w.Point, w.Moves, w.Aim) ? w.Aim : FindAny(shifted, w.Point, w.Moves, lo, hi);
+            if (found < 0) return 0f;
+            int earliest = EdgeNear(shifted, w.Point, w.Moves, Math.Clamp(w.Earliest, lo, found), lo, found, towardsLow: true);
+            int latest = EdgeNear(shifted, w.Point, w.Moves, Math.Clamp(w.Latest, found, hi), hi, found, towardsLow: false);
+            narrowest = MathF.Min(narrowest, (latest - earliest + 1) * LevelTrial.FrameSeconds * 1000f);
+        }
+        return narrowest;
+    }
+
+    // A dash pressed late can move the point after it later too.
+    private const int ComfortFramesAfterDash = 30;
+
     /// <summary>The presses that answer every point where a steady player would.</summary>
     public static List<Press> PlanOf(IEnumerable<PointWindow> windows)
     {
@@ -73,17 +113,19 @@ public sealed class LevelSolver
         return plan;
     }
 
-    private PointWindow SolvePoint(DecisionPoint point, List<Press> plan)
+    private PointWindow SolvePoint(DecisionPoint point, List<Press> plan, float readyAt)
     {
-        int inView = -1, death = -1;
+        int inView = -1, death = -1, ready = -1;
         var layout = (TrackLayout)null;
         var probe = Replay(plan, point.ClearAt, (frame, engine) =>
         {
+            if (ready < 0 && GameFlowService.Instance.PlayerStateMachine.PathFollower.Distance >= readyAt) ready = frame;
             if (inView >= 0) return;
             layout ??= SceneObject.FindComponentInScene<TrackLayout>();
             if (InView(engine, layout, point.At)) inView = frame;
         });
-        if (probe.GotThrough) return new PointWindow { Point = point, NeedsNoMove = true, Answerable = true, InView = inView };
+        ready = Math.Max(ready, 0);
+        if (probe.GotThrough) return new PointWindow { Point = point, NeedsNoMove = true, Answerable = true, InView = inView, Ready = ready };
         death = probe.Frame;
 
         // From the end of the last stroke, or from just after its press when the runner meets this point
@@ -91,7 +133,7 @@ public sealed class LevelSolver
         int lo = plan.Count == 0 ? 0 : plan[^1].Frame + LevelTrial.FramesOf(plan[^1].Move);
         int hi = death;
         if (plan.Count > 0 && hi < lo) lo = Math.Min(lo, plan[^1].Frame + 1);
-        if (hi < lo) return new PointWindow { Point = point, Moves = point.Moves, Answerable = false, Earliest = lo, Latest = hi, InView = inView };
+        if (hi < lo) return new PointWindow { Point = point, Moves = point.Moves, Answerable = false, Earliest = lo, Latest = hi, InView = inView, Ready = ready };
         foreach (var moves in Answers(point))
         {
             // A piece met the same way as one before has its window as far before the runner reaches
@@ -105,7 +147,7 @@ public sealed class LevelSolver
             if (found < 0) continue;
             var w = new PointWindow
             {
-                Point = point, Moves = moves, Answerable = true, InView = inView,
+                Point = point, Moves = moves, Answerable = true, InView = inView, Ready = ready,
                 Earliest = seen ? EdgeNear(plan, point, moves, guessEarliest, lo, found, towardsLow: true) : Edge(plan, point, moves, lo, found, towardsLow: true),
                 Latest = seen ? EdgeNear(plan, point, moves, guessLatest, hi, found, towardsLow: false) : Edge(plan, point, moves, found, hi, towardsLow: false),
             };
@@ -123,7 +165,7 @@ public sealed class LevelSolver
             _seen[kind] = (hi - w.Earliest, hi - w.Latest);
             return w;
         }
-        return new PointWindow { Point = point, Moves = point.Moves, Answerable = false, Earliest = lo, Latest = hi, InView = inView };
+        return new PointWindow { Point = point, Moves = point.Moves, Answerable = false, Earliest = lo, Latest = hi, InView = inView, Ready = ready };
     }
 
     // The point's own answer first, then every other single move and the mirror of a lane step.

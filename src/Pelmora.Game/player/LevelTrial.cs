@@ -27,7 +27,11 @@ public sealed class LevelTrial
     /// <paramref name="untilDistance"/> along the track, the round is over or the runner is stopped.
     /// <paramref name="watch"/> sees the engine after every frame of the run.
     /// </summary>
-    public TrialOutcome Run(IReadOnlyList<Press> presses, float untilDistance, Action<int, GameEngine> watch = null)
+    public TrialOutcome Run(IReadOnlyList<Press> presses, float untilDistance, Action<int, GameEngine> watch = null) =>
+        Run(presses, Array.Empty<Cue>(), untilDistance, watch);
+
+    /// <summary>As above, with moves also made by where the runner is (<paramref name="cues"/>, in order of distance).</summary>
+    public TrialOutcome Run(IReadOnlyList<Press> presses, IReadOnlyList<Cue> cues, float untilDistance, Action<int, GameEngine> watch = null)
     {
         var engine = _factory();
         engine.Step(FrameSeconds);
@@ -38,10 +42,11 @@ public sealed class LevelTrial
         gestures.QueueTap();
         engine.Touch.QueueCommand(UiCommand.Submit);
 
-        int next = 0;
+        int next = 0, nextCue = 0;
         for (int frame = 0; frame < MaxFrames; frame++)
         {
             while (next < presses.Count && presses[next].Frame <= frame) Queue(gestures, presses[next++].Move);
+            while (nextCue < cues.Count && cues[nextCue].Distance <= player.PathFollower.Distance) Queue(gestures, cues[nextCue++].Move);
             engine.Step(FrameSeconds);
             watch?.Invoke(frame, engine);
             float distance = player.PathFollower.Distance;

@@ -17,7 +17,7 @@ public sealed record LevelVerdict
         {
             PointWindow best = null;
             foreach (var w in Windows)
-                if (!w.NeedsNoMove && w.Answerable && (best is null || w.WidthMs < best.WidthMs)) best = w;
+                if (!w.NeedsNoMove && w.Answerable && (best is null || w.NarrowestMs < best.NarrowestMs)) best = w;
             return best;
         }
     }

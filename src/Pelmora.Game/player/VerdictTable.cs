@@ -32,7 +32,7 @@ public static class VerdictTable
         var v = report.Verdict;
         var narrowest = v.Narrowest;
         var tightest = v.Tightest;
-        string window = narrowest is null ? "-" : $"{Ms(narrowest.WidthMs),6}  {narrowest.Point.Name}";
+        string window = narrowest is null ? "-" : $"{Ms(narrowest.NarrowestMs),6}  {narrowest.Point.Name}";
         string warning = LeastWarning(v) is { } least ? Ms(least) : "-";
         string pace = tightest is null ? "-" : tightest.ForcedPerSecond.ToString("0.0", CultureInfo.InvariantCulture) + " moves/s";
         string human = report.HumanWinRate < 0f ? "-" : (report.HumanWinRate * 100f).ToString("0", CultureInfo.InvariantCulture) + " %";
@@ -47,8 +47,9 @@ public static class VerdictTable
         if (w.NeedsNoMove) return $"         {w.Point.Name,-34}  no move needed";
         if (!w.Answerable) return $"         {w.Point.Name,-34}  NO MOVE GETS THROUGH (tried every move from {S(w.Earliest)} to {S(w.Latest)})";
         string warning = float.IsNegativeInfinity(w.WarningMs) ? "never in view before" : $"in view {Ms(w.WarningMs)} before";
-        return string.Format(CultureInfo.InvariantCulture, "         {0,-34}  {1,-10}  press {2}-{3}  window {4,6}  {5}  {6:0.0} moves/s",
-            w.Point.Name, moves, S(w.Earliest), S(w.Latest), Ms(w.WidthMs), warning, w.ForcedPerSecond);
+        string afterDash = w.AfterDashMs < 0f ? "" : $"  after the dash at its edges {Ms(w.AfterDashMs)}";
+        return string.Format(CultureInfo.InvariantCulture, "         {0,-34}  {1,-10}  press {2}-{3}  window {4,6}  {5}  {6:0.0} moves/s{7}",
+            w.Point.Name, moves, S(w.Earliest), S(w.Latest), Ms(w.WidthMs), warning, w.ForcedPerSecond, afterDash);
     }
 
     private static int Answered(LevelVerdict v)
