@@ -54,7 +54,7 @@ if [ -n "$levels" ]; then play+=(--levels "$levels"); fi
 
 # A fresh data folder with level 1's lessons learnt: the recording was made before them, and a held
 # lesson would leave the runner standing for the frames timed.
-data() { mkdir -p "$1" && echo '{"Tut_Jump":1,"Tut_Roll":1,"Tut":1}' > "$1/preferences.json" && echo "$1"; }
+data() { mkdir -p "$1" && echo '{"Tut_Jump":1,"Tut_Roll":1,"Pelmora_TutLane":1,"Tut":1}' > "$1/preferences.json" && echo "$1"; }
 
 # Median of a CSV column over a range of frames (column 1 is the frame number).
 median() { awk -F, -v col="$2" -v from="$3" -v to="$4" 'NR > 1 && $1 >= from && $1 <= to { print $col }' "$1" | sort -g |

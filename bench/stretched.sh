@@ -27,7 +27,7 @@ trap 'rm -rf "$work"' EXIT
 "$out/bench/Pelmora.Bench" --write-levels "x$k" "$work/levels-x$k"
 
 play=(--fixed-step --seed 1 --frames 720 --no-cap --replay docs/recordings/level-1-win.json)
-data() { mkdir -p "$1" && echo '{"Tut_Jump":1,"Tut_Roll":1,"Tut":1}' > "$1/preferences.json" && echo "$1"; }
+data() { mkdir -p "$1" && echo '{"Tut_Jump":1,"Tut_Roll":1,"Pelmora_TutLane":1,"Tut":1}' > "$1/preferences.json" && echo "$1"; }
 median() { awk -F, -v col="$2" 'NR > 1 && $1 >= 121 && $1 <= 720 { print $col }' "$1" | sort -g |
            awk '{ v[NR] = $1 } END { if (NR == 0) print "nan"; else print v[int((NR + 1) / 2)] }'; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b == 0) print "nan"; else printf "%.3f", a / b }'; }

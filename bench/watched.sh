@@ -27,7 +27,7 @@ cp src/Pelmora.Game/content/levels/level-*.json "$work/levels/"
 
 play=(--fixed-step --seed 1 --frames 720 --no-cap --replay docs/recordings/level-1-win.json --levels "$work/levels")
 # Level 1's lessons learnt: the recording was made before them.
-data() { mkdir -p "$1" && echo '{"Tut_Jump":1,"Tut_Roll":1,"Tut":1}' > "$1/preferences.json" && echo "$1"; }
+data() { mkdir -p "$1" && echo '{"Tut_Jump":1,"Tut_Roll":1,"Pelmora_TutLane":1,"Tut":1}' > "$1/preferences.json" && echo "$1"; }
 median() { awk -F, -v col="$2" 'NR > 1 && $1 >= 121 && $1 <= 720 { print $col }' "$1" | sort -g |
            awk '{ v[NR] = $1 } END { if (NR == 0) print "nan"; else print v[int((NR + 1) / 2)] }'; }
 cpu() { sed -n 's/.*CPU \([0-9.]*\) ms a steady frame.*/\1/p' "$1" | tail -1; }

@@ -27,7 +27,7 @@ trap 'rm -rf "$work"' EXIT
 run() {
     local exe=$1 frames=$2; shift 2
     local data; data=$(mktemp -d "$work/data.XXXX")
-    echo '{"Tut_Jump":1,"Tut_Roll":1,"Tut":1}' > "$data/preferences.json"
+    echo '{"Tut_Jump":1,"Tut_Roll":1,"Pelmora_TutLane":1,"Tut":1}' > "$data/preferences.json"
     local start end
     start=$(date +%s.%N)
     /usr/bin/time -f "%U %S" -o "$data/time" "$exe" --fixed-step --seed 1 --frames "$frames" --replay "$recording" \

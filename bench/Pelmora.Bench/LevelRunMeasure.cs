@@ -92,7 +92,7 @@ public static class LevelRunMeasure
         engine.Log.Sink = static _ => { };
         // The recording predates level 1's lessons: played with them learnt, as the tests do, or the first one holds the run.
         var store = new FilePreferenceStore(data);
-        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, TutorialController.TutPref }) store.SetInt(key, 1);
+        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, LessonTemplates.LanePref, TutorialController.TutPref }) store.SetInt(key, 1);
         GameBoot.Install(engine, new GameOptions { DataDirectory = data, Watch = watched }, levels);
         engine.Touch.Replay(recording);
         var watch = new Stopwatch();
@@ -131,7 +131,7 @@ public static class LevelRunMeasure
     public static void LearnLessons(string data)
     {
         var store = new FilePreferenceStore(data);
-        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, TutorialController.TutPref }) store.SetInt(key, 1);
+        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, LessonTemplates.LanePref, TutorialController.TutPref }) store.SetInt(key, 1);
     }
 
     private static bool RoundOver() => EngineObject.IsLive(GameFlowService.Instance) && GameFlowService.Instance.gameEvents.RoundIsOver;

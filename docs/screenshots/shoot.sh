@@ -7,7 +7,7 @@ cd "$(dirname "$0")/../.."
 out=docs/screenshots
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-learnt='"Tut":1,"Tut_Jump":1,"Tut_Roll":1'
+learnt='"Tut":1,"Tut_Jump":1,"Tut_Roll":1,"Pelmora_TutLane":1'
 # Progress to show on the selector and the finale: levels 1 to 4 finished with some of their stars.
 records='"Record_Stars_1":7,"Record_Stars_2":3,"Record_Stars_3":5,"Record_Stars_4":1,"Record_Stars_5":3,"Record_Stars_6":7'
 

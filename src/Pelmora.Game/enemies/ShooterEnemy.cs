@@ -28,6 +28,17 @@ public sealed class ShooterEnemy : BaseEnemy
     /// <summary>Firing cycles running now.</summary>
     public int RunningCycles => _cycles.Count;
 
+    /// <summary>Seconds until the next shot of a running cycle; infinite when none is due.</summary>
+    public float NextShotIn
+    {
+        get
+        {
+            float next = float.PositiveInfinity;
+            for (int i = 0; i < _cycles.Count; i++) next = MathF.Min(next, _cycles[i].Remaining);
+            return next;
+        }
+    }
+
     protected override void Awake()
     {
         _triggerCrasher.OnTriggerEnterCollider += DashCheck;

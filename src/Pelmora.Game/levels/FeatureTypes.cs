@@ -18,10 +18,12 @@ public static class FeatureTypes
     public const string JumpLesson = "jumpLesson";
     public const string RollLesson = "rollLesson";
     public const string TapLesson = "tapLesson";
+    /// <summary>A lesson of our own before the first wall: the game waits for a swipe left or right until it has been learnt.</summary>
+    public const string LaneLesson = "laneLesson";
     /// <summary>A pick-up that places friends beside the runner.</summary>
     public const string Pickup = "pickup";
 
-    public static readonly string[] All = { Low, High, Block, Gap, Stopper, Finish, JumpLesson, RollLesson, TapLesson, Pickup };
+    public static readonly string[] All = { Low, High, Block, Gap, Stopper, Finish, JumpLesson, RollLesson, TapLesson, LaneLesson, Pickup };
 
-    public static bool IsLesson(string type) => type is JumpLesson or RollLesson or TapLesson;
+    public static bool IsLesson(string type) => type is JumpLesson or RollLesson or TapLesson or LaneLesson;
 }

@@ -25,6 +25,8 @@ public sealed class AutoPlayer : Behaviour
     internal float laneLookAheadMetres = 14f;
     /// <summary>Frames between two start presses while the round waits for its first touch.</summary>
     internal int startTapFrames = 20;
+    /// <summary>Frames the end-of-round card is shown before the bot presses on.</summary>
+    internal int endCardFrames = 180;
     /// <summary>How deep along the track a barrier's piece is, so the bot knows when it has passed one.</summary>
     internal float featureDepth;
     /// <summary>The time scale at or under which a lesson holds the game; the builder sets the lessons' own.</summary>
@@ -40,7 +42,12 @@ public sealed class AutoPlayer : Behaviour
     protected override void Update()
     {
         var flow = GameFlowService.Instance;
-        if (!EngineObject.IsLive(flow) || flow.gameEvents.RoundIsOver) return;
+        if (!EngineObject.IsLive(flow)) return;
+        if (flow.gameEvents.RoundIsOver)
+        {
+            PlayOn();
+            return;
+        }
         var gestures = GameEngine.Current.Touch.Synthetic;
         if (!gestures.IsIdle) return;
 
@@ -59,6 +66,23 @@ public sealed class AutoPlayer : Behaviour
         }
         if (!FindLayout()) return;
         Decide(player, gestures);
+    }
+
+    // Level after level, as a player plays on: the end-of-round screen's button (Continue after a win,
+    // Try Again after a loss) is that screen's default, pressed as Space presses it.
+    // The card is looked at first, as a player would: its coins counted up, its stars and records.
+    private void PlayOn()
+    {
+        var screens = UIService.Instance;
+        bool shown = screens.uiPanelWin.SceneObject.ActiveInHierarchy || screens.uiPanelLose.SceneObject.ActiveInHierarchy;
+        if (!shown)
+        {
+            _framesToStartTap = endCardFrames;
+            return;
+        }
+        if (--_framesToStartTap > 0) return;
+        GameEngine.Current.Touch.QueueCommand(UiCommand.Submit);
+        _framesToStartTap = startTapFrames;
     }
 
     private static bool RunStarted(GameFlowService flow) => !flow.uimanager.StartPanel.ActiveSelf;
@@ -80,13 +104,13 @@ public sealed class AutoPlayer : Behaviour
         while (_next < features.Count && End(features[_next]) < d - 1f) _next++;
 
         // A lesson holds the game until its move is made, so the move comes at once.
+        int lane = CurrentLane(player);
         if (GameEngine.Current.Time.TimeScale <= lessonHoldTimeScale)
         {
-            AnswerLesson(d, gestures);
+            AnswerLesson(d, lane, gestures);
             return;
         }
         if (DashThroughArmy(d, player, gestures)) return;
-        int lane = CurrentLane(player);
         if (DashAtEnemy(player, gestures, d, lane)) return;
         for (int i = _next; i < features.Count; i++)
         {
@@ -101,7 +125,7 @@ public sealed class AutoPlayer : Behaviour
         }
     }
 
-    private void AnswerLesson(float d, SyntheticGestures gestures)
+    private void AnswerLesson(float d, int lane, SyntheticGestures gestures)
     {
         var features = _layout.Features;
         for (int i = 0; i < features.Count; i++)
@@ -109,9 +133,19 @@ public sealed class AutoPlayer : Behaviour
             var f = features[i];
             if (!FeatureTypes.IsLesson(f.Type) || MathF.Abs(f.At - d) > 3f) continue;
             if (f.Type == FeatureTypes.TapLesson) gestures.QueueTap();
+            else if (f.Type == FeatureTypes.LaneLesson) gestures.QueueSwipe(WallSide(i, lane) > 0 ? SwipeDirection.Right : SwipeDirection.Left);
             else gestures.QueueSwipe(f.Type == FeatureTypes.JumpLesson ? SwipeDirection.Up : SwipeDirection.Down);
             return;
         }
+    }
+
+    // The free side of the first wall after a lane lesson in the runner's lane.
+    private int WallSide(int lesson, int lane)
+    {
+        var features = _layout.Features;
+        for (int i = lesson + 1; i < features.Count; i++)
+            if (features[i].Type == FeatureTypes.Block && Covers(features[i], lane)) return FreeSide(lane, features[i].At);
+        return -1;
     }
 
     private bool Answer(TrackFeature f, float ahead, int lane, PlayerStateMachine player, SyntheticGestures gestures)

@@ -68,6 +68,17 @@ public static class EnemyTemplates
             s._duration = tuning.ShotInterval;
             s._triggerCrasher = closeRelay;
         });
+        // At the gun's mouth, so it rises with the gun arm; dark until the first wind-up.
+        var glowSize = new Vector3(tuning.WindUpGlow);
+        var glow = Primitive.Add(gun.Transform, "Wind-up glow", ShapeKind.Sphere, new Vector3(0, -0.38f, 0), glowSize, Palette.WindUpGlow).GetComponent<ShapeRenderer>();
+        glow.Enabled = false;
+        parts.Root.AddComponent<ShotWindUp>(w =>
+        {
+            w._shooter = shooter;
+            w._glow = glow;
+            w.windUpSeconds = tuning.WindUpSeconds;
+            w.fullSize = glowSize;
+        });
         return Finish(parts, null, gun, shooter);
     }
 

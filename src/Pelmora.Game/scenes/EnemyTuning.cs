@@ -27,6 +27,9 @@ public sealed record EnemyTuning
     /// <summary>How close a runner may come before a gunman fires at once, unless the player is dashing.</summary>
     public float ShooterCloseRange { get; init; } = 3f;
     public float ShotInterval { get; init; } = 1.2f;
+    /// <summary>How long before each shot the light at the gun's mouth shows, and how big it grows.</summary>
+    public float WindUpSeconds { get; init; } = 0.4f;
+    public float WindUpGlow { get; init; } = 0.5f;
     /// <summary>How long a gunman's gun arm stays up for a shot.</summary>
     public float AimSeconds { get; init; } = 0.7f;
     /// <summary>Distance a bullet moves each physics step (toward the runner, hence negative), and how far it flies.</summary>

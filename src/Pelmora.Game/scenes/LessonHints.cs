@@ -39,6 +39,28 @@ public static class LessonHints
         return root;
     }
 
+    /// <summary>Two arrows sliding out from the middle, one each way: either side answers.</summary>
+    public static SceneObject Sideways(string name, string caption)
+    {
+        var (root, band) = Band(name, caption);
+        var movers = new MoverUi[2];
+        var fades = new FadeUi[2];
+        for (int i = 0; i < 2; i++)
+        {
+            float side = i == 0 ? -1f : 1f;
+            var arrow = Rect("Arrow " + i, band, Centre, new Vector2(140, 60), new Vector2(side * 60, -120));
+            Image(arrow, Palette.HintArrow, SpriteShape.Pill);
+            for (int j = 0; j < 5; j++)
+                Image("Head " + j, arrow.Transform, Centre, new Vector2(26, 150 - j * 30), new Vector2(side * (60 + j * 18), 0), Palette.HintArrow);
+            var target = Rect("Arrow target " + i, band, Centre, Vector2.Zero, new Vector2(side * 240, -120));
+            movers[i] = arrow.AddComponent<MoverUi>(m => { m._target = target.Transform; m._duration = SlideSeconds; m.Ease = Ease.OutQuad; });
+            fades[i] = arrow.AddComponent<FadeUi>();
+        }
+        root.AddComponent<ArrowController>(a => { a._movers = movers; a._moversFade = fades; });
+        root.SetActive(false);
+        return root;
+    }
+
     public static TapHint Tap()
     {
         var (root, band) = Band("Tap hint", "TAP TO DASH");

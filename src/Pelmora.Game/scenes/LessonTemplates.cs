@@ -12,6 +12,8 @@ public static class LessonTemplates
 {
     public const string JumpPref = "Tut_Jump";
     public const string RollPref = "Tut_Roll";
+    /// <summary>The lane-change lesson's flag, a key of the game's own.</summary>
+    public const string LanePref = "Pelmora_TutLane";
     /// <summary>How far past the pause the jump lesson's completion relay lies when the file gives no length.</summary>
     public const float DefaultCompletionDistance = 12f;
 
@@ -38,6 +40,19 @@ public static class LessonTemplates
         o.AddComponent<TutorialControllerDownOBstacle>(t =>
         {
             t._tutPref = RollPref;
+            t._triggerObstacleObj = pause.SceneObject;
+            t._triggerCrasher = pause;
+        });
+        return o;
+    }
+
+    public static SceneObject Lane(TrackPlacer placer, TrackFeature f)
+    {
+        var o = new SceneObject("Lane lesson", placer.Parent);
+        var pause = Relay("Pause relay", placer, o.Transform, f.At);
+        o.AddComponent<TutorialControllerSideObstacle>(t =>
+        {
+            t._tutPref = LanePref;
             t._triggerObstacleObj = pause.SceneObject;
             t._triggerCrasher = pause;
         });
@@ -71,6 +86,7 @@ public static class LessonTemplates
         FeatureTypes.JumpLesson => JumpPref,
         FeatureTypes.RollLesson => RollPref,
         FeatureTypes.TapLesson => TutorialController.TutPref,
+        FeatureTypes.LaneLesson => LanePref,
         _ => null,
     };
 
@@ -88,6 +104,11 @@ public static class LessonTemplates
             {
                 roll._playerStateMAcjhine = player;
                 roll._tutUi = LessonHints.Swipe("Roll hint", "SWIPE DOWN TO ROLL", up: false);
+            }
+            foreach (var lane in stage.GetComponentsInChildren<TutorialControllerSideObstacle>(includeInactive: true))
+            {
+                lane._playerStateMAcjhine = player;
+                lane._tutUi = LessonHints.Sideways("Lane hint", "SWIPE LEFT OR RIGHT");
             }
             foreach (var tap in stage.GetComponentsInChildren<TutorialController>(includeInactive: true))
             {

@@ -16,6 +16,7 @@ public static class LevelCheckScene
         engine.Prefs.SetInt(TutorialController.TutPref, 1);
         engine.Prefs.SetInt(LessonTemplates.JumpPref, 1);
         engine.Prefs.SetInt(LessonTemplates.RollPref, 1);
+        engine.Prefs.SetInt(LessonTemplates.LanePref, 1);
         engine.Scenes.SetBuild(new[] { new SceneDefinition("Level", e => Build(e, level, number, tuning ?? PlayerTuning.Default)) });
         engine.Scenes.Load(0);
         return engine;

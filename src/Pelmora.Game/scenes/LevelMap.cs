@@ -34,7 +34,7 @@ public static class LevelMap
     {
         FeatureTypes.Low or FeatureTypes.Gap or FeatureTypes.JumpLesson => Jump,
         FeatureTypes.High or FeatureTypes.RollLesson => Roll,
-        FeatureTypes.Block => Dodge,
+        FeatureTypes.Block or FeatureTypes.LaneLesson => Dodge,
         FeatureTypes.Stopper or FeatureTypes.TapLesson => Dash,
         _ => null,
     };

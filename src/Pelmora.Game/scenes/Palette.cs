@@ -43,6 +43,8 @@ public static class Palette
     public static readonly Rgba EnemyLegs = new(0.16f, 0.14f, 0.14f);
     public static readonly Rgba Gun = new(0.12f, 0.12f, 0.14f);
     public static readonly Rgba Bullet = new(1f, 0.35f, 0.1f);
+    /// <summary>The light at a gunman's gun that tells its next shot, the bullet's own colour made paler.</summary>
+    public static readonly Rgba WindUpGlow = new(1f, 0.82f, 0.3f);
     public static readonly Rgba Crate = new(0.7f, 0.48f, 0.25f);
     public static readonly Rgba Barrel = new(0.3f, 0.42f, 0.62f);
     public static readonly Rgba Void = new(0.1f, 0.1f, 0.2f, 0f);

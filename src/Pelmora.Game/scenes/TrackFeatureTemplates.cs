@@ -25,6 +25,7 @@ public static class TrackFeatureTemplates
             FeatureTypes.JumpLesson => LessonTemplates.Jump(placer, f),
             FeatureTypes.RollLesson => LessonTemplates.Roll(placer, f),
             FeatureTypes.TapLesson => LessonTemplates.Tap(placer, f),
+            FeatureTypes.LaneLesson => LessonTemplates.Lane(placer, f),
             FeatureTypes.Pickup => PickupTemplate.Place(placer, f.At, Span(placer, f)),
             _ => throw new ArgumentException($"Unknown feature type '{f.Type}'."),
         };

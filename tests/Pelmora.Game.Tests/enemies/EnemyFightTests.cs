@@ -158,6 +158,43 @@ public class EnemyFightTests
         Assert.False(run.Events.RoundIsOver);
     }
 
+    // The tell comes on the shooter's own clock: the light at the gun shows for the wind-up before each
+    // shot, grows as the shot nears, and is dark from the shot until the next wind-up.
+    [Fact]
+    public void A_gunman_s_gun_lights_up_over_the_wind_up_before_each_shot_and_not_between()
+    {
+        var level = new EnemyLevel(EnemyLevel.At(EnemyKinds.Shooter, 120, lane: 1));
+        var glow = level.Enemy().SceneObject.GetComponentsInChildren<ShapeRenderer>().Single(r => r.SceneObject.Name == "Wind-up glow");
+        var tuning = EnemyTuning.Default;
+        level.Run.StartWithoutTap();
+        Assert.True(level.H.RunUntil(() => level.Enemy().EnemyCurrentState is EnemyAttackState, 900));
+        Assert.False(glow.Enabled);
+
+        var lit = new List<bool>();
+        var sizes = new List<float>();
+        var shots = new List<int>();
+        var flying = new HashSet<SceneObject>();
+        for (int frame = 0; frame < 400 && shots.Count < 2; frame++)
+        {
+            level.H.Step();
+            var now = level.LiveBullets();
+            if (now.Any(b => !flying.Contains(b))) shots.Add(frame);
+            flying = now.ToHashSet();
+            lit.Add(glow.Enabled);
+            sizes.Add(glow.Size.X);
+        }
+        Assert.Equal(2, shots.Count);
+        int windUp = (int)MathF.Round(tuning.WindUpSeconds * 60f);
+        foreach (int shot in shots)
+        {
+            Assert.True(lit[shot - 1] && lit[shot - windUp + 2], $"dark just before the shot at frame {shot}");
+            Assert.False(lit[shot - windUp - 2], $"lit {windUp + 2} frames before the shot at frame {shot}");
+            Assert.True(sizes[shot - 1] > sizes[shot - windUp + 2], "the light does not grow towards the shot");
+        }
+        Assert.False(lit[shots[0] + 1], "still lit after the first shot left");
+        Assert.InRange(shots[1] - shots[0], tuning.ShotInterval * 60f - 1.5f, tuning.ShotInterval * 60f + 1.5f);
+    }
+
     [Fact]
     public void A_dashing_runner_draws_no_shot_at_close_range_and_a_dead_gunman_fires_no_more()
     {

@@ -22,7 +22,7 @@ internal static class GhostedGame
         var store = new FilePreferenceStore(folder);
         if (outfit is not null) store.SetInt(outfit.OwnedKey, 1);
         store.SetInt(ShopState.WornKey(ShopSlot.Outfit), outfit?.Number ?? 0);
-        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, TutorialController.TutPref }) store.SetInt(key, 1);
+        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, LessonTemplates.LanePref, TutorialController.TutPref }) store.SetInt(key, 1);
         store.SetInt(PrefKeys.LEVEL, 1);
         store.SetInt(GhostRace.HiddenPref, ghostsHidden ? 1 : 0);
         var game = new BootedGame(folder);

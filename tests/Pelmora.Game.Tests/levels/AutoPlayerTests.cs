@@ -74,6 +74,26 @@ public class AutoPlayerTests
         Assert.All(run.Rig.Friends, f => Assert.True(f._magi.SceneObject.ActiveSelf, $"{f.SceneObject.Name} burst"));
     }
 
+    // As the README has it, the bot plays level after level: Continue after a win, Try Again after a loss.
+    [Fact]
+    public void The_bot_plays_on_pressing_continue_after_a_win_and_try_again_after_a_loss()
+    {
+        using var data = new TempFolder();
+        using var levels = new TempFolder();
+        const string track = "\"track\": [ { \"at\": [0, 0, 0] }, { \"at\": [0, 0, 160] } ]";
+        File.WriteAllText(Path.Combine(levels.Path, "level-1.json"),
+            "{ \"name\": \"Short\", " + track + ", \"features\": [ { \"type\": \"low\", \"at\": 40 }, { \"type\": \"finish\", \"at\": 80 } ] }");
+        File.WriteAllText(Path.Combine(levels.Path, "level-2.json"),
+            "{ \"name\": \"Walled\", " + track + ", \"features\": [ { \"type\": \"block\", \"at\": 40, \"lanes\": [-1, 0, 1] }, { \"type\": \"finish\", \"at\": 80 } ] }");
+        var h = new EngineHarness();
+        GameBoot.Install(h.Engine, new GameOptions { DataDirectory = data.Path, Autoplay = true }, levels.Path);
+
+        var queue = new FileEventQueue(data.Path);
+        List<string> Progress() => queue.ReadAll().Where(e => e.Kind == SdkEvent.ProgressionKind).Select(e => e.Status + " " + e.Value).ToList();
+        Assert.True(h.RunUntil(() => Progress().Count(p => p == "Start Level_2loop0") >= 2, 60 * 90), string.Join(", ", Progress()));
+        Assert.Equal(new[] { "Start Level_1loop0", "Complete Level_1loop0", "Start Level_2loop0", "Fail Level_2loop0", "Start Level_2loop0" }, Progress());
+    }
+
     [Fact]
     public void Without_the_option_nobody_plays_and_the_round_waits_for_its_first_touch()
     {

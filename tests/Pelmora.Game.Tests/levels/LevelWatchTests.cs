@@ -224,7 +224,7 @@ public class LevelWatchTests
         using var game = new WatchedGame("level-1.json", from: 90);
         var prefs = game.H.Engine.Prefs;
         Assert.Equal((1, 1, 0), (prefs.GetInt(LessonTemplates.JumpPref), prefs.GetInt(LessonTemplates.RollPref), prefs.GetInt(TutorialController.TutPref)));
-        Assert.Equal(new[] { FeatureTypes.TapLesson }, game.Layout.Features.Where(f => FeatureTypes.IsLesson(f.Type)).Select(f => f.Type));
+        Assert.Equal(new[] { FeatureTypes.TapLesson, FeatureTypes.LaneLesson }, game.Layout.Features.Where(f => FeatureTypes.IsLesson(f.Type)).Select(f => f.Type));
 
         prefs.SetInt(PrefKeys.COIN, 7); // a save of the run's own reaches the disk as ever
         var saved = new FilePreferenceStore(game.Folder.File("data"));

@@ -20,7 +20,7 @@ public class RecordedRunTests
     private static BootedGame LessonsLearnt(TempFolder folder)
     {
         var store = new FilePreferenceStore(folder.Path);
-        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, TutorialController.TutPref }) store.SetInt(key, 1);
+        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, LessonTemplates.LanePref, TutorialController.TutPref }) store.SetInt(key, 1);
         return new BootedGame(folder.Path);
     }
 

@@ -44,7 +44,7 @@ public class RecordingEndsTests
         using var folder = new TempFolder();
         // The recordings were made before level 1 had its first-play lessons; they play with them learnt.
         var store = new FilePreferenceStore(folder.Path);
-        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, TutorialController.TutPref }) store.SetInt(key, 1);
+        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, LessonTemplates.LanePref, TutorialController.TutPref }) store.SetInt(key, 1);
         store.SetInt(PrefKeys.LEVEL, expected.Level);
         var game = new BootedGame(folder.Path);
         game.Engine.Touch.Replay(InputRecording.Load(Path.Combine(Folder(), name)));

@@ -52,6 +52,7 @@ public class ShippedLevelTests
     {
         var lesson = level.Features.Where(f => FeatureTypes.IsLesson(f.Type)).OrderBy(f => Math.Abs(f.At - distance)).First();
         if (lesson.Type == FeatureTypes.TapLesson) h.Tap();
+        else if (lesson.Type == FeatureTypes.LaneLesson) h.Swipe(SwipeDirection.Left);
         else h.Swipe(lesson.Type == FeatureTypes.JumpLesson ? SwipeDirection.Up : SwipeDirection.Down);
     }
 

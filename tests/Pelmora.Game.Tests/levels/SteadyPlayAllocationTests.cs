@@ -106,7 +106,7 @@ public class SteadyPlayAllocationTests
     {
         using var folder = new TempFolder();
         var store = new FilePreferenceStore(folder.Path);
-        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, TutorialController.TutPref }) store.SetInt(key, 1);
+        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, LessonTemplates.LanePref, TutorialController.TutPref }) store.SetInt(key, 1);
         var game = new BootedGame(folder.Path);
         game.Engine.Touch.Replay(InputRecording.Load(Recording("level-1-win.json")));
         return AllocatingFrames(game, 3000);

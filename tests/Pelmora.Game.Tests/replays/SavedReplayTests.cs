@@ -7,7 +7,7 @@ namespace Pelmora.Game.Tests;
 
 public class SavedReplayTests
 {
-    private static readonly string[] Lessons = { LessonTemplates.JumpPref, LessonTemplates.RollPref, TutorialController.TutPref };
+    private static readonly string[] Lessons = { LessonTemplates.JumpPref, LessonTemplates.RollPref, LessonTemplates.LanePref, TutorialController.TutPref };
 
     private static BootedGame Session(string folder, int seed)
     {

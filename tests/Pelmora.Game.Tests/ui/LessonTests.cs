@@ -112,6 +112,46 @@ public class LessonTests
         AssertNoErrors(game);
     }
 
+    [Theory]
+    [InlineData(SwipeDirection.Left)]
+    [InlineData(SwipeDirection.Right)]
+    public void The_lane_lesson_holds_before_the_first_wall_until_a_swipe_either_way_which_takes_the_runner_round_it(SwipeDirection side)
+    {
+        using var folder = new TempFolder();
+        var store = new FilePreferenceStore(folder.Path);
+        foreach (var key in new[] { LessonTemplates.JumpPref, LessonTemplates.RollPref, TutorialController.TutPref }) store.SetInt(key, 1);
+        var game = Level1(folder);
+        var lesson = Lesson(FeatureTypes.LaneLesson);
+        var wall = LevelFolder.Load(Path.Combine(GameBoot.ContentFolder, "levels"))[0].Level.Features.First(f => f.Type == FeatureTypes.Block);
+        // The lessons learnt are played as a steady player would, up to this one.
+        var moves = new Queue<(float At, Action Move)>(new (float, Action)[]
+        {
+            (Lesson(FeatureTypes.JumpLesson).At, () => game.H.Swipe(SwipeDirection.Up)),
+            (Lesson(FeatureTypes.RollLesson).At, () => game.H.Swipe(SwipeDirection.Down)),
+        });
+        Assert.True(game.H.RunUntil(() =>
+        {
+            if (moves.Count > 0 && Distance(game) >= moves.Peek().At) moves.Dequeue().Move();
+            return Paused(game);
+        }, 3000), $"the lane lesson never paused (at {Distance(game):0.0})");
+        Assert.InRange(Distance(game), lesson.At - 1.5f, lesson.At);
+        Assert.True(wall.At - Distance(game) > 5f);
+        Assert.True(Hint("Lane hint").ActiveSelf);
+
+        game.H.Swipe(SwipeDirection.Down);                     // not a lane change: still held
+        Assert.True(Paused(game));
+        Assert.Equal(0, game.Saved(LessonTemplates.LanePref));
+        float lane = Lane(game);
+        game.H.Swipe(side);
+        Assert.False(Paused(game));
+        Assert.NotEqual(lane, Lane(game));
+        Assert.Equal(1, game.Saved(LessonTemplates.LanePref));
+        Assert.False(Hint("Lane hint").ActiveSelf);
+        Assert.True(game.H.RunUntil(() => Distance(game) > wall.At + 2f || game.Flow.gameEvents.RoundIsOver, 600));
+        Assert.False(game.Flow.gameEvents.RoundIsOver, $"lost at {Distance(game):0.0}");
+        AssertNoErrors(game);
+    }
+
     // The hold is the moment the hint says to move: a friend that runs behind the runner copies its height
     // at once and reaches the barrier later, so a hold far before it would teach a jump that loses a friend.
     [Fact]
@@ -198,6 +238,7 @@ public class LessonTests
         var store = new FilePreferenceStore(folder.Path);
         store.SetInt(LessonTemplates.JumpPref, 1);
         store.SetInt(LessonTemplates.RollPref, 1);
+        store.SetInt(LessonTemplates.LanePref, 1); // its hold would stop the ripples it watches after the tap
         var game = new BootedGame(folder.Path);
         game.RunToLevel();
         var ripple = Hint("Ripple 0").GetComponent<UiRect>();

@@ -23,6 +23,9 @@ public sealed class Waiter
 
     public void CancelWait() => Updater.OnUpdate -= _tick;
 
+    /// <summary>Seconds left of the wait under way.</summary>
+    public float Remaining => _timer;
+
     public void Wait()
     {
         _timer -= Time.DeltaTime;
