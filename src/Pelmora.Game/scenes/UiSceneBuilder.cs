@@ -154,7 +154,9 @@ public static class UiSceneBuilder
         var yes = Button("YesButton", c, Bottom, new Vector2(600, 130), new Vector2(0, 230), "YES, LEAVE", 60, Palette.ButtonRetry);
         var no = Button("NoButton", c, Bottom, new Vector2(600, 130), new Vector2(0, 85), "NO, PLAY ON", 60, Palette.ButtonGo);
         no.IsDefault = true;
-        return card.AddComponent<UiLeaveRun>(l => { l.card = card; l.yesBtn = yes; l.noBtn = no; });
+        card.SetActive(false);
+        // On the HUD, not the card: it hears Back and keeps the game shut out while the card is up.
+        return hud.SceneObject.AddComponent<UiLeaveRun>(l => { l.card = card; l.yesBtn = yes; l.noBtn = no; });
     }
 
     // Anchored to the parent's left and right edges, less a margin, at a fixed height.

@@ -24,6 +24,8 @@ public sealed class UiPanel_Pause : Behaviour
     internal UiGridLayout buttons;
     /// <summary>Steps back out of a card open in the pause card's place; false when none is open, and Back closes the screen.</summary>
     internal Func<bool> cardBack;
+    /// <summary>Answers Back for a question open over the game before the pause screen would open; true when it did.</summary>
+    internal Func<bool> questionBack;
     private ClockHold _clock;
     private Action<UiCommand> _onCommand;
 
@@ -43,6 +45,7 @@ public sealed class UiPanel_Pause : Behaviour
 
     private void OnCommand(UiCommand command)
     {
+        if (command == UiCommand.Back && !IsPaused && questionBack?.Invoke() == true) return;
         if (command == UiCommand.Pause || (command == UiCommand.Back && !IsPaused)) Pause();
         else if (command == UiCommand.Back && cardBack?.Invoke() != true) Resume();
     }

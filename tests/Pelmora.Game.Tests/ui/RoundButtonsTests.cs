@@ -65,6 +65,15 @@ public class RoundButtonsTests
         Assert.True(follower.Distance > at);
         Assert.Equal((int)GameScene.Level, game.Scene);
 
+        // Back answers no as well, and does not open the pause screen over the question.
+        game.Click(game.Screens.uiPanelHud.settingsBtn);
+        Assert.True(leave.IsAsking);
+        game.H.Command(UiCommand.Back);
+        game.H.Step();
+        Assert.False(leave.IsAsking);
+        Assert.False(Pause().IsPaused);
+        Assert.False(game.Engine.Touch.Blocked);
+
         // With the round over there is no run to lose: it goes at once.
         game.EndRound(win: false);
         leave.Ask();
