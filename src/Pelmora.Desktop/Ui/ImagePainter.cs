@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Pelmora.Desktop.Ui;
 
 /// <summary>
-/// Draws UI images as the flat shapes of <see cref="SpriteShape"/>. A partly filled
+/// Draws UI images as the flat shapes of <see cref="SpriteShape"/>, the round and slanted ones with soft edges. A partly filled
 /// plain rectangle is drawn as its visible part; a partly filled shape is drawn whole and clipped to it.
 /// </summary>
 internal static class ImagePainter
@@ -54,39 +54,25 @@ internal static class ImagePainter
             case SpriteShape.Round:
                 float shorter = MathF.Min(box.Width, box.Height);
                 float corner = MathF.Min(CornerShare * shorter, LargestCornerShare * MathF.Min(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-                // Raylib's roundness is the corner radius over half the shorter side.
-                Raylib.DrawRectangleRounded(box, shorter > 0f ? 2f * corner / shorter : 0f, 0, ColorBytes.From(tint));
+                SoftShapePainter.DrawRounded(box, corner, ColorBytes.From(tint));
                 break;
             case SpriteShape.Pill:
-                Raylib.DrawRectangleRounded(box, 1f, 0, ColorBytes.From(tint));
+                SoftShapePainter.DrawRounded(box, 0.5f * MathF.Min(box.Width, box.Height), ColorBytes.From(tint));
                 break;
             case SpriteShape.Circle:
-                Raylib.DrawCircleSector(centre, radius, 0f, 360f, Segments(radius), ColorBytes.From(tint));
+                SoftShapePainter.DrawCircle(centre, radius, ColorBytes.From(tint));
                 break;
             case SpriteShape.Coin:
-                int segments = Segments(radius);
-                Raylib.DrawCircleSector(centre, radius, 0f, 360f, segments, ColorBytes.From(Tint(CoinRim, tint)));
-                Raylib.DrawCircleSector(centre, radius * 0.8f, 0f, 360f, segments, ColorBytes.From(Tint(CoinFace, tint)));
+                SoftShapePainter.DrawCircle(centre, radius, ColorBytes.From(Tint(CoinRim, tint)));
+                SoftShapePainter.DrawCircle(centre, radius * 0.8f, ColorBytes.From(Tint(CoinFace, tint)));
                 var shine = centre + new Vector2(-0.3f, -0.3f) * radius;
-                Raylib.DrawCircleSector(shine, radius * 0.18f, 0f, 360f, segments / 2, ColorBytes.From(Tint(CoinShine, tint)));
+                SoftShapePainter.DrawCircle(shine, radius * 0.18f, ColorBytes.From(Tint(CoinShine, tint)));
                 break;
-            case SpriteShape.Star:
-                StarPainter.Draw(centre, radius, ColorBytes.From(tint));
-                break;
-            case SpriteShape.Tick:
-                float thick = MathF.Max(2f, 0.28f * radius);
-                var bend = centre + new Vector2(-0.2f, 0.55f) * radius;
-                Raylib.DrawLineEx(centre + new Vector2(-0.75f, 0.05f) * radius, bend, thick, ColorBytes.From(tint));
-                Raylib.DrawLineEx(bend, centre + new Vector2(0.8f, -0.6f) * radius, thick, ColorBytes.From(tint));
-                break;
-            case SpriteShape.Speaker or SpriteShape.SpeakerMuted:
-                SpeakerPainter.Draw(centre, radius, shape == SpriteShape.SpeakerMuted, ColorBytes.From(tint));
+            case SpriteShape.TriangleUp or SpriteShape.TriangleDown or SpriteShape.Speaker or SpriteShape.SpeakerMuted:
+                SoftShapePainter.Draw(shape, box, ColorBytes.From(tint));
                 break;
         }
     }
-
-    // Enough sides that the outline stays round at any size, without wasting them on small dots.
-    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.8f), 16, 96);
 
     private static Rgba Tint(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }

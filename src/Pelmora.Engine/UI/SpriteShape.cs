@@ -21,7 +21,11 @@ public enum SpriteShape
     /// the height in from the top and bottom and a seventh of the width in from the sides.
     /// </summary>
     Vignette,
-    /// <summary>A speaker sounding: its box and cone at the left, two arcs of sound at the right, in the largest centred square.</summary>
+    /// <summary>A triangle filling the rectangle, its tip at the top edge's middle: an arrow's head. Drawn with soft edges.</summary>
+    TriangleUp,
+    /// <summary>The same, tip down.</summary>
+    TriangleDown,
+    /// <summary>A speaker sounding: its box and cone at the left, two arcs of sound at the right, in the largest centred square; soft-edged.</summary>
     Speaker,
     /// <summary>The speaker with a cross where the sound would be: sound off.</summary>
     SpeakerMuted,

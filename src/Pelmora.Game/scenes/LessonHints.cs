@@ -28,9 +28,9 @@ public static class LessonHints
         float from = up ? -200f : 70f, to = up ? -10f : -130f;
         var arrow = Rect("Arrow", band, Centre, new Vector2(60, 140), new Vector2(0, from));
         Image(arrow, Palette.HintArrow, SpriteShape.Pill);
-        // The head: bars narrowing towards the tip.
-        for (int i = 0; i < 5; i++)
-            Image("Head " + i, arrow.Transform, Centre, new Vector2(180 - i * 36, 26), new Vector2(0, dir * (60 + i * 20)), Palette.HintArrow);
+        // The head: one soft-edged triangle on the shaft's end, pointing the way.
+        Image("Head", arrow.Transform, Centre, new Vector2(180, 110), new Vector2(0, dir * 100), Palette.HintArrow,
+            up ? SpriteShape.TriangleUp : SpriteShape.TriangleDown);
         var target = Rect("Arrow target", band, Centre, Vector2.Zero, new Vector2(0, to));
         var mover = arrow.AddComponent<MoverUi>(m => { m._target = target.Transform; m._duration = SlideSeconds; m.Ease = Ease.OutQuad; });
         var fade = arrow.AddComponent<FadeUi>();
