@@ -1,11 +1,12 @@
 using Pelmora.Engine;
+using Pelmora.Game;
 
-namespace Pelmora.Game;
+namespace Pelmora.TestSupport;
 
 /// <summary>
 /// A level scene with one stage built from a definition, standing in for every level: the services,
 /// the runner at the track's start, the parity dressings. Built alone, without the start-up scene.
-/// A fixture kept in the game assembly because both the tests and the benchmarks build it; the game never does.
+/// Shared by the tests and the benchmarks; the game never builds it.
 /// </summary>
 public static class TestLevelBuilder
 {
