@@ -31,7 +31,7 @@ internal static class HeadlessRoundsMeasure
             }
             GameFlowService.Instance.gameEvents.EndRound(round % 2 == 1);
             h.Step(90);
-            h.Engine.Scenes.Load((int)GameScene.Level);
+            h.Engine.Scenes.Load(GameScene.Level);
             if (round == Baseline) atBaseline = Heap();
         }
         long atEnd = Heap();

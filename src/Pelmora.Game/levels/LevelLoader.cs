@@ -30,15 +30,15 @@ public sealed class LevelLoader : Behaviour
 
     /// <summary>The scene of the saved level: after a win the level has already moved on, after a loss it has not.</summary>
     public void LoadNextLevel() =>
-        Engine.Scenes.Load((int)GameScene.Level + (loadInOneScene ? 0 : SaveData.Instance.GetLevel() - 1));
+        Engine.Scenes.LoadLevel(loadInOneScene ? 1 : SaveData.Instance.GetLevel());
 
-    public void LoadLevelSelector() => Engine.Scenes.Load((int)GameScene.LevelSelector);
+    public void LoadLevelSelector() => Engine.Scenes.Load(GameScene.LevelSelector);
 
     /// <summary>The shop, from the level selector or a level's start screen; leaving it goes back there.</summary>
     public void LoadShop()
     {
         _fromSelector = Engine.Scenes.ActiveIndex == (int)GameScene.LevelSelector;
-        Engine.Scenes.Load((int)GameScene.Shop);
+        Engine.Scenes.Load(GameScene.Shop);
     }
 
     public void LeaveShop()
@@ -50,6 +50,7 @@ public sealed class LevelLoader : Behaviour
     public void LoadSpecificLevel(int index, int manualSetLevel)
     {
         SaveData.Instance.SetManualLevel(manualSetLevel);
-        Engine.Scenes.Load(loadInOneScene ? (int)GameScene.Level : index);
+        if (loadInOneScene) Engine.Scenes.Load(GameScene.Level);
+        else Engine.Scenes.Load(index);
     }
 }

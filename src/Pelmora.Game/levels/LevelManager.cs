@@ -35,7 +35,7 @@ public sealed class LevelManager : Behaviour
     public void loadLevelSelctor()
     {
         GameEngine.Current.Tweens.CancelAll();
-        GameEngine.Current.Scenes.Load((int)GameScene.LevelSelector);
+        GameEngine.Current.Scenes.Load(GameScene.LevelSelector);
         Updater.OnUpdate = null;
     }
 

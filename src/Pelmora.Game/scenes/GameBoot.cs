@@ -76,7 +76,7 @@ public static class GameBoot
             if (options.Debug) AddDebugTool();
         });
         engine.Scenes.SetBuild(scenes);
-        engine.Scenes.Load((int)GameScene.Startup);
+        engine.Scenes.Load(GameScene.Startup);
         return replays;
     }
 

@@ -34,7 +34,7 @@ public static class LevelWatchBuilder
             w._texts = texts;
             w._register = register;
             // A lesson's hold on the clock goes with its scene, and a pause that is up stays up over the new one.
-            w._rebuild = () => engine.Scenes.Load((int)GameScene.Level);
+            w._rebuild = () => engine.Scenes.Load(GameScene.Level);
             w._banner = banner.SceneObject;
             w._bannerText = text;
         });

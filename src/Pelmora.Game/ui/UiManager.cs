@@ -88,5 +88,5 @@ public sealed class UiManager : BehaviourX
         coins.PlayCollectVfx(from);
     }
 
-    public void LoadLevelSelector() => Engine.Scenes.Load((int)GameScene.LevelSelector);
+    public void LoadLevelSelector() => Engine.Scenes.Load(GameScene.LevelSelector);
 }

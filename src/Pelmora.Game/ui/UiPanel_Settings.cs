@@ -103,7 +103,7 @@ public sealed class UiPanel_Settings : Behaviour
         Show(pauseCard);
         pause.Resume();
         Engine.Time.Clock.RunAt(1f);
-        Engine.Scenes.Load((int)GameScene.Level);
+        Engine.Scenes.Load(GameScene.Level);
     }
 
     private void Show(SceneObject card)

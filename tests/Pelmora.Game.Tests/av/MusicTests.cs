@@ -24,7 +24,7 @@ public class MusicTests
         Assert.Same(menu, Music.Current);
         Assert.Single(Decks, d => d.IsPlaying);
 
-        game.Engine.Scenes.Load((int)GameScene.Level);
+        game.Engine.Scenes.Load(GameScene.Level);
         game.RunToLevel();
         Assert.Same(Meadow, Music.Current);
         // Halfway through the fade both sound, the new one rising, the old one falling.
@@ -40,7 +40,7 @@ public class MusicTests
 
         // Level 2 is in level 1's world: its loop goes on where it was.
         SaveData.Instance.SetManualLevel(2);
-        game.Engine.Scenes.Load((int)GameScene.Level);
+        game.Engine.Scenes.Load(GameScene.Level);
         game.RunToLevel();
         Assert.Same(Meadow, Music.Current);
         Assert.Single(Decks, d => d.IsPlaying);

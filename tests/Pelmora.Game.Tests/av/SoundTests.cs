@@ -95,7 +95,7 @@ public class SoundTests
         game.RunToLevel();
         var resume = SceneObject.FindComponentInScene<UiPanel_Pause>(true).resumeBtn;
         int bound = resume.OnClick.Count;
-        game.Engine.Scenes.Load((int)GameScene.Level);
+        game.Engine.Scenes.Load(GameScene.Level);
         game.RunToLevel();
         Assert.Equal(bound, resume.OnClick.Count);
 

@@ -58,7 +58,7 @@ public class LessonTests
         AssertNoErrors(game);
 
         // The next play of the level runs past the lesson's place without a pause.
-        game.Engine.Scenes.Load((int)GameScene.Level);
+        game.Engine.Scenes.Load(GameScene.Level);
         game.RunToLevel();
         game.TouchToStart();
         Assert.True(game.H.RunUntil(() => Distance(game) > lesson.At + 1f || Paused(game), 3000));
