@@ -13,8 +13,8 @@ public class GhostRaceTests
     public void A_win_keeps_a_ghost_that_the_next_plays_show_where_the_runner_stood_at_any_frame_rate()
     {
         using var folder = new TempFolder();
-        // Where the runner stood, read off its body, every frame of the winning run.
-        var truth = new List<(float Time, Vector3 Place)>();
+        // Where the runner stood and which of its moves it was in, read off its body, every frame of the winning run.
+        var truth = new List<(float Time, Vector3 Place, Moves Moves)>();
         // The winning run wears an outfit from the shop; the later plays wear none, and their ghost still wears it.
         var outfit = ShopCatalogue.Looks.First(l => l.Slot == ShopSlot.Outfit);
         var first = GhostedGame.OnLevelOne(folder.Path, outfit: outfit);
@@ -24,7 +24,7 @@ public class GhostRaceTests
         float won = GhostedGame.RecordedWin(first, () =>
         {
             if (sinceStart() is { } t && !first.Flow.gameEvents.RoundIsOver)
-                truth.Add((t, first.Flow.PlayerStateMachine.Character.Transform.Position));
+                truth.Add((t, first.Flow.PlayerStateMachine.Character.Transform.Position, MovesOf(first.Flow.PlayerStateMachine.Character, first.Flow.PlayerStateMachine._poses)));
         });
         string path = GhostedGame.GhostPath(folder.Path);
         Assert.True(File.Exists(path));
@@ -45,17 +45,22 @@ public class GhostRaceTests
             next.TouchToStart();
             int compared = 0;
             float worst = 0f;
+            var wrongMoves = new List<string>();
+            var movesSeen = Moves.None;
             Assert.True(next.H.RunUntil(() =>
             {
                 float now = clock().Value;
                 if (!race.GhostFigure.ActiveSelf) return now > won;
                 // Only at the times the first run had a frame is there a place to compare with.
-                int i = truth.BinarySearch((now, default), TimeOrder);
+                int i = truth.BinarySearch((now, default, default), TimeOrder);
                 if (i < 0) i = ~i;
                 for (int j = Math.Max(i - 1, 0); j <= Math.Min(i, truth.Count - 1); j++)
                 {
                     if (MathF.Abs(truth[j].Time - now) > 1e-4f) continue;
                     worst = MathF.Max(worst, Vector3.Distance(truth[j].Place, race.GhostFigure.Transform.Position));
+                    var moves = MovesOf(race.GhostFigure, PoseNames.Default);
+                    if (moves != truth[j].Moves) wrongMoves.Add($"{now:0.000} s: {moves} for {truth[j].Moves}");
+                    movesSeen |= moves;
                     compared++;
                 }
                 return false;
@@ -63,7 +68,24 @@ public class GhostRaceTests
             // Every other frame of the first run at a step of 1/30; every frame of it at 1/120, whose every other frame falls between.
             Assert.True(compared > truth.Count * 0.45f, $"compared {compared} frames at step {step}");
             Assert.True(worst <= Centimetre, $"the ghost stood {worst * 100f:0.00} cm off the runner's place at step {step}");
+            // It jumps, rolls and dashes where the runner did.
+            Assert.Empty(wrongMoves);
+            Assert.Equal(Moves.Jump | Moves.Roll | Moves.Dash, movesSeen);
         }
+    }
+
+    [Flags]
+    private enum Moves { None = 0, Jump = 1, Roll = 2, Dash = 4 }
+
+    private static Moves MovesOf(SceneObject body, PoseNames names)
+    {
+        var animator = body.GetComponent<AnimatorController>();
+        var moves = Moves.None;
+        if (animator.GetBool(names.Jump)) moves |= Moves.Jump;
+        if (animator.GetBool(names.Roll)) moves |= Moves.Roll;
+        foreach (var dash in names.Dash)
+            if (animator.GetBool(dash)) moves |= Moves.Dash;
+        return moves;
     }
 
     // The ghost kept is the recorded win run at another pace: 10 % slower, it is beaten; 10 % faster, it is not.
@@ -197,5 +219,6 @@ public class GhostRaceTests
         return () => start is { } s ? (float)(time.GameTimeExact - s) : null;
     }
 
-    private static readonly Comparer<(float Time, Vector3 Place)> TimeOrder = Comparer<(float Time, Vector3 Place)>.Create((a, b) => a.Time.CompareTo(b.Time));
+    private static readonly Comparer<(float Time, Vector3 Place, Moves Moves)> TimeOrder =
+        Comparer<(float Time, Vector3 Place, Moves Moves)>.Create((a, b) => a.Time.CompareTo(b.Time));
 }
