@@ -41,7 +41,7 @@ cat > "$work/lessons.json" <<'JSON'
  {"Frame":823,"Action":"Release","Finger":0,"X":270,"Y":500}]}
 JSON
 # The start screen's SHOP button on a wide window (y counted from the bottom): the runner on the shop's stand.
-cat > "$work/shop.json" <<'JSON'
+cat > "$work/face.json" <<'JSON'
 {"StartFrame":1,"ScreenWidth":1280,"ScreenHeight":720,"Events":[
  {"Frame":40,"Action":"Press","Finger":0,"X":100,"Y":63},
  {"Frame":42,"Action":"Release","Finger":0,"X":100,"Y":63}]}
@@ -104,10 +104,10 @@ shot world-autumn "\"Level\":4,$learnt" --autoplay --frames 330 &
 shot world-dusk "\"Level\":7,$learnt" --autoplay --frames 330 &
 shot world-canyon "\"Level\":10,$learnt" --autoplay --frames 330 &
 shot world-finale "\"Level\":12,$learnt" --autoplay --frames 330 &
-shot face "\"Level\":1,$learnt" --width 1280 --height 720 --replay "$work/shop.json" --frames 60 &
+shot face "\"Level\":1,$learnt" --width 1280 --height 720 --replay "$work/face.json" --frames 60 &
 wait_all
 # The face close up: the shop's view cut down to the runner's head and shoulders, where ImageMagick is at hand.
-if command -v convert > /dev/null; then convert "$out/face.png" -crop 240x240+225+110 -filter point -resize 480x480 "$out/face.png"; fi
+if command -v convert > /dev/null; then convert "$out/face.png" -crop 240x240+225+110 +repage -filter point -resize 480x480 "$out/face.png"; fi
 # The ghost: inputs/ghost-run.json is level 1's recorded win with two dashes at the start (a quarter second
 # faster), kept as the ghost; inputs/ghost-race.json is the recorded win with a lane change early on, which
 # runs a lane beside it and passes the first mark 0.3 s behind.
