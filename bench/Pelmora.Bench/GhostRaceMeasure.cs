@@ -51,18 +51,49 @@ public static class GhostRaceMeasure
                 Console.WriteLine($"{(raced ? "racing" : "none"),6} {Median(list.Select(r => r.Median)),10:F4} {Median(list.Select(r => r.P99)),8:F4} " +
                                   $"{Median(list.Select(r => r.BytesPerFrame)),12:F1} {Median(list.Select(r => (double)r.AllocatingFrames)),18:F0}");
             double cost = Median(results[true].Select(r => r.Median)) - Median(results[false].Select(r => r.Median));
+            double own = OwnWorkMs(ghost);
+            Console.WriteLine();
+            Console.WriteLine($"The ghost's own work alone (a sample kept, its place looked up and interpolated, its poses read and set): {own * 1000:F3} µs a frame.");
             // The game without a ghost allocates in a few frames of its own (a swipe's lane-change tween); the ghost's bytes are what it adds.
             double bytes = Median(results[true].Select(r => r.BytesPerFrame)) - Median(results[false].Select(r => r.BytesPerFrame));
             bool racedEveryRound = results[true].All(r => r.Raced);
             Console.WriteLine();
             Console.WriteLine($"The ghost costs {cost:F4} ms a frame (budget {BudgetMs} ms) and adds {bytes:F1} bytes a steady frame (budget 0); " +
                               (racedEveryRound ? "it raced in every round." : "it did NOT race in every round."));
-            return cost <= BudgetMs && bytes == 0 && racedEveryRound ? 0 : 1;
+            return cost <= BudgetMs && own <= BudgetMs && bytes == 0 && racedEveryRound ? 0 : 1;
         }
         finally
         {
             root.Delete(recursive: true);
         }
+    }
+
+    // What GhostRace does a frame, on the kept ghost, timed over many frames: the noise of a whole engine step hides it.
+    private static double OwnWorkMs(string ghostPath)
+    {
+        const int Frames = 200_000;
+        var ghost = new GhostRun();
+        GhostFile.Load(ghostPath, 1, TrackLengthOf(ghostPath), ghost);
+        var recording = new GhostRun();
+        _ = new GameEngine();
+        var animator = new SceneObject("Ghost").AddComponent<AnimatorController>();
+        var poses = new GhostPoses(PoseNames.Default);
+        float end = ghost.EndTime;
+        var watch = Stopwatch.StartNew();
+        for (int f = 0; f < Frames; f++)
+        {
+            float t = end * (f % 6000) / 6000f;
+            if (f % 6000 == 0) recording.Clear();
+            recording.Add(new GhostSample { Time = t, Poses = poses.Read(animator) });
+            if (ghost.At(t, out var pose)) poses.Write(animator, pose.Poses);
+        }
+        return watch.Elapsed.TotalMilliseconds / Frames;
+    }
+
+    private static float TrackLengthOf(string ghostPath)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(ghostPath));
+        return doc.RootElement.GetProperty("track").GetSingle();
     }
 
     private sealed record Result(double Median, double P99, double BytesPerFrame, int AllocatingFrames, bool Raced);
