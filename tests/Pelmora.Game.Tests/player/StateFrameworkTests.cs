@@ -47,9 +47,9 @@ public class StateFrameworkTests
     {
         var run = new LevelRun(Levels.Straight(300));
         var move = (PlayerMoveState)run.Player.PlayerCurrentState;
+        var first = move.CurrentSubState;
         run.Tap();
         Assert.IsType<PlayerDashState>(move.CurrentSubState);
-        var first = move.CurrentSubState;
         Assert.True(run.H.RunUntil(() => move.CurrentSubState is PlayerNormalState, 600));
         Assert.False(run.Player.IsDashing);
         Assert.True(run.Distance >= PlayerTuning.Default.DashLength);
