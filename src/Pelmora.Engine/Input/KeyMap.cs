@@ -147,11 +147,8 @@ public sealed class KeyMap
         _ => UiCommand.Down,
     };
 
-    public static void Tap(TouchInput touch)
-    {
-        touch.Synthetic.QueueTap();
-        touch.QueueCommand(UiCommand.Submit);
-    }
+    /// <summary>Presses the highlighted button; with none highlighted, a tap for the game.</summary>
+    public static void Tap(TouchInput touch) => touch.QueueKeyTap();
 
     private static UiCommand? ArrowCommand(Key key) => key switch
     {

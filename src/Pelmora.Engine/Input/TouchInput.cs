@@ -12,8 +12,8 @@ public sealed class TouchInput
     private readonly GameEngine _engine;
     private List<TouchRecord> _queue = new();
     private List<TouchRecord> _applying = new();
-    private List<UiCommand> _commands = new();
-    private List<UiCommand> _applyingCommands = new();
+    private List<QueuedCommand> _commands = new();
+    private List<QueuedCommand> _applyingCommands = new();
     private readonly List<Finger> _active = new();
     // The fingers down, by index: a lookup costs the same however many fingers come and go.
     private readonly Dictionary<int, Finger> _down = new();
@@ -81,7 +81,13 @@ public sealed class TouchInput
     public void Release(int finger) => Enqueue(TouchAction.Release, finger, default);
 
     /// <summary>A keyboard or pad request for the UI; it is recorded and replayed with the finger events.</summary>
-    public void QueueCommand(UiCommand command) => _commands.Add(command);
+    public void QueueCommand(UiCommand command) => _commands.Add(new QueuedCommand(command, false));
+
+    /// <summary>
+    /// A key's or the pad's tap: Submit, and a tap for the game unless the Submit pressed a button. The tap
+    /// is made up once the UI has answered, so only its finger is recorded; a replay makes none of its own.
+    /// </summary>
+    public void QueueKeyTap() => _commands.Add(new QueuedCommand(UiCommand.Submit, true));
 
     /// <summary>State form for hosts that poll: the finger's state this frame, turned into press, move and release events.</summary>
     public void SetFinger(int finger, bool down, Vector2 screenPosition)
@@ -155,7 +161,7 @@ public sealed class TouchInput
         _applyingCommands.Clear();
         (_applyingCommands, _commands) = (_commands, _applyingCommands);
         for (int i = 0; i < _applyingCommands.Count; i++)
-            _recording?.Commands.Add(new CommandRecord(frame, _applyingCommands[i]));
+            _recording?.Commands.Add(new CommandRecord(frame, _applyingCommands[i].Command));
 
         _touching.Clear();
         _touching.AddRange(_active);
@@ -214,7 +220,7 @@ public sealed class TouchInput
         }
         var commands = _playback.Commands;
         while (_playbackNextCommand < commands.Count && (long)commands[_playbackNextCommand].Frame + _playbackShift <= frame)
-            _commands.Add(commands[_playbackNextCommand++].Command);
+            _commands.Add(new QueuedCommand(commands[_playbackNextCommand++].Command, false));
         if (_playbackNext >= events.Count && _playbackNextCommand >= commands.Count) _playback = null;
     }
 

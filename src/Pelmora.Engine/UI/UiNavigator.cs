@@ -34,24 +34,26 @@ internal static class UiNavigator
     }
 
     /// <summary>Carries out a command; true when it was a move that took the focus to another element.</summary>
-    public static bool Apply(UiSystem ui, UiCommand command)
+    /// <param name="pressed">The element a Submit pressed, or null.</param>
+    public static bool Apply(UiSystem ui, UiCommand command, out UiSelectable? pressed)
     {
         var before = Refresh(ui);
-        Act(ui, command, before);
+        pressed = Act(ui, command, before);
         return before is not null && ui.FocusedElement is not null && ui.FocusedElement != before
             && command is not (UiCommand.Submit or UiCommand.Back or UiCommand.Pause);
     }
 
-    private static void Act(UiSystem ui, UiCommand command, UiSelectable? focused)
+    private static UiSelectable? Act(UiSystem ui, UiCommand command, UiSelectable? focused)
     {
         var reachable = ui.Reachable;
         if (command is not (UiCommand.Submit or UiCommand.Back or UiCommand.Pause)
-            && focused is UiButton { MoveHandler: { } handler } && handler(command)) return;
+            && focused is UiButton { MoveHandler: { } handler } && handler(command)) return null;
         switch (command)
         {
             case UiCommand.Submit:
-                if (focused is not null && focused.CanSubmit) focused.Submit();
-                break;
+                if (focused is null || !focused.CanSubmit) return null;
+                focused.Submit();
+                return focused;
             case UiCommand.Next or UiCommand.Previous:
                 if (reachable.Count == 0) break;
                 int at = focused is null ? -1 : reachable.IndexOf(focused);
@@ -64,6 +66,7 @@ internal static class UiNavigator
                 ui.FocusedElement = Nearest(reachable, focused, Direction(command)) ?? focused;
                 break;
         }
+        return null;
     }
 
     private static Vector2 Direction(UiCommand command) => command switch

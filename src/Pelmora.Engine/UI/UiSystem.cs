@@ -18,7 +18,7 @@ public sealed class UiSystem
     private readonly List<DebugLabel> _debugLabels = new();
     private int _debugLabelFrame = -1;
     private int _debugAutoLines;
-    private readonly List<UiCommand> _pendingCommands = new();
+    private readonly List<QueuedCommand> _pendingCommands = new();
     internal readonly List<UiSelectable> Selectables = new();
     /// <summary>Scratch list of the selectables the keyboard can reach this moment.</summary>
     internal readonly List<UiSelectable> Reachable = new();
@@ -42,7 +42,9 @@ public sealed class UiSystem
     public void Focus(UiSelectable element) => FocusedElement = element;
 
     /// <summary>A keyboard or pad request, delivered by the next <see cref="Dispatch"/> after the pointer events.</summary>
-    public void Command(UiCommand command) => _pendingCommands.Add(command);
+    public void Command(UiCommand command) => _pendingCommands.Add(new QueuedCommand(command, false));
+
+    internal void Command(QueuedCommand command) => _pendingCommands.Add(command);
 
     /// <summary>The enabled canvases, in sort order.</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -114,8 +116,11 @@ public sealed class UiSystem
         count = _pendingCommands.Count;
         for (int i = 0; i < count; i++)
         {
-            var command = _pendingCommands[i];
-            if (UiNavigator.Apply(this, command)) OnFocusMoved.Invoke();
+            var (command, tap) = _pendingCommands[i];
+            if (UiNavigator.Apply(this, command, out var pressed)) OnFocusMoved.Invoke();
+            // As a finger's press on a button is the button's alone, so is a key's: the game hears no tap.
+            // Made up after the press, it reaches the game on the next frame.
+            if (tap && pressed is not UiButton) _engine.Touch.Synthetic.QueueTap();
             OnCommand.Invoke(command);
         }
         _pendingCommands.RemoveRange(0, count);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Pelmora.Engine;
+using Pelmora.Engine.Tests.UI;
 
 namespace Pelmora.Engine.Tests.Input;
 
@@ -50,10 +52,58 @@ public class KeyMapTests
         var heard = new List<UiCommand>();
         h.Engine.Ui.OnCommand.AddListener(heard.Add);
         map.Press(key, shift: false, h.Engine.Touch);
-        bool played = !h.Engine.Touch.Synthetic.IsIdle;   // a made-up swipe or tap for the game
         h.Step();
+        bool played = !h.Engine.Touch.Synthetic.IsIdle;   // a made-up swipe or tap for the game, still being fed
         Assert.Equal(gesture, played);
         Assert.Equal(command is { } c ? new[] { c } : Array.Empty<UiCommand>(), heard);
+    }
+
+    public enum Highlight { None, Button, DisabledButton, PointerArea }
+
+    [Theory]
+    [InlineData(Highlight.None, 0, true)]
+    [InlineData(Highlight.Button, 1, false)]          // the button's press alone, as a finger's on it would be
+    [InlineData(Highlight.DisabledButton, 0, true)]
+    [InlineData(Highlight.PointerArea, 0, true)]      // an area reports the press and the game still hears the tap
+    public void A_tap_key_presses_the_highlighted_button_and_only_otherwise_taps_for_the_game(Highlight highlight, int clicks, bool tapped)
+    {
+        var h = new EngineHarness();
+        var canvas = UiScene.PixelCanvas(h.Engine);
+        var button = UiScene.Button(canvas.Transform, "Button", new Vector2(0, 200), new Vector2(100, 80));
+        int clicked = 0;
+        button.OnClick.AddListener(() => clicked++);
+        button.Interactable = highlight != Highlight.DisabledButton;
+        button.IsDefault = highlight is Highlight.Button or Highlight.DisabledButton;
+        button.Navigable = highlight != Highlight.None;
+        if (highlight == Highlight.PointerArea)
+        {
+            button.Navigable = false;
+            UiScene.Stretched(canvas.Transform, "Area").SceneObject.AddComponent<UiPointerArea>(a => { a.Navigable = true; a.IsDefault = true; });
+        }
+        var journal = new TouchJournal(h.Engine, withIndex: false);
+        h.Step();
+
+        h.PressKey(Key.Enter);
+        Assert.Equal(clicks, clicked);
+        var heard = journal.Lines.Select(l => l.Split(' ')[1]).Where(kind => kind != "gesture");
+        Assert.Equal(tapped ? new[] { "down", "up", "tap" } : Array.Empty<string>(), heard);
+    }
+
+    [Fact]
+    public void Tab_and_enter_in_one_frame_press_the_button_the_tab_reached_and_tap_nothing()
+    {
+        var h = new EngineHarness();
+        var canvas = UiScene.PixelCanvas(h.Engine);
+        var button = UiScene.Button(canvas.Transform, "Button", Vector2.Zero, new Vector2(100, 80));
+        int clicked = 0;
+        button.OnClick.AddListener(() => clicked++);
+        var journal = new TouchJournal(h.Engine);
+        h.Step();
+        h.Engine.KeyMap.Press(Key.Tab, shift: false, h.Engine.Touch);
+        h.PressKey(Key.Enter);
+        h.Step(3);
+        Assert.Equal(1, clicked);
+        Assert.Empty(journal.Lines);
     }
 
     [Fact]

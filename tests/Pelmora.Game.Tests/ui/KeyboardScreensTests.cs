@@ -3,18 +3,17 @@ using Pelmora.Game;
 
 namespace Pelmora.Game.Tests;
 
-/// <summary>Every screen answered without a pointer: the host turns Space and Enter into a made-up tap plus Submit.</summary>
+/// <summary>Every screen answered without a pointer: Space and Enter press the highlighted button, or else tap for the game.</summary>
 public class KeyboardScreensTests
 {
     private static void Space(BootedGame game)
     {
-        game.Engine.Touch.Synthetic.QueueTap();
-        game.Engine.Touch.QueueCommand(UiCommand.Submit);
+        game.Engine.KeyMap.Press(Key.Space, shift: false, game.Engine.Touch);
         game.H.Step(3);
     }
 
     [Fact]
-    public void Space_starts_the_run_and_enter_tries_a_lost_level_again_and_continues_after_a_win()
+    public void Space_starts_the_run_tries_a_lost_level_again_and_continues_after_a_win()
     {
         using var folder = new TempFolder();
         var game = new BootedGame(folder.Path, resetProgress: true);
@@ -26,7 +25,7 @@ public class KeyboardScreensTests
         game.EndRound(win: false);
         Assert.Same(game.Screens.uiPanelLose.tryAgainBtn, UiInput.Focused);
         var lost = game.Flow;
-        game.H.Command(UiCommand.Submit);
+        Space(game);
         game.RunToLevel();
         Assert.NotSame(lost, game.Flow);
         Assert.Equal(1, game.Saved(PrefKeys.LEVEL));
@@ -34,11 +33,11 @@ public class KeyboardScreensTests
         Space(game);
         game.EndRound(win: true);
         Assert.Same(game.Screens.uiPanelWin.continueBtn, UiInput.Focused);
-        game.H.Command(UiCommand.Submit);
+        Space(game);
         game.RunToLevel();
         Assert.Equal(2, game.Saved(PrefKeys.LEVEL));
         Assert.True(game.Flow.LevelManager._stages[1].ActiveSelf);
-        // The tap that came with the key reached the new level only as a lift: the start screen still waits.
+        // The key's press was the button's alone: the new level's start screen still waits.
         Assert.True(game.Ui.StartPanel.ActiveSelf);
         Assert.False(game.Flow.PlayerStateMachine.PathFollower.Following);
     }
@@ -83,6 +82,39 @@ public class KeyboardScreensTests
         game.H.Command(UiCommand.Submit);
         game.RunToLevel();
         Assert.Equal(5, game.Saved(PrefKeys.LEVEL));
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void A_tap_key_on_the_highlighted_shop_button_opens_the_shop_and_does_not_start_the_run(Key key)
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.RunToLevel();
+        int started = 0;
+        game.Flow.gameEvents.OnGameStarted += () => started++;
+        game.H.PressKey(Key.Tab);
+        Assert.Equal("ShopButton", UiInput.Focused?.SceneObject.Name);
+
+        game.H.PressKey(key);
+        Assert.Equal(0, started);
+        Assert.False(game.Flow.PlayerStateMachine.PathFollower.Following);
+        game.RunToScene((int)GameScene.Shop);
+    }
+
+    [Fact]
+    public void With_the_start_screen_area_highlighted_a_tap_key_still_starts_the_run()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        game.RunToLevel();
+        game.H.PressKey(Key.Tab);
+        game.H.PressKey(Key.Tab);   // round from the shop button back to the screen's own area
+        Assert.Equal("TapToStart", UiInput.Focused?.SceneObject.Name);
+        game.H.PressKey(Key.Enter);
+        Assert.True(game.Screens.uiPanelHud.SceneObject.ActiveInHierarchy);
+        Assert.True(game.Flow.PlayerStateMachine.PathFollower.Following);
     }
 
     [Fact]

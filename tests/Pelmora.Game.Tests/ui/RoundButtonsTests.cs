@@ -65,6 +65,13 @@ public class RoundButtonsTests
         Assert.True(follower.Distance > at);
         Assert.Equal((int)GameScene.Level, game.Scene);
 
+        // Space answers through the highlight alone: the runner plays on without a dash.
+        game.Click(game.Screens.uiPanelHud.settingsBtn);
+        game.H.PressKey(Key.Space);
+        game.H.Step(5);
+        Assert.False(leave.IsAsking);
+        Assert.False(game.Flow.PlayerStateMachine.IsDashing);
+
         // Back answers no as well, and does not open the pause screen over the question.
         game.Click(game.Screens.uiPanelHud.settingsBtn);
         Assert.True(leave.IsAsking);
