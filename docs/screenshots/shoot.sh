@@ -97,6 +97,11 @@ wait_all
 shot lesson-roll '"Level":1' --replay "$work/lessons.json" --frames 800 &
 shot lesson-tap '"Level":1' --replay "$work/lessons.json" --frames 1050 &
 shot pause "\"Level\":2,$learnt" --replay "$work/pause.json" --frames 170 &
+# The lane lesson, started 12 m before it with the other lessons learnt; a gunman's gun lit just before a
+# shot; the friend behind drawn see-through over the runner.
+shot lesson-lane '"Level":1,"Tut":1,"Tut_Jump":1,"Tut_Roll":1' --from 108 --replay "$work/tap.json" --frames 200 &
+shot gunman-windup "\"Level\":6,$learnt" --from 178 --replay "$work/tap.json" --frames 111 &
+shot friend-behind "\"Level\":3,$learnt" --autoplay --frames 400 &
 wait_all
 # One level of each world and the finale's own look, the bot running.
 shot world-meadow "\"Level\":1,$learnt" --autoplay --frames 330 &

@@ -11,12 +11,19 @@ public class ShippedLevelCheckTests
 {
     private static readonly string Folder = Path.Combine(GameBoot.ContentFolder, "levels");
     private static readonly Lazy<List<LevelReport>> Reports = new(() =>
-        FairnessCheck.Run(Folder, LevelFolder.Load(Folder).Count, human: true, SolverPool.DefaultThreads));
+        FairnessCheck.Run(Folder, LevelFolder.Load(Folder).Count, human: true, SolverPool.DefaultThreads, slower: true));
 
     [Fact]
     public void Every_shipped_level_is_proven_winnable_by_search()
     {
         Assert.All(Reports.Value, r => Assert.True(r.Verdict.Winnable, VerdictTable.Line(r)));
+    }
+
+    [Fact]
+    public void Every_shipped_level_is_winnable_at_every_game_speed_of_the_assist()
+    {
+        Assert.All(Reports.Value, r => Assert.True(r.WinnableAtEverySpeed, VerdictTable.Line(r)));
+        Assert.All(Reports.Value, r => Assert.Equal(PlayerSettings.GameSpeeds.Skip(1), r.AtSlowerSpeeds.Select(p => p.Percent)));
     }
 
     [Fact]

@@ -4,7 +4,8 @@ namespace Pelmora.Desktop.Hosting;
 
 /// <summary>
 /// <c>--check-levels [DIR]</c>: no window; the solver and the human model over every level of the folder
-/// (the shipped ones by default), a table on stdout, exit 1 when a level cannot be won or is refused.
+/// (the shipped ones by default), the solver again at each slower game speed, a table on stdout, exit 1
+/// when a level cannot be won at some speed or is refused.
 /// </summary>
 internal static class LevelCheckCommand
 {
@@ -21,10 +22,10 @@ internal static class LevelCheckCommand
             Console.Error.WriteLine("pelmora: " + e.Message);
             return 1;
         }
-        var reports = FairnessCheck.Run(folder, count, human: true, SolverPoolThreads());
+        var reports = FairnessCheck.Run(folder, count, human: true, SolverPoolThreads(), slower: true);
         Console.Write(VerdictTable.Format(reports, verbose));
-        bool all = reports.TrueForAll(r => r.Verdict.Winnable);
-        Console.WriteLine(all ? $"{count} levels, every one winnable." : "Some level cannot be won (above).");
+        bool all = reports.TrueForAll(r => r.WinnableAtEverySpeed);
+        Console.WriteLine(all ? $"{count} levels, every one winnable at every game speed." : "Some level cannot be won (above).");
         return all ? 0 : 1;
     }
 

@@ -37,6 +37,8 @@ public static class VerdictTable
         string pace = tightest is null ? "-" : tightest.ForcedPerSecond.ToString("0.0", CultureInfo.InvariantCulture) + " moves/s";
         string human = report.HumanWinRate < 0f ? "-" : (report.HumanWinRate * 100f).ToString("0", CultureInfo.InvariantCulture) + " %";
         string verdict = v.Winnable ? "winnable" : $"UNWINNABLE at {v.Blocker?.Name}";
+        foreach (var p in report.AtSlowerSpeeds)
+            verdict += p.Winnable ? $", at {p.Percent} % too" : $", UNWINNABLE at {p.Percent} % at {p.Blocker}";
         return string.Format(CultureInfo.InvariantCulture, "{0,5}  {1,-20}  {2,6}  {3,-37}  {4,13}  {5,-17}  {6,5}  {7}",
             v.Number, Clip(v.Name, 20), Answered(v), window, warning, pace, human, verdict);
     }

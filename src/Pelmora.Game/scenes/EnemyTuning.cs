@@ -29,7 +29,7 @@ public sealed record EnemyTuning
     public float ShotInterval { get; init; } = 1.2f;
     /// <summary>How long before each shot the light at the gun's mouth shows, and how big it grows.</summary>
     public float WindUpSeconds { get; init; } = 0.4f;
-    public float WindUpGlow { get; init; } = 0.5f;
+    public float WindUpGlow { get; init; } = 0.8f;
     /// <summary>How long a gunman's gun arm stays up for a shot.</summary>
     public float AimSeconds { get; init; } = 0.7f;
     /// <summary>Distance a bullet moves each physics step (toward the runner, hence negative), and how far it flies.</summary>
@@ -46,4 +46,7 @@ public sealed record EnemyTuning
     public float DieSeconds { get; init; } = 0.6f;
 
     public static readonly EnemyTuning Default = new();
+
+    /// <summary>This tuning with a gunman's interval between shots stretched for a run at <paramref name="pace"/> of its own.</summary>
+    public EnemyTuning AtPace(float pace) => pace == 1f ? this : this with { ShotInterval = ShotInterval / pace };
 }

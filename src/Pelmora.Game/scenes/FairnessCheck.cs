@@ -24,6 +24,7 @@ public static class FairnessCheck
     {
         public string Folder { get; init; }
         public int Number { get; init; }
+        public int GameSpeed { get; init; }
         public int First { get; init; }
         public int Last { get; init; }
         /// <summary>The solver's windows for a human-model job; none for a solver job.</summary>
@@ -31,15 +32,29 @@ public static class FairnessCheck
     }
 
     /// <param name="human">Also play the human model's seeds on each winnable level.</param>
-    public static List<LevelReport> Run(string folder, int count, bool human, int threads)
+    /// <param name="slower">Also solve every level at each slower game speed of the assist.</param>
+    public static List<LevelReport> Run(string folder, int count, bool human, int threads, bool slower = false)
     {
         var pool = new SolverPool(threads, RunJob);
-        // The last levels are the longest: they go first.
+        // The last levels are the longest: they go first, and the slowest speeds, longer still, before them.
+        int speeds = slower ? PlayerSettings.GameSpeeds.Length : 1;
         var solveJobs = new List<string>();
-        for (int n = count; n >= 1; n--) solveJobs.Add(JsonSerializer.Serialize(new Job { Folder = folder, Number = n }, Json));
-        var verdicts = pool.Run(solveJobs).Select(r => JsonSerializer.Deserialize<LevelVerdict>(r, Json)).Reverse().ToList();
+        for (int speed = speeds - 1; speed >= 0; speed--)
+            for (int n = count; n >= 1; n--) solveJobs.Add(JsonSerializer.Serialize(new Job { Folder = folder, Number = n, GameSpeed = speed }, Json));
+        var solved = pool.Run(solveJobs).Select(r => JsonSerializer.Deserialize<LevelVerdict>(r, Json)).Reverse().ToList();
+        var verdicts = solved.GetRange(0, count);
 
-        var reports = verdicts.Select(v => new LevelReport { Verdict = v }).ToList();
+        var reports = new List<LevelReport>();
+        for (int i = 0; i < count; i++)
+        {
+            var atSlower = new List<PaceVerdict>();
+            for (int speed = 1; speed < speeds; speed++)
+            {
+                var v = solved[speed * count + i];
+                atSlower.Add(new PaceVerdict(PlayerSettings.GameSpeeds[speed], v.Winnable, v.Blocker?.Name));
+            }
+            reports.Add(new LevelReport { Verdict = verdicts[i], AtSlowerSpeeds = atSlower });
+        }
         if (!human) return reports;
         var humanJobs = new List<string>();
         var owners = new List<int>();
@@ -76,7 +91,7 @@ public static class FairnessCheck
     {
         var job = JsonSerializer.Deserialize<Job>(text, Json);
         var level = LevelFile.Load(Path.Combine(job.Folder, $"level-{job.Number}.json"));
-        var factory = LevelCheckScene.Factory(level, job.Number);
+        var factory = LevelCheckScene.Factory(level, job.Number, gameSpeed: job.GameSpeed);
         if (job.Windows is null)
         {
             var verdict = LevelSolver.For(factory, level, PlayerTuning.Default.LaneWidth, TrackFeatureTemplates.Depth).Solve(level.Name, job.Number);

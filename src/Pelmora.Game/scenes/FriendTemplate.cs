@@ -89,7 +89,8 @@ public static class FriendTemplate
         fist.AddComponent<ShapeRenderer>(r => { r.Shape = ShapeKind.Sphere; r.Size = new Vector3(0.5f); r.Color = Palette.Fist; });
         fist.SetActive(false);
 
-        RunnerFigure.Build(body.Transform, ShopLoadout.Friend);
+        var figure = RunnerFigure.Build(body.Transform, ShopLoadout.Friend);
+        body.AddComponent<SeeThroughBehind>(t => t._parts = figure.GetComponentsInChildren<ShapeRenderer>(includeInactive: true).ToArray());
 
         var controller = root.AddComponent<FreindMovementController>(c =>
         {

@@ -42,7 +42,7 @@ public static class LevelSceneBuilder
     {
         var named = level.Theme is { } name ? SceneryTheme.Named(name) : null;
         var theme = named ?? SceneryTheme.ForLevel(number);
-        var stage = TrackBuilder.Build(engine, played, laneWidth, scenery: theme, seed: number);
+        var stage = TrackBuilder.Build(engine, played, laneWidth, scenery: theme, seed: number, pace: PlayerSettings.Pace);
         stage.GetComponent<TrackLayout>().StartDistance = start;
         stage.AddComponent<StageLook>(l => { l.Theme = theme; l.Named = named is not null; });
         return stage;
@@ -51,7 +51,7 @@ public static class LevelSceneBuilder
     /// <param name="ghosts">Where the levels' ghosts are kept; null races no ghost.</param>
     public static ServiceHubBuilder.Hub Build(GameEngine engine, int levelsCount, PlayerTuning tuning = null, GhostShelf ghosts = null)
     {
-        tuning ??= PlayerTuning.Default;
+        tuning = (tuning ?? PlayerTuning.Default).AtPace(PlayerSettings.Pace);
         ServiceHubBuilder.BuildTracker();
 
         // Only the saved level's stage can come on in this scene, so only it is built (and its level file read);

@@ -28,4 +28,12 @@ public sealed record PlayerTuning
     public int CopiesPerDash { get; init; } = 1;
 
     public static readonly PlayerTuning Default = new();
+
+    /// <summary>This tuning with the runner's speeds at <paramref name="pace"/> of their own (the game-speed assist).</summary>
+    public PlayerTuning AtPace(float pace) => pace == 1f ? this : this with
+    {
+        NormalSpeed = NormalSpeed * pace,
+        SlowSpeed = SlowSpeed * pace,
+        DashSpeedBonus = DashSpeedBonus * pace,
+    };
 }

@@ -13,8 +13,9 @@ public static class TrackBuilder
 
     /// <param name="scenery">What stands beside the track; none when null.</param>
     /// <param name="seed">Where the scenery stands, so a stage looks the same every time it is built.</param>
+    /// <param name="pace">The game-speed assist's share of the run's own pace, which stretches the gunmen's intervals.</param>
     public static SceneObject Build(GameEngine engine, LevelDefinition level, float laneWidth, Transform parent = null,
-        SceneryTheme scenery = null, int seed = 0)
+        SceneryTheme scenery = null, int seed = 0, float pace = 1f)
     {
         var stage = new SceneObject("Stage " + level.Name, parent);
         var pathObject = new SceneObject("Track", stage.Transform) { Tag = Tags.Spline };
@@ -37,7 +38,7 @@ public static class TrackBuilder
         var placer = new TrackPlacer(path, laneWidth, level.Lanes, stage.Transform);
         BuildGround(engine, placer, length, gaps);
         foreach (var f in level.Features) TrackFeatureTemplates.Place(engine, placer, f);
-        PlaceEnemies(engine, placer, level.Enemies ?? new(), EnemyTuning.Default);
+        PlaceEnemies(engine, placer, level.Enemies ?? new(), EnemyTuning.Default.AtPace(pace));
         if (scenery is not null) TrackScenery.Build(placer, length, scenery, seed);
         ArmyTemplates.PlaceAll(engine, placer, level.Armies);
         stage.AddComponent<TrackLayout>().Fill(level, path, laneWidth);

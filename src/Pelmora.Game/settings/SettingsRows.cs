@@ -11,6 +11,8 @@ internal static class SettingsRows
     public const int VolumeSteps = 10;
     private static readonly string[] RenderScaleNames = { "AUTO", "100%", "75%", "50%" };
     private static readonly string[] FrameRateNames = { "60 FPS", "120 FPS" };
+    public const string GameSpeedRow = "GAME SPEED";
+    private static readonly string[] GameSpeedNames = Array.ConvertAll(PlayerSettings.GameSpeeds, p => p + "%");
 
     public static List<SettingsRow> For(UiPanel_Settings settings) => new()
     {
@@ -23,6 +25,7 @@ internal static class SettingsRows
         SettingsRow.Action(UiPanel_Settings.ResetRow, settings.AskReset, warns: true),
         SettingsRow.Choice(UiPanel_Settings.RenderScaleRow, RenderScaleNames, () => PlayerSettings.RenderScale, v => PlayerSettings.RenderScale = v),
         SettingsRow.Choice(UiPanel_Settings.FrameRateRow, FrameRateNames, () => PlayerSettings.FrameRate, v => PlayerSettings.FrameRate = v),
+        SettingsRow.Choice(GameSpeedRow, GameSpeedNames, () => PlayerSettings.GameSpeed, v => PlayerSettings.GameSpeed = v),
     };
 
     /// <summary>The controls card: a row per move showing its key, pressed to give it another, and a reset.</summary>

@@ -42,6 +42,29 @@ public class FriendTests
         protected override void Start() => Bytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    // The camera follows from behind: the friend behind the runner would hide it, so that friend alone
+    // is drawn see-through, and solid again once the runner has stepped out of its line.
+    [Fact]
+    public void The_friend_behind_the_runner_is_see_through_and_the_friends_beside_it_stay_solid()
+    {
+        var run = Level(200, null, Pickup(20));
+        MeetPickup(run, 20);
+        run.H.Step(30);
+        float Alpha(FreindMovementController f) => Body(f).Transform.Find(FigureParts.Figure).Find(FigureParts.Torso).SceneObject.GetComponent<ShapeRenderer>().Color.A;
+        var friends = run.Rig.Friends.ToList();
+        Assert.All(friends, f => Assert.True(Body(f).ActiveSelf));
+        int behind = friends.FindIndex(f => MathF.Abs(Body(f).Transform.Position.X - run.CharacterX) < 0.5f);
+        Assert.True(behind >= 0, "no friend runs behind the runner");
+        for (int i = 0; i < friends.Count; i++)
+            Assert.True(i == behind ? Alpha(friends[i]) < 0.5f : Alpha(friends[i]) == 1f, $"{friends[i].SceneObject.Name}: alpha {Alpha(friends[i])}");
+
+        // Beside the runner now, the one behind is out of its line: drawn solid again.
+        run.Swipe(SwipeDirection.Left);
+        run.H.Step(30);
+        Assert.True(MathF.Abs(Body(friends[behind]).Transform.Position.X - run.CharacterX) > 1f);
+        Assert.Equal(1f, Alpha(friends[behind]));
+    }
+
     [Fact]
     public void A_friend_joining_mid_run_subscribes_its_body_without_allocating()
     {

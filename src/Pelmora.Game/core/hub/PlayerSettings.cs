@@ -15,6 +15,7 @@ public static class PlayerSettings
     public const string ReducedMotionKey = "Opt_ReducedMotion";
     public const string RenderScaleKey = "Opt_RenderScale";
     public const string FrameRateKey = "Opt_FrameRate";
+    public const string GameSpeedKey = "Opt_GameSpeed";
     private const string KeyPrefix = "Opt_Key_";
 
     public const float DefaultMusicVolume = 0.7f;
@@ -81,6 +82,22 @@ public static class PlayerSettings
         }
     }
 
+    /// <summary>The game-speed assist's choices: the run's pace in percent of its own.</summary>
+    public static readonly int[] GameSpeeds = { 100, 85, 70 };
+
+    /// <summary>The chosen game speed, an index into <see cref="GameSpeeds"/>; in force from the next level built.</summary>
+    public static int GameSpeed
+    {
+        get => Choice(Store, GameSpeedKey, GameSpeeds.Length);
+        set => Save(GameSpeedKey, Math.Clamp(value, 0, GameSpeeds.Length - 1));
+    }
+
+    /// <summary>
+    /// The share of its own pace the run goes at: the runner's speeds are multiplied by it and the
+    /// gunmen's intervals divided, never the engine's clock, which the lessons and the pause hold.
+    /// </summary>
+    public static float Pace => GameSpeeds[GameSpeed] / 100f;
+
     /// <summary>The frames a second the game aims at: the player's choice, 60 unless changed.</summary>
     public static int TargetFrameRate => FrameRates[FrameRate];
 
@@ -108,6 +125,7 @@ public static class PlayerSettings
         yield return ReducedMotionKey;
         yield return RenderScaleKey;
         yield return FrameRateKey;
+        yield return GameSpeedKey;
         foreach (var move in Enum.GetValues<KeyMove>()) yield return BindingKey(move);
     }
 
