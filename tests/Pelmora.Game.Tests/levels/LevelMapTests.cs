@@ -27,17 +27,14 @@ public class LevelMapTests
         return count == 0 ? (0, float.NaN, float.NaN) : (count, x / count, y / count);
     }
 
+    // Every kind a level may place, so a kind added later is drawn too (a finish is in every level already).
+    public static IEnumerable<object[]> Kinds() => FeatureTypes.All.Where(t => t != FeatureTypes.Finish).Select(t => new object[] { t });
+
     [Theory]
-    [InlineData("low")]
-    [InlineData("high")]
-    [InlineData("block")]
-    [InlineData("stopper")]
-    [InlineData("jumpLesson")]
-    [InlineData("rollLesson")]
-    [InlineData("tapLesson")]
+    [MemberData(nameof(Kinds))]
     public void Each_feature_is_drawn_in_the_colour_of_its_answer_and_no_other_is(string type)
     {
-        var picture = Paint($"{{ \"type\": \"{type}\", \"at\": 60 }}");
+        var picture = Paint($"{{ \"type\": \"{type}\", \"at\": 60, \"length\": 4 }}");
         foreach (var other in new[] { "low", "high", "block", "stopper" })
         {
             var color = LevelMap.AnswerColor(other)!.Value;
