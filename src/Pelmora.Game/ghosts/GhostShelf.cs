@@ -67,5 +67,25 @@ public sealed class GhostShelf
         return true;
     }
 
+    /// <summary>Forgets every level's ghost, as a reset of progress does; a file that will not go is said on one line.</summary>
+    public void ForgetAll(EngineLog log)
+    {
+        Best.Clear();
+        _inMemory.Clear();
+        if (_folder is null || !Directory.Exists(_folder)) return;
+        foreach (string path in Directory.EnumerateFiles(_folder, "level-*.json"))
+        {
+            try
+            {
+                // A link goes as a link, never what it points at; a folder or a pipe under the name is left be.
+                if (RegularFile.KindOf(path) is FileKind.Regular or FileKind.SymbolicLink) File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Could not forget the ghost '{path}': {OneLine(e.Message)}");
+            }
+        }
+    }
+
     private static string OneLine(string message) => message.ReplaceLineEndings(" ");
 }

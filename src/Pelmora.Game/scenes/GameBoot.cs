@@ -38,6 +38,7 @@ public static class GameBoot
 
         // A run from further on is no race from the start: it neither meets a ghost nor leaves one.
         var ghosts = options.StartDistance > 0 ? null : new GhostShelf(writes ? options.DataDirectory : null);
+        if (options.ResetProgress) ghosts?.ForgetAll(engine.Log);
         var tuning = PlayerTuning.Default;
         if (levels is not null) LevelSceneBuilder.RegisterStages(engine, levels, tuning.LaneWidth, from);
         else for (int n = 1; n <= files.Count; n++) LevelSceneBuilder.RegisterStage(engine, n, files[n - 1], tuning.LaneWidth);
@@ -46,7 +47,7 @@ public static class GameBoot
         var scenes = new SceneDefinition[Enum.GetValues<GameScene>().Length];
         Put(scenes, GameScene.Startup, _ =>
         {
-            StartupSceneBuilder.Build(count, options.LevelSelect, replays);
+            StartupSceneBuilder.Build(count, options.LevelSelect, replays, ghosts);
             if (options.Watch) watcher = LevelWatchBuilder.Build(engine, levelsFolder, levels,
                 (n, level) => LevelSceneBuilder.RegisterStage(engine, n, level, tuning.LaneWidth, from));
         });

@@ -10,7 +10,8 @@ public static class PauseScreenBuilder
     private const float ButtonGap = 20f;
 
     /// <param name="replays">The session's replays; with them the card offers SAVE REPLAY and F9 saves one.</param>
-    public static UiPanel_Pause Build(ReplaySession replays = null)
+    /// <param name="ghosts">The levels' best runs, forgotten by the settings' reset of progress.</param>
+    public static UiPanel_Pause Build(ReplaySession replays = null, GhostShelf ghosts = null)
     {
         var canvas = Canvas("PauseCanvas", SortOrder);
         var root = canvas.SceneObject;
@@ -39,7 +40,7 @@ public static class PauseScreenBuilder
         {
             p.panel = panel; p.resumeBtn = resume; p.resumeText = resume.GetComponentInChildren<UiText>(); p.restartBtn = restart; p.quitBtn = quit; p.buttons = stack;
         });
-        BuildSettings(root, panel.Transform, pause, card, settings);
+        BuildSettings(root, panel.Transform, pause, card, settings, ghosts);
         panel.SetActive(false);
         return pause;
     }
@@ -53,7 +54,7 @@ public static class PauseScreenBuilder
         save.OnClick.AddListener(keeper.Save);
     }
 
-    private static void BuildSettings(SceneObject root, Transform panel, UiPanel_Pause pause, SceneObject pauseCard, UiButton open)
+    private static void BuildSettings(SceneObject root, Transform panel, UiPanel_Pause pause, SceneObject pauseCard, UiButton open, GhostShelf ghosts)
     {
         var card = Card(panel, "SettingsCard", width: 800);
         var t = card.Transform;
@@ -93,6 +94,7 @@ public static class PauseScreenBuilder
             s.backBtn = back;
             s.yesBtn = yes;
             s.noBtn = no;
+            if (ghosts is not null) s.forgetWithProgress = ghosts.ForgetAll;
         });
         // Under the title, over the Back button.
         settings.list = SettingsCardBuilder.Build(t, SettingsRows.For(settings), top: 215f, bottom: 225f);

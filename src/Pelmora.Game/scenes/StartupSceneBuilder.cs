@@ -8,10 +8,11 @@ namespace Pelmora.Game;
 /// </summary>
 public static class StartupSceneBuilder
 {
-    public static LevelLoader Build(int levelsCount, bool manualLoad, ReplaySession replays = null)
+    /// <param name="ghosts">The levels' best runs, which a reset of progress forgets with the rest.</param>
+    public static LevelLoader Build(int levelsCount, bool manualLoad, ReplaySession replays = null, GhostShelf ghosts = null)
     {
         BuildServices(levelsCount);
-        MusicBuilder.Build(PauseScreenBuilder.Build(replays));
+        MusicBuilder.Build(PauseScreenBuilder.Build(replays, ghosts));
         var loader = new SceneObject("LevelLoader");
         loader.AddComponent<PelmoraKeepAcrossScenes>();
         return loader.AddComponent<LevelLoader>(l =>

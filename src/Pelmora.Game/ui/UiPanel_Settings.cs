@@ -32,6 +32,8 @@ public sealed class UiPanel_Settings : Behaviour
     internal UiButton backBtn;
     internal UiButton yesBtn;
     internal UiButton noBtn;
+    /// <summary>What else a reset of progress forgets (the levels' best runs); null for nothing more.</summary>
+    internal Action<EngineLog> forgetWithProgress;
 
     protected override void Awake()
     {
@@ -88,7 +90,7 @@ public sealed class UiPanel_Settings : Behaviour
         }
     }
 
-    /// <summary>Level, coins, loops and lessons start over; the settings (sound, volumes, keys, motion) stay as they are.</summary>
+    /// <summary>Level, coins, loops, lessons and the levels' best runs start over; the settings (sound, volumes, keys, motion) stay as they are.</summary>
     public void ConfirmReset()
     {
         var store = Engine.Prefs;
@@ -100,6 +102,7 @@ public sealed class UiPanel_Settings : Behaviour
             store.DeleteAll();
             foreach (var (key, value) in kept) store.SetInt(key, value);
         }
+        forgetWithProgress?.Invoke(Engine.Log);
         Show(pauseCard);
         pause.Resume();
         Engine.Time.Clock.RunAt(1f);

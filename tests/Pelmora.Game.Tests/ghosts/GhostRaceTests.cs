@@ -206,6 +206,29 @@ public class GhostRaceTests
         Assert.Equal(0, third.Saved(GhostRace.HiddenPref));
     }
 
+    [Fact]
+    public void Resetting_progress_forgets_the_ghosts_so_the_next_play_races_none()
+    {
+        using var folder = new TempFolder();
+        var first = GhostedGame.OnLevelOne(folder.Path);
+        first.RunToLevel();
+        GhostedGame.RecordedWin(first);
+        Assert.True(File.Exists(GhostedGame.GhostPath(folder.Path)));
+
+        var next = GhostedGame.OnLevelOne(folder.Path);
+        next.RunToLevel();
+        Assert.True(GhostedGame.Race.Racing);
+        var settings = SceneObject.FindComponentInScene<UiPanel_Settings>(includeInactive: true);
+        next.H.Command(UiCommand.Back);
+        next.Click(settings.openBtn);
+        next.Click(settings.list.ButtonOf(UiPanel_Settings.ResetRow));
+        next.Click(settings.yesBtn);
+        next.RunToLevel();
+
+        Assert.False(File.Exists(GhostedGame.GhostPath(folder.Path)));
+        Assert.False(GhostedGame.Race.Racing);
+    }
+
     // The same ghost, said to be of level 2.
     private static byte[] Relabel(byte[] ghost) =>
         System.Text.Encoding.UTF8.GetBytes(System.Text.Encoding.UTF8.GetString(ghost).Replace("\"level\":1,", "\"level\":2,"));
