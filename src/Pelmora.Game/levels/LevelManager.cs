@@ -58,8 +58,19 @@ public sealed class LevelManager : Behaviour
     private IEnumerator Activate()
     {
         _stages[StageIndex(_stages.Length)].SetActive(true);
+        ShowSkyAhead();
         yield return new WaitForSeconds(0.1f);
         SetSetting();
+    }
+
+    // The pictures before the dressing comes already show its sky and fog, so a reload never flashes the
+    // plain default sky; the dressing itself still comes after its wait.
+    private void ShowSkyAhead()
+    {
+        int i = DressingIndex();
+        Engine.Rendering.FogColor = _color[i];
+        var sky = Bg[i].GetComponent<SkyBackdrop>();
+        if (sky is not null && Camera.Main is { } camera) camera.Background = sky.sky;
     }
 
     // A saved level outside the stages (a hand-edited or older save) plays the stage it wraps to rather
@@ -75,12 +86,17 @@ public sealed class LevelManager : Behaviour
     /// <summary>The stage a saved level plays; the level builder places the runner by the same rule.</summary>
     internal static int StageIndexOf(int level, int stageCount) => ((level - 1) % stageCount + stageCount) % stageCount;
 
+    // Dressed for the stage shown, which is the saved level's own unless that one has none.
+    private int DressingIndex()
+    {
+        int shown = StageIndexOf(SaveData.Instance.GetLevel(), Math.Max(_stages?.Length ?? _stagesName.Length, 1)) + 1;
+        return shown % 2 != 0 ? 1 : 0;
+    }
+
     // The other parity's dressing keeps whatever state the scene gave it.
     private void SetSetting()
     {
-        // Dressed for the stage shown, which is the saved level's own unless that one has none.
-        int shown = StageIndexOf(SaveData.Instance.GetLevel(), Math.Max(_stages?.Length ?? _stagesName.Length, 1)) + 1;
-        int i = shown % 2 != 0 ? 1 : 0;
+        int i = DressingIndex();
         Bg[i].SetActive(true);
         vignett[i].SetActive(true);
         Engine.Rendering.FogColor = _color[i];

@@ -29,6 +29,25 @@ public class LevelManagerTests
         Assert.Equal(0, game.Engine.Tweens.ActiveCount);
     }
 
+    // The dressing comes 0.1 s in; until then a reloaded level drew the camera's plain default sky.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_s_first_picture_after_a_reload_or_a_win_has_its_own_sky_and_fog(bool won)
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path);
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, 3);
+        game.RunToLevel();
+        if (won) game.EndRound(true);
+        LevelLoader.Instance.LoadNextLevel();
+        game.RunToScene((int)GameScene.Level);
+        var first = (Camera.Main.Background, game.Engine.Rendering.FogColor);
+        Assert.NotEqual(new Camera().Background, first.Background);
+        game.H.Step(30); // the dressing has come
+        Assert.Equal((Camera.Main.Background, game.Engine.Rendering.FogColor), first);
+    }
+
     [Fact]
     public void The_other_ways_to_bring_a_stage_up_place_it_and_dress_the_scene_after_their_wait()
     {
