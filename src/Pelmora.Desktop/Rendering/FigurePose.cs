@@ -24,7 +24,9 @@ internal static class FigurePose
     private const float Punch = 100f * Degrees, PunchPullBack = 25f * Degrees, PunchTwist = 18f * Degrees, PunchLean = 6f * Degrees;
     private const float SideLean = 12f * Degrees;
     private const float FallOver = 90f * Degrees, SpreadArms = 75f * Degrees, SpreadLegs = 12f * Degrees, ArmsOverhead = 170f * Degrees;
-    private const float KnockDistance = 1.6f, KnockHop = 0.7f;
+    // Short enough that the runner, lying at its full length back from where it was struck, stays above
+    // the dash bar at the screen's foot.
+    private const float KnockDistance = 0.4f, KnockHop = 0.7f;
 
     /// <summary>Fills <paramref name="parts"/> (indexed by <see cref="FigurePart"/>) and returns the whole-body transform.</summary>
     public static Matrix4x4 Compute(FigureMotion m, in FigureJoints j, Span<Matrix4x4> parts)

@@ -176,7 +176,7 @@ public class FigurePoserTests
         var knocked = new FigureRig();
         knocked.Animator.SetBool("DieKnockBack", true);
         knocked.Frame(60);
-        Assert.True(knocked.End("LegL").Z < simple.End("LegL").Z - 1f,
+        Assert.True(knocked.End("LegL").Z < simple.End("LegL").Z - 0.3f,
             $"knocked feet at {knocked.End("LegL").Z}, simple at {simple.End("LegL").Z}");
     }
 
