@@ -68,7 +68,8 @@ internal static class ImagePainter
                 var shine = centre + new Vector2(-0.3f, -0.3f) * radius;
                 SoftShapePainter.DrawCircle(shine, radius * 0.18f, ColorBytes.From(Tint(CoinShine, tint)));
                 break;
-            case SpriteShape.TriangleUp or SpriteShape.TriangleDown or SpriteShape.Speaker or SpriteShape.SpeakerMuted:
+            // The arrows' heads, the speaker, the star and the tick; a shape added later is drawn this way too.
+            default:
                 SoftShapePainter.Draw(shape, box, ColorBytes.From(tint));
                 break;
         }

@@ -15,12 +15,12 @@ internal static class SoftShapePainter
     private const int Size = 128;
     private static readonly Dictionary<SpriteShape, Texture2D> Textures = new();
 
-    /// <param name="box">The rectangle in window pixels: a triangle fills it, the speaker its largest centred square.</param>
+    /// <param name="box">The rectangle in window pixels: a triangle fills it, the other shapes its largest centred square.</param>
     public static void Draw(SpriteShape shape, Rectangle box, Color tint)
     {
         var texture = TextureOf(shape);
         var target = box;
-        if (shape is SpriteShape.Speaker or SpriteShape.SpeakerMuted)
+        if (shape is not (SpriteShape.TriangleUp or SpriteShape.TriangleDown))
         {
             float side = MathF.Min(box.Width, box.Height);
             target = new Rectangle(box.X + 0.5f * (box.Width - side), box.Y + 0.5f * (box.Height - side), side, side);

@@ -3,8 +3,8 @@ using Pelmora.Engine;
 namespace Pelmora.Desktop.Ui;
 
 /// <summary>
-/// The shapes drawn from textures with soft edges (an arrow's head, the speaker, a disc that also rounds
-/// the corners of buttons and pills), as coverage: how much of a
+/// The shapes drawn from textures with soft edges (an arrow's head, the speaker, a star, a tick, a disc that
+/// also rounds the corners of buttons and pills), as coverage: how much of a
 /// texel each covers, from samples spread over it, so a slanted or curved edge fades over a texel instead
 /// of stepping. Points run from −1 to 1 across the square, y downwards as on screen.
 /// </summary>
@@ -34,8 +34,47 @@ internal static class SoftShapes
         SpriteShape.TriangleDown => y >= -1f && MathF.Abs(x) <= (1f - y) * 0.5f,
         SpriteShape.Speaker => Body(x, y) || Arc(x, y, 0.32f) || Arc(x, y, 0.62f),
         SpriteShape.SpeakerMuted => Body(x, y) || Cross(x, y),
+        SpriteShape.Star => InStar(x, y),
+        SpriteShape.Tick => Near(x, y, TickStart, TickBend, TickHalfWidth) || Near(x, y, TickBend, TickEnd, TickHalfWidth),
         _ => false,
     };
+
+    // A five-pointed star, point up: ten corners, the even ones the points, the odd ones the notches.
+    private const float StarInner = 0.45f;
+
+    private static bool InStar(float x, float y)
+    {
+        bool inside = false;
+        var last = StarCorner(9);
+        for (int k = 0; k < 10; k++)
+        {
+            var corner = StarCorner(k);
+            if ((corner.Y > y) != (last.Y > y) && x < last.X + (y - last.Y) / (corner.Y - last.Y) * (corner.X - last.X)) inside = !inside;
+            last = corner;
+        }
+        return inside;
+    }
+
+    private static Vector2 StarCorner(int k)
+    {
+        float angle = MathF.PI / 2f + k * MathF.PI / 5f;
+        float r = (k & 1) == 0 ? 1f : StarInner;
+        return new Vector2(MathF.Cos(angle), -MathF.Sin(angle)) * r;
+    }
+
+    // A check mark: a short stroke down to the bend and a long one up to the right.
+    private static readonly Vector2 TickStart = new(-0.75f, 0.05f);
+    private static readonly Vector2 TickBend = new(-0.2f, 0.55f);
+    private static readonly Vector2 TickEnd = new(0.8f, -0.6f);
+    private const float TickHalfWidth = 0.14f;
+
+    private static bool Near(float x, float y, Vector2 from, Vector2 to, float halfWidth)
+    {
+        var p = new Vector2(x, y);
+        var along = to - from;
+        float t = Math.Clamp(Vector2.Dot(p - from, along) / along.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, from + t * along) <= halfWidth;
+    }
 
     // The speaker's box and the cone flaring out of it, at the square's left.
     private const float Left = -0.75f;

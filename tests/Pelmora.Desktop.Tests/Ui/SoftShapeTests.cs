@@ -10,7 +10,34 @@ public class SoftShapeTests
     public static readonly TheoryData<SpriteShape> Shapes = new()
     {
         SpriteShape.TriangleUp, SpriteShape.TriangleDown, SpriteShape.Speaker, SpriteShape.SpeakerMuted, SpriteShape.Circle,
+        SpriteShape.Star, SpriteShape.Tick,
     };
+
+    // The image painter draws every shape but these from a soft-shape texture; one the texture leaves empty shows nothing.
+    [Fact]
+    public void Every_shape_drawn_from_a_texture_covers_part_of_its_square()
+    {
+        foreach (var shape in Enum.GetValues<SpriteShape>())
+        {
+            if (shape is SpriteShape.Rectangle or SpriteShape.Vignette or SpriteShape.Round or SpriteShape.Pill or SpriteShape.Coin) continue;
+            float covered = 0f;
+            for (int y = 0; y < Size; y++)
+                for (int x = 0; x < Size; x++) covered += SoftShapes.Coverage(shape, x, y, Size);
+            Assert.True(covered > Size * Size / 20f, $"{shape} covers {covered} of {Size * Size} texels");
+        }
+    }
+
+    [Fact]
+    public void The_star_is_point_up_with_notches_and_the_tick_bends_low_on_the_left()
+    {
+        Assert.True(SoftShapes.Inside(SpriteShape.Star, 0f, 0f));
+        Assert.True(SoftShapes.Inside(SpriteShape.Star, 0f, -0.9f));       // the top point
+        Assert.False(SoftShapes.Inside(SpriteShape.Star, 0f, 0.9f));       // the notch between the lower points
+        Assert.False(SoftShapes.Inside(SpriteShape.Star, 0.9f, -0.9f));
+        Assert.True(SoftShapes.Inside(SpriteShape.Tick, -0.2f, 0.55f));
+        Assert.True(SoftShapes.Inside(SpriteShape.Tick, 0.8f, -0.6f));
+        Assert.False(SoftShapes.Inside(SpriteShape.Tick, 0f, 0f));
+    }
 
     // Along every row that crosses a slanted edge the alpha passes through in-between values: the edge fades
     // over a texel or two rather than stepping from clear to solid.
