@@ -108,7 +108,7 @@ public static class LessonTemplates
             foreach (var lane in stage.GetComponentsInChildren<TutorialControllerSideObstacle>(includeInactive: true))
             {
                 lane._playerStateMAcjhine = player;
-                lane._tutUi = LessonHints.Sideways("Lane hint", "SWIPE LEFT OR RIGHT");
+                lane._tutUi = LessonHints.Sideways("Lane hint", "SWIPE SIDEWAYS");
             }
             foreach (var tap in stage.GetComponentsInChildren<TutorialController>(includeInactive: true))
             {

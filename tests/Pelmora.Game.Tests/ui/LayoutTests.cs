@@ -249,7 +249,11 @@ public class LayoutTests
     {
         var h = new EngineHarness();
         Resize(h, width, height);
-        var hints = new[] { LessonHints.Swipe("Jump", "SWIPE UP TO JUMP", up: true), LessonHints.Swipe("Roll", "SWIPE DOWN TO ROLL", up: false), LessonHints.Tap().Root };
+        var hints = new[]
+        {
+            LessonHints.Swipe("Jump", "SWIPE UP TO JUMP", up: true), LessonHints.Swipe("Roll", "SWIPE DOWN TO ROLL", up: false), LessonHints.Tap().Root,
+            LessonHints.Sideways("Lane", "SWIPE SIDEWAYS"),
+        };
         foreach (var hint in hints)
         {
             foreach (var other in hints) other.SetActive(other == hint);
