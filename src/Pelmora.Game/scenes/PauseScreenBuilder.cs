@@ -97,9 +97,9 @@ public static class PauseScreenBuilder
             if (ghosts is not null) s.forgetWithProgress = ghosts.ForgetAll;
         });
         // Under the title, over the Back button.
-        settings.list = SettingsCardBuilder.Build(t, SettingsRows.For(settings), top: 215f, bottom: 225f);
+        settings.list = SettingsCardBuilder.Build(t, SettingsRows.For(settings), top: 215f, bottom: 225f, exit: back);
         // Over the line that answers a key and the Back button.
-        settings.controlsList = SettingsCardBuilder.Build(k, SettingsRows.Controls(rebinder), top: 215f, bottom: 380f);
+        settings.controlsList = SettingsCardBuilder.Build(k, SettingsRows.Controls(rebinder), top: 215f, bottom: 380f, exit: controlsBack);
     }
 
     private static SceneObject Card(Transform panel, string name, float height = 860, float width = 760)

@@ -15,7 +15,8 @@ internal static class SettingsCardBuilder
 
     /// <param name="top">Canvas units from the card's top to the first row.</param>
     /// <param name="bottom">Canvas units kept free under the last row (the Back button).</param>
-    public static SettingsList Build(Transform card, IReadOnlyList<SettingsRow> rows, float top, float bottom)
+    /// <param name="exit">The button under the rows, from which Tab wraps round to the first row.</param>
+    public static SettingsList Build(Transform card, IReadOnlyList<SettingsRow> rows, float top, float bottom, UiButton exit = null)
     {
         var area = new SceneObject("Rows", card) { Layer = card.SceneObject.Layer };
         var rect = area.AddComponent<UiRect>();
@@ -31,6 +32,7 @@ internal static class SettingsCardBuilder
             l.area = rect;
             l.upBtn = up;
             l.downBtn = down;
+            l.exitBtn = exit;
             for (int i = 0; i < rows.Count; i++) l.views.Add(Row(area.Transform, rows[i]));
         });
     }

@@ -6,6 +6,8 @@ namespace Pelmora.Game;
 /// The settings card's rows in a column that scrolls when the card is shorter than the list (a landscape
 /// window): as many rows show as fit, the arrows beside them scroll a row at a time, and the keyboard and
 /// the pad walk every row, scrolling the focused one into view. Left and right step the focused row's value.
+/// Tab from the button under the rows wraps round to the first row, Shift+Tab to the last, wherever the
+/// column stands, so a Tab round of the card meets every row.
 /// </summary>
 public sealed class SettingsList : Behaviour
 {
@@ -21,6 +23,8 @@ public sealed class SettingsList : Behaviour
     internal UiRect area;
     internal UiButton upBtn;
     internal UiButton downBtn;
+    /// <summary>The card's button under the rows (its Back), or null.</summary>
+    internal UiButton exitBtn;
     private int _first;
     private int _slots = -1;
 
@@ -36,7 +40,23 @@ public sealed class SettingsList : Behaviour
         upBtn.OnClick.AddListener(() => Scroll(-1));
         downBtn.OnClick.AddListener(() => Scroll(1));
         for (int i = 0; i < views.Count; i++) Wire(views[i]);
+        if (exitBtn is not null) exitBtn.MoveHandler = WrapFromExit;
         Layout(force: true);
+    }
+
+    // The navigator would take Tab only as far as the rows in view.
+    private bool WrapFromExit(UiCommand command)
+    {
+        int to = command switch
+        {
+            UiCommand.Next => 0,
+            UiCommand.Previous => views.Count - 1,
+            _ => -1,
+        };
+        if (to < 0 || views.Count == 0) return false;
+        ShowRow(to);
+        Engine.Ui.Focus(views[to].Button);
+        return true;
     }
 
     private void Wire(SettingsRowView view)

@@ -14,7 +14,7 @@ public class SettingsCardTests
     }
 
     // A slider, a toggle, a choice and more actions than the card shows at once.
-    private static (SettingsList List, Values Values, List<string> Pressed) Card(EngineHarness h)
+    private static (SettingsList List, Values Values, List<string> Pressed) Card(EngineHarness h, bool withBack = false)
     {
         var v = new Values();
         var pressed = new List<string>();
@@ -32,7 +32,8 @@ public class SettingsCardTests
         var canvas = Canvas("TestCanvas", 50);
         var panel = Fill("Panel", canvas.Transform);
         var card = Rect("Card", panel.Transform, Centre, new Vector2(800, 860), Vector2.Zero);
-        var list = SettingsCardBuilder.Build(card.Transform, rows, top: 215f, bottom: 225f);
+        var back = withBack ? Button("BackButton", card.Transform, Bottom, new Vector2(600, 140), new Vector2(0, 120), "BACK", 64, Palette.ButtonGo) : null;
+        var list = SettingsCardBuilder.Build(card.Transform, rows, top: 215f, bottom: 225f, exit: back);
         h.Step();
         return (list, v, pressed);
     }
@@ -62,6 +63,30 @@ public class SettingsCardTests
         Assert.Same(list.views[0].Button, UiInput.Focused);
         Assert.Equal(0, list.First);
         Assert.False(list.upBtn.Interactable);
+    }
+
+    [Fact]
+    public void A_tab_round_of_the_card_meets_every_row_and_the_back_button_whichever_way()
+    {
+        var h = new EngineHarness();
+        var (list, _, _) = Card(h, withBack: true);
+        int rows = list.views.Count;
+        var back = list.exitBtn;
+        foreach (var command in new[] { UiCommand.Next, UiCommand.Previous })
+        {
+            // Scrolled halfway, where the rows in view are neither the first nor the last.
+            list.Scroll(2);
+            h.Engine.Ui.Focus(back);
+            var met = new HashSet<UiSelectable>();
+            for (int i = 0; i <= rows; i++)
+            {
+                h.Command(command);
+                met.Add(UiInput.Focused);
+                Assert.True(UiInput.Focused.SceneObject.ActiveInHierarchy, $"{UiInput.Focused.SceneObject.Name} focused out of view");
+            }
+            Assert.Same(back, UiInput.Focused);   // round again to where it began
+            Assert.Equal(rows + 1, met.Count);
+        }
     }
 
     [Fact]
