@@ -91,9 +91,10 @@ public static class LessonHints
     private static (SceneObject Root, Transform Band) Band(string name, string caption)
     {
         var canvas = Canvas(name, SortOrder);
-        // Hung from high up rather than the centre, so a short landscape window keeps the caption on screen;
-        // as wide as the narrowest window's canvas (about 830 units).
-        var band = Rect("Band", canvas.Transform, new Vector2(0.5f, 0.8f), new Vector2(820, 600), new Vector2(0, -246));
+        // Hung from the top, over the sky and the HUD, so it keeps clear of the road ahead and of the runners
+        // (on a portrait window the road starts at about a third of the way down) and a short landscape window
+        // keeps the caption on screen; as wide as the narrowest window's canvas (about 830 units).
+        var band = Rect("Band", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(820, 600), new Vector2(0, -320));
         Image(band, Palette.Backdrop, SpriteShape.Round);
         ShadowedText("Caption", band.Transform, Top, new Vector2(800, 110), new Vector2(0, -80), caption, 72, Palette.TextGold);
         return (canvas.SceneObject, band.Transform);

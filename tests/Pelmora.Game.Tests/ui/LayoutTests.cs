@@ -243,6 +243,26 @@ public class LayoutTests
         }
     }
 
+    // The first lesson's hold, the hint up: its band hangs over the sky and the HUD, never over the runner.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(300, 900)]
+    [InlineData(1000, 1000)]
+    [InlineData(1920, 1080)]
+    public void A_lesson_hint_keeps_clear_of_the_runner_it_holds(int width, int height)
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, resetProgress: true);
+        Resize(game.H, width, height);
+        game.RunToLevel();
+        game.TouchToStart();
+        Assert.True(game.H.RunUntil(() => game.Engine.Time.TimeScale == 0f, 3000), "the jump lesson never held");
+        game.H.Step(5);
+        var band = GameEngine.Current.AllObjects.Single(o => o.Name == "Jump hint").Transform.Find("Band").GetComponent<UiRect>().ScreenRect;
+        var runner = RunnerOnScreen(game);
+        Assert.False(Overlap(band, runner), $"the hint at {band} covers the runner at {runner}");
+    }
+
     [Theory]
     [MemberData(nameof(WindowSizes))]
     public void Every_lesson_hint_reads_on_every_window_shape(int width, int height)
