@@ -33,6 +33,8 @@ internal sealed class DesktopHost
     private readonly FrameClock _frameClock;
     // Ten minutes of frame times at 60 a second are made room for at the start, so keeping them allocates nothing.
     private const int KeptFrameTimes = 60 * 60 * 10;
+    // Ten minutes of busy play: a drag adds an event each frame it moves, a key a command.
+    private const int KeptEvents = 20_000, KeptCommands = 4_000;
     private readonly DisplaySync _sync;
     private readonly FramePacer _pacer = new();
     private readonly DeviceSampler _devices = new();
@@ -203,7 +205,11 @@ internal sealed class DesktopHost
     {
         // The game records the session from its first frame (for F9); --record writes that recording out.
         if (!_engine.Touch.IsRecording) _engine.Touch.StartRecording();
-        _engine.Touch.Recording.FrameTimes.EnsureCapacity(KeptFrameTimes);
+        // Room made up front, so a session's input is kept without its lists growing in play.
+        var kept = _engine.Touch.Recording;
+        kept.FrameTimes.EnsureCapacity(KeptFrameTimes);
+        kept.Events.EnsureCapacity(KeptEvents);
+        kept.Commands.EnsureCapacity(KeptCommands);
         if (_options.RecordPath is not null) _engine.Log.Info($"Recording input to {_options.RecordPath} (saved on exit).");
         if (_replay is not null)
         {
