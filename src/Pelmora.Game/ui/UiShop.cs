@@ -34,6 +34,8 @@ public sealed class UiShop : Behaviour
     private Shop _shop;
     private ShopTab _tab;
     private int _chosen;
+    private UiPanel_Pause _pause;
+    private Func<bool> _back;
 
     public Shop Shop => _shop;
     public ShopTab Tab => _tab;
@@ -53,6 +55,20 @@ public sealed class UiShop : Behaviour
         actionBtn.OnClick.AddListener(Act);
         backBtn.OnClick.AddListener(Leave);
         Open(ShopTab.Outfits);
+        // Back (Esc, the pad's Start) leaves the shop, as its BACK button does, rather than pausing a screen with nothing to pause.
+        _pause = SceneObject.FindComponentInScene<UiPanel_Pause>();
+        if (_pause is null) return;
+        _back = () =>
+        {
+            Leave();
+            return true;
+        };
+        _pause.questionBack = _back;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsLive(_pause) && _pause.questionBack == _back) _pause.questionBack = null;
     }
 
     private static bool Sideways(UiCommand command, Action<int> step)

@@ -74,8 +74,10 @@ public class ShopScreenTests
         Assert.Equal(1000 - ShopCatalogue.Upgrades[0].Prices[0], game.Saved(PrefKeys.COIN));
     }
 
-    [Fact]
-    public void From_the_level_selector_the_shop_leads_back_to_the_selector()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void From_the_level_selector_the_shop_leads_back_to_the_selector_by_its_button_or_by_back(bool byBack)
     {
         using var folder = new TempFolder();
         var game = new BootedGame(folder.Path, levelSelect: true);
@@ -84,7 +86,9 @@ public class ShopScreenTests
         game.Click(SceneObject.Find("ShopButton").GetComponent<UiButton>());
         game.RunToScene((int)GameScene.Shop);
         game.H.Step();
-        game.Click(SceneObject.FindComponentInScene<UiShop>().backBtn);
+        if (byBack) game.H.Command(UiCommand.Back);
+        else game.Click(SceneObject.FindComponentInScene<UiShop>().backBtn);
         game.RunToScene((int)GameScene.LevelSelector);
+        Assert.False(SceneObject.FindComponentInScene<UiPanel_Pause>(includeInactive: true).IsPaused);
     }
 }
