@@ -19,7 +19,7 @@ public static class ShopCatalogue
     public static readonly IReadOnlyList<ShopLook> Looks = new[]
     {
         Wear(1, "sprinter", "SPRINTER", 4, new(new(0.95f, 0.2f, 0.2f), White, Brown, White)),
-        Wear(2, "forest", "FOREST", 40, new(new(0.2f, 0.55f, 0.25f), Brown, Blond, Brown, Cap: true)),
+        Wear(2, "forest", "FOREST", 40, new(new(0.08f, 0.42f, 0.42f), Brown, Blond, Brown, Cap: true)),
         Wear(3, "sunset", "SUNSET", 80, new(new(1f, 0.55f, 0.1f), new(0.45f, 0.15f, 0.45f), Black, new(1f, 0.85f, 0.2f))),
         Wear(4, "ice", "ICE", 120, new(new(0.7f, 0.92f, 1f), new(0.2f, 0.35f, 0.6f), White, White, Cap: true)),
         Wear(5, "ninja", "NINJA", 160, new(Black, Black, new(0.8f, 0.1f, 0.15f), new(0.25f, 0.25f, 0.28f), Cap: true)),

@@ -45,6 +45,20 @@ public class ShopLoadoutTests
         Assert.Equal(new[] { true, true, false }, placed);
     }
 
+    // A runner among its friends must stand out at a glance, whatever it wears.
+    [Fact]
+    public void No_outfit_dresses_the_runner_in_the_friends_shirt_colour()
+    {
+        var friend = ShopLoadout.Friend.Shirt;
+        foreach (var look in ShopCatalogue.Looks)
+        {
+            if (look.Slot != ShopSlot.Outfit) continue;
+            var shirt = look.Outfit.Shirt;
+            float distance = MathF.Sqrt((shirt.R - friend.R) * (shirt.R - friend.R) + (shirt.G - friend.G) * (shirt.G - friend.G) + (shirt.B - friend.B) * (shirt.B - friend.B));
+            Assert.True(distance > 0.35f, $"{look.Name}'s shirt is {distance:0.00} from the friends' shirt");
+        }
+    }
+
     [Fact]
     public void With_nothing_bought_the_runner_wears_the_games_own_look_and_no_friend_runs_before_a_pick_up()
     {
