@@ -42,7 +42,11 @@ public sealed class AutoPlayer : Behaviour
     protected override void Update()
     {
         var flow = GameFlowService.Instance;
-        if (!EngineObject.IsLive(flow)) return;
+        if (!EngineObject.IsLive(flow))
+        {
+            PickLevel();
+            return;
+        }
         if (flow.gameEvents.RoundIsOver)
         {
             PlayOn();
@@ -83,6 +87,15 @@ public sealed class AutoPlayer : Behaviour
         if (--_framesToStartTap > 0) return;
         GameEngine.Current.Touch.QueueCommand(UiCommand.Submit);
         _framesToStartTap = startTapFrames;
+    }
+
+    // On the level selector, whose focus starts on the level the game is at, the bot presses it as Space
+    // would, after a look.
+    private void PickLevel()
+    {
+        if (--_framesToStartTap > 0) return;
+        GameEngine.Current.Touch.QueueCommand(UiCommand.Submit);
+        _framesToStartTap = endCardFrames;
     }
 
     private static bool RunStarted(GameFlowService flow) => !flow.uimanager.StartPanel.ActiveSelf;

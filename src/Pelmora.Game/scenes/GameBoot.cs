@@ -55,6 +55,7 @@ public static class GameBoot
         {
             if (watcher is not null) watcher.Playing = 0;
             LevelSelectorSceneBuilder.Build();
+            if (options.Autoplay) AddAutoPlayer();
             if (options.Debug) AddDebugTool();
         });
         Put(scenes, GameScene.Level, e =>
@@ -63,11 +64,7 @@ public static class GameBoot
             var shop = ShopState.Read(SaveData.Instance);
             var hub = LevelSceneBuilder.Build(e, count, ShopLoadout.Tune(tuning, shop), ghosts);
             ShopLoadout.Apply(e, hub, hub.Levels._stages, shop);
-            if (options.Autoplay) new SceneObject("AutoPlayer").AddComponent<AutoPlayer>(a =>
-            {
-                a.featureDepth = TrackFeatureTemplates.Depth;
-                a.lessonHoldTimeScale = TutorialControlObstacle.PausedTimeScale;
-            });
+            if (options.Autoplay) AddAutoPlayer();
             if (options.Joystick) JoystickSceneBuilder.Use(hub.Stick);
             if (options.Debug) AddDebugTool();
         });
@@ -80,6 +77,12 @@ public static class GameBoot
         engine.Scenes.Load(GameScene.Startup);
         return replays;
     }
+
+    private static void AddAutoPlayer() => new SceneObject("AutoPlayer").AddComponent<AutoPlayer>(a =>
+    {
+        a.featureDepth = TrackFeatureTemplates.Depth;
+        a.lessonHoldTimeScale = TutorialControlObstacle.PausedTimeScale;
+    });
 
     // The session is recorded from its first frame, with the saved values it starts from.
     private static ReplaySession StartReplays(GameEngine engine, GameOptions options, string levelsFolder, IEnumerable<string> levelFiles, bool writes)

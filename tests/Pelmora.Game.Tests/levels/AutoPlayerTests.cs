@@ -45,6 +45,19 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void Started_at_the_level_selector_the_bot_picks_the_level_the_game_is_at_and_plays_it()
+    {
+        using var folder = new TempFolder();
+        var game = new BootedGame(folder.Path, levelSelect: true, autoplay: true);
+        game.Engine.Prefs.SetInt(PrefKeys.LEVEL, 2);
+        game.RunToScene((int)GameScene.LevelSelector);
+        game.RunToLevel();
+        Assert.Equal(2, game.Saved(PrefKeys.LEVEL));
+        Assert.True(game.H.RunUntil(() => game.Flow.gameEvents.RoundIsOver, 60 * 120), "the bot never finished the level it picked");
+        Assert.Equal(("Complete", "Level_2loop0"), game.QueuedProgressions()[^1]);
+    }
+
+    [Fact]
     public void The_bot_times_a_roll_just_past_its_dash_for_the_speed_it_will_run_at_when_the_dash_is_over()
     {
         // The dash through the army ends a few metres short of the bar: rolled at the dash's speed, the
