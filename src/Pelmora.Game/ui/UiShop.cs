@@ -130,6 +130,9 @@ public sealed class UiShop : Behaviour
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
+    // Said before a press, so a player sees what an item still needs without trying to buy it.
+    private string Shortfall(int price) => Purchase.MissingText(price - _shop.Coins);
+
     private void Refresh()
     {
         var state = _shop.State;
@@ -152,7 +155,8 @@ public sealed class UiShop : Behaviour
         bool owned = state.Owns(look);
         bool worn = state.Worn(look.Slot) == look;
         itemText.Text = look.Name;
-        detailText.Text = worn ? "worn now" : owned ? "yours to wear" : "price " + Number(look.Price);
+        // The price is on the button; what is said beside it is whether the coins reach it.
+        detailText.Text = worn ? "worn now" : owned ? "yours to wear" : _shop.Coins >= look.Price ? "yours for the price" : Shortfall(look.Price);
         actionText.Text = !owned ? "BUY  " + Number(look.Price) : worn ? "TAKE OFF" : "WEAR";
         actionBtn.Interactable = true;
         _preview?.Invoke(state, _tab, look);

@@ -27,8 +27,10 @@ public class ShopScreenTests
         Assert.Equal(game.Engine.Prefs.GetInt(PrefKeys.COIN).ToString(System.Globalization.CultureInfo.InvariantCulture), shop.coinsText.Text);
         Assert.Equal(cheapest.Name, shop.itemText.Text);
 
+        Assert.Equal("yours for the price", shop.detailText.Text);
         game.Click(shop.itemNextBtn);
         Assert.Equal(second.Name, shop.itemText.Text);
+        Assert.Equal(Purchase.MissingText(second.Price - cheapest.Price - 1), shop.detailText.Text);
         game.Click(shop.actionBtn);
         Assert.Equal(Purchase.MissingText(second.Price - cheapest.Price - 1), shop.messageText.Text);
 
