@@ -35,21 +35,7 @@ public class KilledWinTests
         int caught = 0, coins = 0;
         for (int i = 0; i < kills; i++)
         {
-            using (var game = HeadlessGameProcess.Start("wins", folder))
-            {
-                try
-                {
-                    Assert.Equal("winning", game.StandardOutput.ReadLine());
-                    Thread.Sleep(random.Next(0, 40));
-                    Assert.False(game.HasExited, "the game stopped before it was killed");
-                }
-                finally
-                {
-                    game.Kill(); // SIGKILL: nothing of the game runs after it
-                    game.WaitForExit();
-                }
-            }
-            if (Directory.EnumerateFiles(folder, "*.tmp").Any()) caught++;
+            if (HeadlessGameProcess.KillAtRandom("wins", folder, "winning", random)) caught++;
 
             var store = new FilePreferenceStore(folder, new EngineLog());
             int level = store.GetInt(PrefKeys.LEVEL), loop = store.GetInt(PrefKeys.LOOPNUM);

@@ -33,21 +33,7 @@ public class KilledPurchaseTests
         int caught = 0;
         for (int i = 0; i < kills; i++)
         {
-            using (var game = HeadlessGameProcess.Start("shop", folder))
-            {
-                try
-                {
-                    Assert.Equal("buying", game.StandardOutput.ReadLine());
-                    Thread.Sleep(random.Next(0, 40));
-                    Assert.False(game.HasExited, "the game stopped before it was killed");
-                }
-                finally
-                {
-                    game.Kill();
-                    game.WaitForExit();
-                }
-            }
-            if (Directory.EnumerateFiles(folder, "*.tmp").Any()) caught++;
+            if (HeadlessGameProcess.KillAtRandom("shop", folder, "buying", random)) caught++;
 
             var store = new FilePreferenceStore(folder, new EngineLog());
             int spent = 0;
