@@ -11,4 +11,6 @@ internal sealed class BatchDump
     public float[] Transforms { get; set; } = Array.Empty<float>();
     public float[] Colors { get; set; } = Array.Empty<float>();
     public float[] Depths { get; set; } = Array.Empty<float>();
+    /// <summary>Pixels whose texture alpha is below this are left out (alpha-tested textures); 0 for none.</summary>
+    public float AlphaCut { get; set; }
 }

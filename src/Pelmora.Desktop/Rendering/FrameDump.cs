@@ -28,6 +28,8 @@ internal sealed class FrameDump
     public List<BatchDump> Batches { get; set; } = new();
     /// <summary>The meshes of batches numbered past the fixed shapes, in order.</summary>
     public List<MeshDump> Meshes { get; set; } = new();
+    /// <summary>The textures the frame's meshes are drawn with (see <see cref="MeshDump.Texture"/>).</summary>
+    public List<TextureDump> Textures { get; set; } = new();
     public List<UiDrawItem> Ui { get; set; } = new();
     public List<DebugLabel> Labels { get; set; } = new();
 }

@@ -8,4 +8,8 @@ internal sealed class MeshDump
     /// <summary>Four bytes a vertex.</summary>
     public byte[] Colors { get; set; } = Array.Empty<byte>();
     public ushort[] Indices { get; set; } = Array.Empty<ushort>();
+    /// <summary>Two floats a vertex (u, v), or empty for a mesh without a texture.</summary>
+    public float[] TexCoords { get; set; } = Array.Empty<float>();
+    /// <summary>The texture drawn on the mesh, an index into <see cref="FrameDump.Textures"/>; −1 for none.</summary>
+    public int Texture { get; set; } = -1;
 }
