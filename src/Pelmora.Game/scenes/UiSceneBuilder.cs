@@ -194,6 +194,7 @@ public static class UiSceneBuilder
             w.continueBtn = s.ContinueButton;
             w._stars = s.Stars;
             w._records = s.Records;
+            w._ghostLine = s.NewBest;
             w.starWon = Palette.StarWon;
             w.starMissed = Palette.StarMissed;
             BuildFinale(t.SceneObject, w);

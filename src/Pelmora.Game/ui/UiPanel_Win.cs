@@ -17,6 +17,8 @@ public sealed class UiPanel_Win : Behaviour
     internal RoundRecorder _recorder;
     internal UiImage[] _stars = Array.Empty<UiImage>();
     internal UiText _records;
+    /// <summary>Optional: the ghost race's line on the card; a new best time it gives with its gap is not said twice.</summary>
+    internal UiText _ghostLine;
     internal Rgba starWon;
     internal Rgba starMissed;
     /// <summary>Optional: what the last level's win shows on the card in place of the rest, with the same button on.</summary>
@@ -60,7 +62,10 @@ public sealed class UiPanel_Win : Behaviour
         if (_recorder is null || !_recorder.Recorded) return;
         var won = _recorder.Round.Stars;
         for (int i = 0; i < _stars.Length; i++) _stars[i].Color = ((int)won & (1 << i)) != 0 ? starWon : starMissed;
-        if (_records is not null) _records.Text = RecordsLine(_recorder.Beaten);
+        var beaten = _recorder.Beaten;
+        // The ghost's line holds text only when the run beat the ghost, which it says with the gap.
+        if (_ghostLine is not null && _ghostLine.Text.Length > 0) beaten &= ~NewBests.Time;
+        if (_records is not null) _records.Text = RecordsLine(beaten);
     }
 
     // After the last level: the loop done, the stars over every level and the coins, and on to level 1.

@@ -103,6 +103,8 @@ public class GhostRaceTests
         GhostFile.Load(path, 1, GhostedGame.Race.Recording.TrackLength, paced);
         GhostFile.Save(Paced(paced, ghostPace), path);
         var before = File.ReadAllBytes(path);
+        // The level's time record is slower still, so this win beats it too.
+        new FilePreferenceStore(folder.Path).SetInt(LevelRecords.TimeKey(1), 10_000_000);
 
         var next = GhostedGame.OnLevelOne(folder.Path);
         next.RunToLevel();
@@ -127,6 +129,9 @@ public class GhostRaceTests
         string line = next.Screens.uiPanelWin.SceneObject.Transform.Find("Card/NewBest").SceneObject.GetComponent<UiText>().Text;
         Assert.Equal(replaced ? GhostRace.NewBestPrefix + GhostGaps.Format(won - ghostTime) : "", line);
         if (replaced) Assert.StartsWith("NEW BEST \u2212", line);
+        // A new best time is said once: by the ghost's gap when there is one, else among the records.
+        string records = next.Screens.uiPanelWin._records.Text;
+        Assert.Equal(!replaced, records.Contains("TIME"));
     }
 
     // The same places, each reached later (a pace above 1) or sooner.
