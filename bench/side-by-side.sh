@@ -3,14 +3,16 @@
 # Builds both in Release, then runs, interleaved and repeated, each round:
 #   1. the host replaying the recorded level-1 win (fixed step, seed 1, 720 frames) with --no-cap, so
 #      frames are drawn back to back (a run before the rounds dumps the frames for the bare program);
-#   2. the bare program drawing those frames (the same instances, view, shader, light, fog and UI) 600 times;
-#   3. the host again, the same play with the game's 60 fps cap on (or FPS's), and the bare program capped alike.
+#   2. the bare program drawing those frames 600 times: a raylib program with none of the host's code, its own
+#      reader of the dump, its own shader, the dump's meshes and textures and its UI as plain raylib calls;
+#   3. the host again, the same play with the game's 60 fps cap on (or FPS's), and the bare program capped the
+#      way raylib caps (SetTargetFPS's wait: raylib's WaitTime).
 # Compares the host's steady frames (121-720, the cap's wait left out) with the bare program's (61-600):
 # the wall-time medians and their ratio, the CPU time a steady frame takes (every thread, the software
 # rasteriser's included; a loaded machine stretches wall time but hardly this) and its ratio, and for the
 # capped runs (how the game runs) the same two ratios and the host's share of steady frames on time (within
-# 17.5 ms at 60 fps, 8.75 at 120); then the median of each over the rounds. The bare program draws through
-# the host's own renderer: the ratios show what the game adds to its drawing, not the renderer's own cost.
+# 17.5 ms at 60 fps, 8.75 at 120); then the median of each over the rounds. The bare program shares no code
+# with the host, so the ratios show what the host's whole frame costs against the same picture drawn plainly.
 #
 #   bench/side-by-side.sh [ROUNDS]        (default 5)
 # Environment:
@@ -28,6 +30,9 @@ rounds=${1:-5}
 if [ -z "${DISPLAY:-}" ]; then
     exec env LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
 fi
+
+# Both programs get the rasteriser threads the host chooses for itself (8 on a machine of more than 8 cores).
+if [ -z "${LP_NUM_THREADS:-}" ] && [ "$(nproc)" -gt 8 ]; then export LP_NUM_THREADS=8; fi
 
 out=bench/.out
 echo "--- building the host and the bare program (Release)" >&2

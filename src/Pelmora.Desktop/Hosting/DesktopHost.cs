@@ -274,9 +274,11 @@ internal sealed class DesktopHost
             _presentTicks = 0;
             if (_pictureWaiting) Present();
             Raylib.BeginDrawing();
+            bool dumped = _options.DumpFramesPath is not null && IsDumped(_stats.Count + 1);
+            if (dumped) UiCalls.Recorder = new UiCallRecorder();
             DrawPicture();
             if (final && _options.ScreenshotPath is not null && !SaveScreenshot(_options.ScreenshotPath)) code = 1;
-            if (_options.DumpFramesPath is not null) KeepDump(_stats.Count + 1);
+            if (dumped) KeepDump(_stats.Count + 1);
             // Unpaced, the next step runs while this picture is filled in and the swap waits for it after.
             // Paced by a cap or the display, the swap comes now: a step run ahead would show its input a frame late.
             if (!final && !PacesFrames)
@@ -382,14 +384,17 @@ internal sealed class DesktopHost
     private static double Seconds(long ticks) => (double)ticks / Stopwatch.Frequency;
 
     // Every 30th steady frame, for the bare drawing benchmark.
+    private static bool IsDumped(int frame) => frame > FrameStats.StartupFrames && frame % DumpEvery == 0;
+
+    // The UI's calls were taken down as the picture was painted.
     private void KeepDump(int frame)
     {
-        if (frame <= FrameStats.StartupFrames || frame % DumpEvery != 0) return;
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var (sceneWidth, sceneHeight) = _engine.Rendering.SceneSize(width, height);
         var dump = new FrameDump { Frame = frame, Width = width, Height = height, SceneWidth = sceneWidth, SceneHeight = sceneHeight };
         _world.Save(dump);
-        _canvas.Save(dump);
+        UiCalls.Recorder.CopyInto(dump);
+        UiCalls.Recorder = null;
         _dumps.Add(dump);
     }
 

@@ -5,7 +5,7 @@ namespace Pelmora.Desktop.Rendering;
 /// <summary>How frame dumps are written and read: a JSON list of <see cref="FrameDump"/>.</summary>
 internal static class FrameDumpFile
 {
-    public static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+    public static readonly JsonSerializerOptions Options = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
 
     /// <summary>Writes the list whole through a temporary file, so a stopped run leaves no torn file.</summary>
     public static bool Save(IReadOnlyList<FrameDump> frames, string path)

@@ -62,7 +62,10 @@ internal sealed class LitShader : IDisposable
 
     // Sunlight from above, a little behind and to the left of a camera that looks down the track.
     private static readonly Vector3 TowardLight = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.45f));
-    private static readonly Vector3 LightColor = new(0.72f, 0.7f, 0.64f);
+    internal static readonly Vector3 LightColor = new(0.72f, 0.7f, 0.64f);
+
+    /// <summary>The way to the light in raylib space, as the shader gets it.</summary>
+    internal static Vector3 TowardLightDrawn => MirroredSpace.Point(TowardLight);
 
     private readonly int _towardLight, _lightColor, _ambient, _viewPosition, _fogColor, _fogDensity;
 
@@ -99,7 +102,7 @@ internal sealed class LitShader : IDisposable
     public void Apply(RenderSettings settings, Vector3 eye)
     {
         var shader = Shader;
-        Raylib.SetShaderValue(shader, _towardLight, MirroredSpace.Point(TowardLight), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _towardLight, TowardLightDrawn, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _lightColor, LightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _ambient, Rgb(settings.AmbientColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _viewPosition, eye, ShaderUniformDataType.Vec3);

@@ -44,23 +44,4 @@ internal sealed class MeshData
         }
         return dump;
     }
-
-    public static MeshData FromDump(MeshDump dump)
-    {
-        int count = dump.Positions.Length / 3;
-        var positions = new Vector3[count];
-        var normals = new Vector3[count];
-        for (int i = 0; i < count; i++)
-        {
-            positions[i] = new Vector3(dump.Positions.AsSpan(3 * i, 3));
-            normals[i] = new Vector3(dump.Normals.AsSpan(3 * i, 3));
-        }
-        Color[] colors = null;
-        if (dump.Colors.Length > 0)
-        {
-            colors = new Color[count];
-            for (int i = 0; i < count; i++) colors[i] = new Color(dump.Colors[4 * i], dump.Colors[4 * i + 1], dump.Colors[4 * i + 2], dump.Colors[4 * i + 3]);
-        }
-        return new MeshData(positions, normals, dump.Indices, colors);
-    }
 }

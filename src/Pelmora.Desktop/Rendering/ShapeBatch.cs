@@ -64,17 +64,6 @@ internal sealed unsafe class ShapeBatch : IDisposable
         return new BatchDump { Pass = pass, Mesh = mesh, Transforms = transforms, Colors = colors, Depths = depths };
     }
 
-    /// <summary>Adds the instances of a dump.</summary>
-    public void Load(BatchDump dump)
-    {
-        for (int i = 0; i < dump.Depths.Length; i++)
-        {
-            var t = dump.Transforms.AsSpan(i * 16, 16);
-            var m = new Matrix4x4(t[0], t[1], t[2], t[3], t[4], t[5], t[6], t[7], t[8], t[9], t[10], t[11], t[12], t[13], t[14], t[15]);
-            Add(m, new Vector4(dump.Colors[i * 4], dump.Colors[i * 4 + 1], dump.Colors[i * 4 + 2], dump.Colors[i * 4 + 3]), -dump.Depths[i]);
-        }
-    }
-
     public void Draw(LitShader shader)
     {
         if (Count == 0) return;

@@ -33,6 +33,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
     private static readonly Vector3 CylinderBase = new(0, -0.5f, 0);
 
     private readonly LitShader _shader = new();
+    private readonly MeshData[] _shapes = new MeshData[MeshCount];
     private readonly Mesh[] _meshes = new Mesh[MeshCount];
     private readonly ShapeBatch[] _solid = new ShapeBatch[MeshCount];
     private readonly ShapeBatch[] _seeThrough = new ShapeBatch[MeshCount];
@@ -44,22 +45,20 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
     // One set of merged meshes for each figure model seen, made when its first figure shows.
     private readonly List<FigureMeshSet> _figureMeshes = new();
     private int _modelsReadied;
-    // Meshes that came with loaded frame dumps, each uploaded once, and the batches of this frame's.
-    private readonly Dictionary<MeshDump, (Mesh Mesh, ShapeBatch Batch)> _dumpedMeshes = new();
-    private readonly List<ShapeBatch> _dumpedBatches = new();
     private Vector3 _eye;
 
     public WorldRenderer()
     {
-        _meshes[BoxMesh] = RoundMeshes.Upload(BoxMeshes.Faceted());
-        _meshes[SphereMesh] = RoundMeshes.Upload(RoundMeshes.Sphere(12, 16));
-        _meshes[CylinderMesh] = RoundMeshes.Upload(RoundMeshes.Cylinder(16));
-        _meshes[CoarseSphereMesh] = RoundMeshes.Upload(RoundMeshes.Sphere(6, 8));
-        _meshes[CoarseCylinderMesh] = RoundMeshes.Upload(RoundMeshes.Cylinder(8));
-        _meshes[MediumSphereMesh] = RoundMeshes.Upload(RoundMeshes.Sphere(8, 12));
-        _meshes[MediumCylinderMesh] = RoundMeshes.Upload(RoundMeshes.Cylinder(12));
+        _shapes[BoxMesh] = BoxMeshes.Faceted();
+        _shapes[SphereMesh] = RoundMeshes.Sphere(12, 16);
+        _shapes[CylinderMesh] = RoundMeshes.Cylinder(16);
+        _shapes[CoarseSphereMesh] = RoundMeshes.Sphere(6, 8);
+        _shapes[CoarseCylinderMesh] = RoundMeshes.Cylinder(8);
+        _shapes[MediumSphereMesh] = RoundMeshes.Sphere(8, 12);
+        _shapes[MediumCylinderMesh] = RoundMeshes.Cylinder(12);
         for (int i = 0; i < MeshCount; i++)
         {
+            _meshes[i] = RoundMeshes.Upload(_shapes[i]);
             _solid[i] = new ShapeBatch(_meshes[i], backToFront: false);
             _seeThrough[i] = new ShapeBatch(_meshes[i], backToFront: true);
             _late[i] = new ShapeBatch(_meshes[i], backToFront: true);
@@ -131,7 +130,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
         // The sky and the solid shapes cover what is below them: blending them would only read the
         // picture back for nothing. The sky's quad waits in raylib's batch until 3D mode sends it, unblended too.
         Rlgl.DisableColorBlend();
-        DrawSky(_horizon, width, height);
+        DrawSky(_horizon, width, SkyRows(height));
         Rlgl.SetClipPlanes(_near, _far);
         Raylib.BeginMode3D(_view);
         _shader.Apply(_settings, _eye);
@@ -142,7 +141,6 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
         for (int i = 0; i < MeshCount; i++)
             if (i != BoxMesh) _solid[i].Draw(_shader);
         for (int i = 0; i < _figureMeshes.Count; i++) _figureMeshes[i].Draw(_shader);
-        for (int i = 0; i < _dumpedBatches.Count; i++) _dumpedBatches[i].Draw(_shader);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < MeshCount; i++) _seeThrough[i].Draw(_shader);
@@ -151,7 +149,10 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Copies what the last <see cref="Gather"/> found into <paramref name="dump"/>.</summary>
+    /// <summary>
+    /// Copies what the last <see cref="Gather"/> found into <paramref name="dump"/>, whole: the sky and light as
+    /// drawn and every mesh a batch draws as data, so the frame can be drawn again with none of this code.
+    /// </summary>
     public void Save(FrameDump dump)
     {
         dump.HasCamera = _hasCamera;
@@ -159,82 +160,61 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
         dump.NearClip = _near;
         dump.FarClip = _far;
         dump.Horizon = _horizon;
+        dump.SkyTop = SkyTop(_horizon);
+        dump.SkyRows = SkyRows(dump.SceneHeight > 0 ? dump.SceneHeight : dump.Height);
+        var light = LitShader.TowardLightDrawn;
+        dump.TowardLight = new[] { light.X, light.Y, light.Z };
+        dump.LightColor = new Rgba(LitShader.LightColor.X, LitShader.LightColor.Y, LitShader.LightColor.Z);
         dump.FogEnabled = _settings.FogEnabled;
         dump.FogColor = _settings.FogColor;
         dump.FogDensity = _settings.FogDensity;
         dump.AmbientColor = _settings.AmbientColor;
         dump.Batches.Clear();
+        dump.Meshes.Clear();
+        var shapeIndex = new int[MeshCount];
+        Array.Fill(shapeIndex, -1);
         for (int pass = 0; pass < 3; pass++)
             for (int mesh = 0; mesh < MeshCount; mesh++)
             {
                 var batch = Pass(pass)[mesh];
-                if (batch.Count > 0) dump.Batches.Add(batch.Save(pass, mesh));
+                if (batch.Count == 0) continue;
+                if (shapeIndex[mesh] < 0)
+                {
+                    shapeIndex[mesh] = dump.Meshes.Count;
+                    dump.Meshes.Add(_shapes[mesh].ToDump());
+                }
+                dump.Batches.Add(batch.Save(pass, shapeIndex[mesh]));
             }
-        dump.Meshes.Clear();
         foreach (var set in _figureMeshes)
             for (int mesh = 0; set.Opaque && mesh < set.MeshCount; mesh++)
             {
                 var batch = set.Batch(mesh);
                 if (batch.Count == 0) continue;
-                dump.Batches.Add(batch.Save(0, MeshCount + dump.Meshes.Count));
+                dump.Batches.Add(batch.Save(0, dump.Meshes.Count));
                 dump.Meshes.Add(set.Data(mesh).ToDump());
             }
-    }
-
-    /// <summary>Takes a saved frame as if <see cref="Gather"/> had found it, for drawing it again with no scene.</summary>
-    public void Load(FrameDump dump)
-    {
-        ClearBatches();
-        _hasCamera = dump.HasCamera;
-        var v = dump.View;
-        _view = new Camera3D(new Vector3(v[0], v[1], v[2]), new Vector3(v[3], v[4], v[5]), new Vector3(v[6], v[7], v[8]), v[9], CameraProjection.Perspective);
-        _eye = _view.Position;
-        _near = dump.NearClip;
-        _far = dump.FarClip;
-        _horizon = dump.Horizon;
-        _settings.FogEnabled = dump.FogEnabled;
-        _settings.FogColor = dump.FogColor;
-        _settings.FogDensity = dump.FogDensity;
-        _settings.AmbientColor = dump.AmbientColor;
-        InstanceCount = 0;
-        foreach (var batch in dump.Batches)
-        {
-            if (batch.Mesh < MeshCount) Pass(batch.Pass)[batch.Mesh].Load(batch);
-            else DumpedBatch(dump.Meshes[batch.Mesh - MeshCount]).Load(batch);
-            InstanceCount += batch.Colors.Length / 4;
-        }
     }
 
     private void ClearBatches()
     {
         for (int i = 0; i < MeshCount; i++) { _solid[i].Clear(); _seeThrough[i].Clear(); _late[i].Clear(); }
         for (int i = 0; i < _figureMeshes.Count; i++) _figureMeshes[i].Clear();
-        for (int i = 0; i < _dumpedBatches.Count; i++) _dumpedBatches[i].Clear();
-        _dumpedBatches.Clear();
-    }
-
-    // Dumped meshes are the merged figures: opaque, drawn with the solid shapes.
-    private ShapeBatch DumpedBatch(MeshDump mesh)
-    {
-        if (!_dumpedMeshes.TryGetValue(mesh, out var loaded))
-        {
-            var uploaded = RoundMeshes.Upload(MeshData.FromDump(mesh));
-            _dumpedMeshes[mesh] = loaded = (uploaded, new ShapeBatch(uploaded, backToFront: false));
-        }
-        _dumpedBatches.Add(loaded.Batch);
-        return loaded.Batch;
     }
 
     private ShapeBatch[] Pass(int pass) => pass switch { 0 => _solid, 1 => _seeThrough, _ => _late };
 
     // The sky deepens upwards from the fog colour at the horizon, so the fog still meets it there.
     // One opaque, unblended quad over the upper part of the screen.
-    private static void DrawSky(Rgba horizon, int w, int h)
+    private static void DrawSky(Rgba horizon, int w, int rows)
     {
-        var zenith = Rgba.Lerp(horizon, SkyZenithTint, SkyZenithShare);
         Raylib.ClearBackground(ColorBytes.Opaque(horizon));
-        Raylib.DrawRectangleGradientV(0, 0, w, h * 2 / 3, ColorBytes.Opaque(zenith), ColorBytes.Opaque(horizon));
+        Raylib.DrawRectangleGradientV(0, 0, w, rows, ColorBytes.Opaque(SkyTop(horizon)), ColorBytes.Opaque(horizon));
     }
+
+    private static Rgba SkyTop(Rgba horizon) => Rgba.Lerp(horizon, SkyZenithTint, SkyZenithShare);
+
+    // The upper two thirds of a picture this many rows tall.
+    private static int SkyRows(int height) => height * 2 / 3;
 
     private void Collect(GameEngine engine, in ViewVolume volume)
     {
@@ -395,11 +375,6 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
             Raylib.UnloadMesh(_meshes[i]);
         }
         foreach (var set in _figureMeshes) set.Dispose();
-        foreach (var (mesh, batch) in _dumpedMeshes.Values)
-        {
-            batch.Dispose();
-            Raylib.UnloadMesh(mesh);
-        }
         _shader.Dispose();
     }
 }

@@ -47,27 +47,16 @@ internal sealed class CanvasPainter
         // Screen pixels to the picture's: the screen is the window's render pixels, y up.
         var map = new ScreenMap(new Vector2(Raylib.GetRenderWidth() / (float)width, Raylib.GetRenderHeight() / (float)height), Raylib.GetRenderHeight());
         int count = 0;
+        if (UiCalls.Recorder is { } recorder) recorder.IntoBackdrop = true;
         while (count < items.Count && items[count].Kind == UiDrawKind.Image && items[count].Shape == SpriteShape.Vignette)
             ImagePainter.Draw(items[count++], map);
+        if (UiCalls.Recorder is { } after) after.IntoBackdrop = false;
         return count;
     }
 
-    /// <summary>Copies the items and labels of the last <see cref="Gather"/> into <paramref name="dump"/>.</summary>
-    public void Save(FrameDump dump)
-    {
-        dump.Ui.Clear();
-        dump.Ui.AddRange(_items.Items);
-        dump.Labels.Clear();
-        dump.Labels.AddRange(_labels);
-    }
-
-    /// <summary>
-    /// Paints a given list as <see cref="Paint()"/> paints the canvases'; the bare drawing benchmark replays
-    /// dumps through here, with no engine and so no focus ring.
-    /// </summary>
     /// <param name="focus">The button the keyboard and the pad would press, ringed; null for none.</param>
     /// <param name="from">The first item to paint: those before it went with the 3D (<see cref="PaintBackdrop(int, int)"/>).</param>
-    public void Paint(IReadOnlyList<UiDrawItem> items, IReadOnlyList<DebugLabel> labels, ScreenRect? focus = null, int from = 0)
+    private void Paint(IReadOnlyList<UiDrawItem> items, IReadOnlyList<DebugLabel> labels, ScreenRect? focus, int from)
     {
         var map = ScreenMap.FromWindow();
         for (int i = from; i < items.Count; i++)
@@ -88,7 +77,7 @@ internal sealed class CanvasPainter
         float pad = MathF.Max(3f, box.Height * 0.06f);
         float thick = MathF.Max(2f, box.Height * 0.05f);
         var ring = new Rectangle(box.X - pad, box.Y - pad, box.Width + 2f * pad, box.Height + 2f * pad);
-        Raylib.DrawRectangleRoundedLinesEx(ring, 0.35f, 8, thick, FocusRing);
+        UiCalls.Ring(ring, 0.35f, 8, thick, FocusRing);
     }
 
     private void PaintLabel(in DebugLabel label, ScreenMap map)
@@ -98,7 +87,7 @@ internal sealed class CanvasPainter
         float pad = DebugGui.Padding / map.Scale.X;
         var extent = _text.Measure(label.Text, size);
         var band = new Rectangle(box.X, box.Y, MathF.Min(extent.X + 2f * pad, box.Width), box.Height);
-        Raylib.DrawRectangleRec(band, ColorBytes.From(new Rgba(0f, 0f, 0f, LabelBandAlpha)));
+        UiCalls.Rectangle(band, ColorBytes.From(new Rgba(0f, 0f, 0f, LabelBandAlpha)));
         var inner = new Rectangle(box.X + pad, box.Y, box.Width - 2f * pad, box.Height);
         _text.Draw(label.Text, inner, size, UiTextAlignment.Left, ColorBytes.From(label.Color));
     }

@@ -25,7 +25,7 @@ internal static class ImagePainter
         var shape = item.Shape;
         if (shape == SpriteShape.Rectangle)
         {
-            Raylib.DrawRectangleRec(visible, ColorBytes.From(item.Color));
+            UiCalls.Rectangle(visible, ColorBytes.From(item.Color));
             return;
         }
         if (shape == SpriteShape.Vignette)
@@ -38,11 +38,11 @@ internal static class ImagePainter
         if (clipped)
         {
             int left = (int)MathF.Floor(visible.X), top = (int)MathF.Floor(visible.Y);
-            Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(visible.X + visible.Width) - left,
+            UiCalls.BeginScissor(left, top, (int)MathF.Ceiling(visible.X + visible.Width) - left,
                 (int)MathF.Ceiling(visible.Y + visible.Height) - top);
         }
         DrawShape(shape, map.ToWindow(item.Rect), item.Color);
-        if (clipped) Raylib.EndScissorMode();
+        if (clipped) UiCalls.EndScissor();
     }
 
     private static void DrawShape(SpriteShape shape, Rectangle box, Rgba tint)

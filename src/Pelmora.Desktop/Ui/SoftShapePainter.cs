@@ -25,13 +25,13 @@ internal static class SoftShapePainter
             float side = MathF.Min(box.Width, box.Height);
             target = new Rectangle(box.X + 0.5f * (box.Width - side), box.Y + 0.5f * (box.Height - side), side, side);
         }
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, Size, Size), target, Vector2.Zero, 0f, tint);
+        UiCalls.Texture(texture, new Rectangle(0, 0, Size, Size), target, tint);
     }
 
     /// <summary>A disc of <paramref name="radius"/> window pixels.</summary>
     public static void DrawCircle(Vector2 centre, float radius, Color tint) =>
-        Raylib.DrawTexturePro(TextureOf(SpriteShape.Circle), new Rectangle(0, 0, Size, Size),
-            new Rectangle(centre.X - radius, centre.Y - radius, 2f * radius, 2f * radius), Vector2.Zero, 0f, tint);
+        UiCalls.Texture(TextureOf(SpriteShape.Circle), new Rectangle(0, 0, Size, Size),
+            new Rectangle(centre.X - radius, centre.Y - radius, 2f * radius, 2f * radius), tint);
 
     /// <summary>
     /// A rectangle with corners rounded to <paramref name="corner"/> pixels: a cross of two plain rectangles
@@ -42,19 +42,19 @@ internal static class SoftShapePainter
         corner = Math.Clamp(corner, 0f, 0.5f * MathF.Min(box.Width, box.Height));
         if (corner < 0.5f)
         {
-            Raylib.DrawRectangleRec(box, tint);
+            UiCalls.Rectangle(box, tint);
             return;
         }
-        Raylib.DrawRectangleRec(new Rectangle(box.X + corner, box.Y, box.Width - 2f * corner, box.Height), tint);
-        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + corner, corner, box.Height - 2f * corner), tint);
-        Raylib.DrawRectangleRec(new Rectangle(box.X + box.Width - corner, box.Y + corner, corner, box.Height - 2f * corner), tint);
+        UiCalls.Rectangle(new Rectangle(box.X + corner, box.Y, box.Width - 2f * corner, box.Height), tint);
+        UiCalls.Rectangle(new Rectangle(box.X, box.Y + corner, corner, box.Height - 2f * corner), tint);
+        UiCalls.Rectangle(new Rectangle(box.X + box.Width - corner, box.Y + corner, corner, box.Height - 2f * corner), tint);
         var disc = TextureOf(SpriteShape.Circle);
         const float half = Size / 2f;
         float right = box.X + box.Width - corner, bottom = box.Y + box.Height - corner;
-        Raylib.DrawTexturePro(disc, new Rectangle(0, 0, half, half), new Rectangle(box.X, box.Y, corner, corner), Vector2.Zero, 0f, tint);
-        Raylib.DrawTexturePro(disc, new Rectangle(half, 0, half, half), new Rectangle(right, box.Y, corner, corner), Vector2.Zero, 0f, tint);
-        Raylib.DrawTexturePro(disc, new Rectangle(0, half, half, half), new Rectangle(box.X, bottom, corner, corner), Vector2.Zero, 0f, tint);
-        Raylib.DrawTexturePro(disc, new Rectangle(half, half, half, half), new Rectangle(right, bottom, corner, corner), Vector2.Zero, 0f, tint);
+        UiCalls.Texture(disc, new Rectangle(0, 0, half, half), new Rectangle(box.X, box.Y, corner, corner), tint);
+        UiCalls.Texture(disc, new Rectangle(half, 0, half, half), new Rectangle(right, box.Y, corner, corner), tint);
+        UiCalls.Texture(disc, new Rectangle(0, half, half, half), new Rectangle(box.X, bottom, corner, corner), tint);
+        UiCalls.Texture(disc, new Rectangle(half, half, half, half), new Rectangle(right, bottom, corner, corner), tint);
     }
 
     private static Texture2D TextureOf(SpriteShape shape)

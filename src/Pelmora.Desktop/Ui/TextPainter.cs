@@ -57,8 +57,8 @@ internal sealed unsafe class TextPainter
             {
                 float width = Raylib.MeasureTextEx(font, (sbyte*)utf8, px, spacing).X;
                 var at = new Vector2(MathF.Round(TextPlacement.Left(box, width, alignment)), MathF.Round(y));
-                Raylib.DrawTextEx(font, (sbyte*)utf8, at + new Vector2(0, drop), px, spacing, shadow);
-                Raylib.DrawTextEx(font, (sbyte*)utf8, at, px, spacing, color);
+                UiCalls.Text(font, (sbyte*)utf8, line, at + new Vector2(0, drop), px, spacing, shadow);
+                UiCalls.Text(font, (sbyte*)utf8, line, at, px, spacing, color);
             }
             if (end < 0) break;
             rest = rest[(end + 1)..];

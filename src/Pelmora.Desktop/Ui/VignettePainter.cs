@@ -36,7 +36,7 @@ internal static class VignettePainter
     }
 
     private static void Part(Rectangle source, Rectangle target, Color tint) =>
-        Raylib.DrawTexturePro(_texture, source, target, Vector2.Zero, 0f, tint);
+        UiCalls.Texture(_texture, source, target, tint);
 
     /// <summary>
     /// The shape's alpha at a point, u and v running across the rectangle from 0 to 1: 1 in the very

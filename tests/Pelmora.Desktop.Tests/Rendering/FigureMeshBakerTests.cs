@@ -102,14 +102,21 @@ public class FigureMeshBakerTests
     }
 
     [Fact]
-    public void A_dumped_mesh_reads_back_as_it_was()
+    public void A_dumped_mesh_holds_every_vertex_with_its_normal_and_colour_in_order()
     {
         var mesh = FigureMeshBaker.Merge(TwoParts(), TwoParts().ClipFor(0), 0, 1);
-        var back = MeshData.FromDump(mesh.ToDump());
-        Assert.Equal(mesh.Positions, back.Positions);
-        Assert.Equal(mesh.Normals, back.Normals);
-        Assert.Equal(mesh.Colors, back.Colors);
-        Assert.Equal(mesh.Indices, back.Indices);
+        var dump = mesh.ToDump();
+        Assert.Equal(3 * mesh.Positions.Length, dump.Positions.Length);
+        Assert.Equal(4 * mesh.Positions.Length, dump.Colors.Length);
+        for (int i = 0; i < mesh.Positions.Length; i++)
+        {
+            Assert.Equal(mesh.Positions[i], new Vector3(dump.Positions.AsSpan(3 * i, 3)));
+            Assert.Equal(mesh.Normals[i], new Vector3(dump.Normals.AsSpan(3 * i, 3)));
+            Assert.Equal(mesh.Colors[i], new Raylib_cs.Color(dump.Colors[4 * i], dump.Colors[4 * i + 1], dump.Colors[4 * i + 2], dump.Colors[4 * i + 3]));
+        }
+        Assert.Equal(mesh.Indices, dump.Indices);
+        Assert.Empty(dump.TexCoords);
+        Assert.Equal(-1, dump.Texture);
     }
 
     public static TheoryData<string, float, Vector3, int> Distances => new()
