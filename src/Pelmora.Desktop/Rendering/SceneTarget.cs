@@ -11,8 +11,19 @@ namespace Pelmora.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
+    // Only samples: raylib's own shader multiplies each texel by a white tint and a white vertex colour,
+    // the same picture for about a fifth more of the software rasteriser's work over the window's pixels.
+    private const string ShowFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
     private RenderTexture2D _texture;
     private TextureFilter _filter;
+    private Shader _show;
 
     public int Width => _texture.Texture.Width;
     public int Height => _texture.Texture.Height;
@@ -26,6 +37,8 @@ internal sealed class SceneTarget : IDisposable
             _texture = Raylib.LoadRenderTexture(width, height);
             _filter = TextureFilter.Point;
         }
+        // Made with the first texture, when the GL is surely up; a failed compile hands back raylib's own shader.
+        if (_show.Id == 0) _show = Raylib.LoadShaderFromMemory(null, ShowFragment);
         Raylib.BeginTextureMode(_texture);
     }
 
@@ -40,9 +53,11 @@ internal sealed class SceneTarget : IDisposable
             _filter = filter;
         }
         Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(_show);
         // A render texture's rows run bottom up: the source is read with its height negated.
         Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
@@ -54,5 +69,11 @@ internal sealed class SceneTarget : IDisposable
         _texture = default;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        // raylib leaves its own shader alone (the one a failed compile hands back).
+        if (_show.Id != 0) Raylib.UnloadShader(_show);
+        _show = default;
+    }
 }
