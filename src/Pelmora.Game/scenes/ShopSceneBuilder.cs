@@ -98,6 +98,9 @@ public static class ShopSceneBuilder
             u.messageText = message;
             u.actionBtn = action;
             u.actionText = action.GetComponentInChildren<UiText>();
+            u.actionImage = action.GetComponent<UiImage>();
+            u.actionReady = Palette.ButtonGo;
+            u.actionShort = Palette.ButtonMuted;
             u.backBtn = back;
             u._preview = (state, tab, look) => ShowOnPreview(s, state, tab, look);
         });

@@ -27,6 +27,10 @@ public sealed class UiShop : Behaviour
     internal UiText messageText;
     internal UiButton actionBtn;
     internal UiText actionText;
+    /// <summary>The action button's image and its colours: ready, and muted while the coins fall short of the price.</summary>
+    internal UiImage actionImage;
+    internal Rgba actionReady;
+    internal Rgba actionShort;
     internal UiButton backBtn;
     /// <summary>Shows the state and the chosen look (null on the upgrades page) on the preview.</summary>
     internal Action<ShopState, ShopTab, ShopLook> _preview;
@@ -148,6 +152,7 @@ public sealed class UiShop : Behaviour
             detailText.Text = upgrade.Effect + "\nlevel " + Number(level) + " of " + Number(upgrade.MaxLevel);
             actionText.Text = top ? "TOP LEVEL" : "UPGRADE  " + Number(upgrade.PriceAfter(level));
             actionBtn.Interactable = !top;
+            ShowAffordable(top || _shop.Coins >= upgrade.PriceAfter(level));
             _preview?.Invoke(state, _tab, null);
             return;
         }
@@ -159,7 +164,14 @@ public sealed class UiShop : Behaviour
         detailText.Text = worn ? "worn now" : owned ? "yours to wear" : _shop.Coins >= look.Price ? "yours for the price" : Shortfall(look.Price);
         actionText.Text = !owned ? "BUY  " + Number(look.Price) : worn ? "TAKE OFF" : "WEAR";
         actionBtn.Interactable = true;
+        ShowAffordable(owned || _shop.Coins >= look.Price);
         _preview?.Invoke(state, _tab, look);
+    }
+
+    // Still pressable when short: the press says how many coins are missing.
+    private void ShowAffordable(bool affordable)
+    {
+        if (actionImage is not null) actionImage.Color = affordable ? actionReady : actionShort;
     }
 
     public static ShopSlot SlotOf(ShopTab tab) => tab switch

@@ -28,15 +28,20 @@ public class ShopScreenTests
         Assert.Equal(cheapest.Name, shop.itemText.Text);
 
         Assert.Equal("yours for the price", shop.detailText.Text);
+        Assert.Equal(shop.actionReady, shop.actionImage.Color);
         game.Click(shop.itemNextBtn);
         Assert.Equal(second.Name, shop.itemText.Text);
         Assert.Equal(Purchase.MissingText(second.Price - cheapest.Price - 1), shop.detailText.Text);
+        // The button a look too dear for the coins looks muted.
+        Assert.NotEqual(shop.actionReady, shop.actionShort);
+        Assert.Equal(shop.actionShort, shop.actionImage.Color);
         game.Click(shop.actionBtn);
         Assert.Equal(Purchase.MissingText(second.Price - cheapest.Price - 1), shop.messageText.Text);
 
         game.Click(shop.itemPrevBtn);
         game.Click(shop.actionBtn);
         Assert.Equal("TAKE OFF", shop.actionText.Text);
+        Assert.Equal(shop.actionReady, shop.actionImage.Color);
         Assert.Equal("1", shop.coinsText.Text);
         Assert.Equal(1, game.Saved(cheapest.OwnedKey));
 
