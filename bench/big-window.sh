@@ -3,14 +3,18 @@
 # (fixed step, seed 1) in a 540 × 960 window, in a 1080 × 1920 one at the AUTO render scale (the 3D drawn
 # at 540 × 960 and stretched over the window, the UI at the window's pixels) and in one at 100 %,
 # interleaved and repeated, each unpaced (--no-cap: frames back to back) and capped (the game's 60 fps, or
-# FPS's). Then the floor any raylib program pays for the window's pixels, with none of the game:
-# `Pelmora.Bench --window-floor` at both sizes (the swap alone, a clear, the 540 × 960 texture stretched
-# over the window, by raylib's textured quad and by glBlitFramebuffer).
+# FPS's); then, in the same round, the floor any raylib program pays for the window's pixels, with none of
+# the game: `Pelmora.Bench --window-floor` at both sizes (the swap alone, a clear, the 540 × 960 texture
+# stretched over the window by raylib's textured quad, by a shader that only samples and by
+# glBlitFramebuffer, a window-size texture copied one texel a pixel).
 #
 # Per round it prints, for each window, the median wall time of a steady frame's work (frames 121 to the
 # last, the cap's wait left out), the CPU time a steady frame takes in the host (every thread, the software
 # rasteriser's included) and in the X server (which copies each presented picture to its screen), and the
-# big windows' ratios to the 540 × 960 frame; then the medians of the ratios over the rounds.
+# big windows' ratios to the 540 × 960 frame; for the floor, the bare 540 × 960 window cleared against the
+# bare big window showing a 540 × 960 texture stretched over it, and that difference added to the host's
+# unpaced 540 × 960 frame as a ratio: the best any program drawing our picture could reach. Then the
+# medians of the ratios over the rounds, and every way of the last round's floor.
 #
 #   bench/big-window.sh [ROUNDS]          (default 3)
 # Environment:
@@ -60,6 +64,10 @@ run() {
     echo "$(median "$work/$name.csv" 8) $(cpu "$work/$name.log") $(awk -v a="$s0" -v b="$s1" -v n="$frames" 'BEGIN { printf "%.2f", 1000 * (b - a) / n }')"
 }
 
+# The floor's figures for one way of drawing, from a --window-floor run's output: "wall cpu".
+floor_way() { awk -v way="  $2:" 'index($0, way) == 1 { sub(/.*wall /, ""); split($0, f, / ms, CPU | ms a frame/); print f[1], f[2] }' "$1"; }
+extra_ratio() { awk -v host="$1" -v small="$2" -v big="$3" 'BEGIN { if (host == "" || host == 0) print "nan"; else printf "%.2f", (host + big - small) / host }'; }
+
 cap=(); [ -n "${FPS:-}" ] && cap=(--fps "$FPS")
 declare -A q
 kinds="unpaced capped"
@@ -71,20 +79,30 @@ for r in $(seq 1 "$rounds"); do
         read -r w2 c2 x2 <<< "$(run "full-$kind-$r" 1 1080x1920 "${flags[@]}")"
         q[$kind-auto-wall]+=" $(ratio "$w1" "$w0")"; q[$kind-auto-cpu]+=" $(ratio "$c1" "$c0")"
         q[$kind-full-wall]+=" $(ratio "$w2" "$w0")"; q[$kind-full-cpu]+=" $(ratio "$c2" "$c0")"
-        echo "round $r $kind: 540x960 wall $w0 ms, CPU $c0 ms (server $x0); 1080x1920 AUTO wall $w1, CPU $c1 (server $x1), x$(ratio "$w1" "$w0") wall, x$(ratio "$c1" "$c0") CPU; 100% wall $w2, CPU $c2 (server $x2), x$(ratio "$w2" "$w0") wall, x$(ratio "$c2" "$c0") CPU"
+        echo "round $r $kind: 540x960 wall $w0 ms, CPU $c0 ms (X server $x0); 1080x1920 AUTO wall $w1, CPU $c1 (X server $x1): x$(ratio "$w1" "$w0") wall, x$(ratio "$c1" "$c0") CPU; 100% wall $w2, CPU $c2 (X server $x2): x$(ratio "$w2" "$w0") wall, x$(ratio "$c2" "$c0") CPU"
+        [ "$kind" = unpaced ] && { small_wall=$w0; small_cpu=$c0; }
     done
+    if [ "${FLOOR:-1}" != 0 ]; then
+        # The least a program pays to show the same 540 x 960 picture in the big window rather than the small
+        # one: the bare 540 x 960 window cleared (its pixels covered once) against the bare big window with a
+        # 540 x 960 texture cleared and stretched over it; that difference on top of the host's own small frame.
+        "$out/bench/Pelmora.Bench" --window-floor 540 960 3 > "$work/floor-small-$r.txt"
+        "$out/bench/Pelmora.Bench" --window-floor 1080 1920 3 > "$work/floor-big-$r.txt"
+        read -r fw0 fc0 <<< "$(floor_way "$work/floor-small-$r.txt" clear)"
+        read -r fw1 fc1 <<< "$(floor_way "$work/floor-big-$r.txt" "texture cleared and stretched, sample-only shader")"
+        q[floor-wall]+=" $(extra_ratio "$small_wall" "$fw0" "$fw1")"; q[floor-cpu]+=" $(extra_ratio "$small_cpu" "$fc0" "$fc1")"
+        echo "round $r floor: bare 540x960 clear wall $fw0 ms, CPU $fc0 ms; bare 1080x1920 texture stretched wall $fw1, CPU $fc1;" \
+             "the host's unpaced 540x960 frame plus that difference: x$(extra_ratio "$small_wall" "$fw0" "$fw1") wall, x$(extra_ratio "$small_cpu" "$fc0" "$fc1") CPU"
+    fi
     echo "  load: $(uptime | sed 's/.*load average: //')"
 done
 for kind in $kinds; do
     # shellcheck disable=SC2086
     echo "median over $rounds rounds, $kind, 1080x1920 against 540x960: AUTO wall x$(mid ${q[$kind-auto-wall]}), CPU x$(mid ${q[$kind-auto-cpu]}); 100% wall x$(mid ${q[$kind-full-wall]}), CPU x$(mid ${q[$kind-full-cpu]})"
 done
-
+# shellcheck disable=SC2086
+[ "${FLOOR:-1}" = 0 ] || echo "median over $rounds rounds, the floor (the small frame plus what a bare raylib program pays more): wall x$(mid ${q[floor-wall]}), CPU x$(mid ${q[floor-cpu]})"
 if [ "${FLOOR:-1}" != 0 ]; then
-    echo "--- the floor: a bare raylib window, blocks of each way taking turns"
-    for size in "540 960" "1080 1920"; do
-        # shellcheck disable=SC2086
-        "$out/bench/Pelmora.Bench" --window-floor $size 5
-    done
-    echo "  load: $(uptime | sed 's/.*load average: //')"
+    echo "--- the floor's last round, every way"
+    cat "$work/floor-small-$rounds.txt" "$work/floor-big-$rounds.txt"
 fi

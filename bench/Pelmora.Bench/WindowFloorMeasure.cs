@@ -10,7 +10,8 @@ namespace Pelmora.Bench;
 /// the machine's load falls on all alike. The ways: nothing drawn (the swap alone), the window cleared, and
 /// a texture of the automatic render scale's size (cleared, as the 3D would be drawn into it) stretched
 /// over the window, unblended, by raylib's textured quad, by a shader that only samples, and by
-/// glBlitFramebuffer. Prints each way's median wall time and CPU time (every thread) a frame, and the X
+/// glBlitFramebuffer; and a texture of the window's own size drawn over it one texel a pixel (a copy, the
+/// least a full-window draw can do). Prints each way's median wall time and CPU time (every thread) a frame, and the X
 /// server's CPU time a frame when the display is a local server that left its lock file.
 /// Needs a display (run under xvfb-run).
 /// </summary>
@@ -49,6 +50,11 @@ public static class WindowFloorMeasure
             Raylib.SetTextureFilter(scene.Texture, TextureFilter.Point);
             var sampleOnly = Raylib.LoadShaderFromMemory(null, SampleOnlyFragment);
             var sky = new Color(150, 180, 230, 255);
+            var whole = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(whole.Texture, TextureFilter.Point);
+            Raylib.BeginTextureMode(whole);
+            Raylib.ClearBackground(sky);
+            Raylib.EndTextureMode();
             var source = new Rectangle(0, 0, sceneWidth, -sceneHeight);
             var target = new Rectangle(0, 0, width, height);
 
@@ -58,10 +64,11 @@ public static class WindowFloorMeasure
                 Raylib.ClearBackground(sky);
                 Raylib.EndTextureMode();
             }
-            void Stretch()
+            void Stretch() => Show(scene.Texture, source);
+            void Show(Texture2D texture, Rectangle from)
             {
                 Rlgl.DisableColorBlend();
-                Raylib.DrawTexturePro(scene.Texture, source, target, Vector2.Zero, 0f, Color.White);
+                Raylib.DrawTexturePro(texture, from, target, Vector2.Zero, 0f, Color.White);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableColorBlend();
             }
@@ -76,6 +83,12 @@ public static class WindowFloorMeasure
                     FillScene();
                     Raylib.BeginShaderMode(sampleOnly);
                     Stretch();
+                    Raylib.EndShaderMode();
+                }),
+                ("window-size texture drawn 1:1, sample-only shader", () =>
+                {
+                    Raylib.BeginShaderMode(sampleOnly);
+                    Show(whole.Texture, new Rectangle(0, 0, width, -height));
                     Raylib.EndShaderMode();
                 }),
                 ("texture cleared and blitted", () =>
@@ -123,6 +136,7 @@ public static class WindowFloorMeasure
             }
             Raylib.UnloadShader(sampleOnly);
             Raylib.UnloadRenderTexture(scene);
+            Raylib.UnloadRenderTexture(whole);
             return 0;
         }
         finally { Raylib.CloseWindow(); }
