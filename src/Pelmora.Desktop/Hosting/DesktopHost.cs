@@ -60,7 +60,7 @@ internal sealed class DesktopHost
         _options = options;
         _replay = replay;
         // A saved session stepped by a fixed time plays back the same way.
-        _fixedStep = options.FixedStep || replay is { IsSession: true, FixedStep: true };
+        _fixedStep = options.FixedStep || replay?.Start is { FixedStep: true };
         _frameClock = new FrameClock(_fixedStep, replay?.Input.FrameTimes);
         _sync = new DisplaySync(options.Fps ?? 0);
     }
@@ -69,7 +69,7 @@ internal sealed class DesktopHost
     {
         if (!DisplayProbe.CanOpenWindow()) return NoWindow();
 
-        int seed = _options.Seed ?? _replay?.Seed ?? Environment.TickCount;
+        int seed = _options.Seed ?? _replay?.Start?.Seed ?? Environment.TickCount;
         _engine = new GameEngine(seed);
         _engine.Log.Sink = new ConsoleLogSink(_options.Verbose).Write;
 
@@ -151,24 +151,24 @@ internal sealed class DesktopHost
         {
             DataDirectory = dataDirectory,
             // A saved session starts as it was started.
-            LevelSelect = _options.LevelSelect || _replay is { LevelSelect: true },
+            LevelSelect = _options.LevelSelect || _replay?.Start is { LevelSelect: true },
             ResetProgress = _options.ResetProgress,
-            Autoplay = _options.Autoplay || _replay is { Autoplay: true },
-            Joystick = _options.Joystick || _replay is { Joystick: true },
+            Autoplay = _options.Autoplay || _replay?.Start is { Autoplay: true },
+            Joystick = _options.Joystick || _replay?.Start is { Joystick: true },
             Debug = _options.Debug,
-            StartDistance = _options.StartDistance > 0 ? _options.StartDistance : _replay?.StartDistance ?? 0f,
+            StartDistance = _options.StartDistance > 0 ? _options.StartDistance : _replay?.Start?.StartDistance ?? 0f,
             Watch = _options.Watch,
             CheckAllLevels = _options.ReadAllLevels,
             KeepReplays = true,
             Build = BuildVersion.Text,
             Seed = seed,
             FixedStep = _fixedStep,
-            Preferences = _replay?.Preferences,
+            Preferences = _replay?.Start?.Preferences,
         };
         try
         {
             var session = _options.LevelsFolder is { } folder ? GameBoot.Install(_engine, options, folder) : GameBoot.Install(_engine, options);
-            if (_replay?.Differences(session.Build, session.Levels) is { } differs) Console.Error.WriteLine("pelmora: " + differs);
+            if (_replay?.Differences(session.Start.Build, session.Start.Levels) is { } differs) Console.Error.WriteLine("pelmora: " + differs);
             return null;
         }
         catch (LevelFileException e)

@@ -39,16 +39,8 @@ public sealed class ReplayKeeper : Behaviour
     {
         var replay = new SavedReplay
         {
-            Build = _session.Build,
-            Seed = _session.Seed,
-            FixedStep = _session.FixedStep,
-            LevelSelect = _session.LevelSelect,
-            Autoplay = _session.Autoplay,
-            Joystick = _session.Joystick,
-            StartDistance = _session.StartDistance,
+            Start = _session.Start,
             Level = EngineObject.IsLive(SaveData.Instance) ? SaveData.Instance.GetLevel() : 0,
-            Levels = _session.Levels,
-            Preferences = _session.Preferences,
             Input = input,
         };
         string path = FreeName();

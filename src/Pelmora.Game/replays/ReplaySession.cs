@@ -9,15 +9,7 @@ public sealed class ReplaySession
 {
     public const string FolderName = "replays";
 
-    public string Build { get; init; }
-    public int? Seed { get; init; }
-    public bool FixedStep { get; init; }
-    public bool LevelSelect { get; init; }
-    public bool Autoplay { get; init; }
-    public bool Joystick { get; init; }
-    public float StartDistance { get; init; }
-    public string Levels { get; init; }
-    public IReadOnlyDictionary<string, int> Preferences { get; init; }
+    public SessionStart Start { get; init; }
     /// <summary>Where replays are saved; null when the game keeps nothing on disk.</summary>
     public string Folder { get; init; }
 

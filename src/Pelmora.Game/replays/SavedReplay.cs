@@ -16,23 +16,13 @@ public sealed class SavedReplay
     public const long MaxFileBytes = InputRecording.MaxFileBytes + (1 << 20);
     private const int MaxTextLength = 200;
 
-    public string Build { get; init; }
-    public int? Seed { get; init; }
-    public bool FixedStep { get; init; }
-    /// <summary>How the session was started: at the level selector, with the bot, with the joystick, from further along every track.</summary>
-    public bool LevelSelect { get; init; }
-    public bool Autoplay { get; init; }
-    public bool Joystick { get; init; }
-    public float StartDistance { get; init; }
+    /// <summary>How the session started; null for a plain recording, which plays on what is saved now.</summary>
+    public SessionStart Start { get; init; }
     /// <summary>The level under way when it was saved.</summary>
     public int Level { get; init; }
-    /// <summary>A digest of the level files it was played on.</summary>
-    public string Levels { get; init; }
-    /// <summary>The saved values the session started from; null for a plain recording, which plays on what is saved now.</summary>
-    public IReadOnlyDictionary<string, int> Preferences { get; init; }
     public InputRecording Input { get; init; }
 
-    public bool IsSession => Preferences is not null;
+    public bool IsSession => Start is not null;
 
     public byte[] ToJson()
     {
@@ -41,19 +31,19 @@ public sealed class SavedReplay
         {
             w.WriteStartObject();
             w.WriteNumber("format", Format);
-            w.WriteString("build", Build);
-            if (Seed is { } seed) w.WriteNumber("seed", seed);
-            w.WriteBoolean("fixedStep", FixedStep);
+            w.WriteString("build", Start.Build);
+            if (Start.Seed is { } seed) w.WriteNumber("seed", seed);
+            w.WriteBoolean("fixedStep", Start.FixedStep);
             w.WriteStartObject("start");
-            w.WriteBoolean("levelSelect", LevelSelect);
-            w.WriteBoolean("autoplay", Autoplay);
-            w.WriteBoolean("joystick", Joystick);
-            w.WriteNumber("from", StartDistance);
+            w.WriteBoolean("levelSelect", Start.LevelSelect);
+            w.WriteBoolean("autoplay", Start.Autoplay);
+            w.WriteBoolean("joystick", Start.Joystick);
+            w.WriteNumber("from", Start.StartDistance);
             w.WriteEndObject();
             w.WriteNumber("level", Level);
-            w.WriteString("levels", Levels);
+            w.WriteString("levels", Start.Levels);
             w.WriteStartObject("preferences");
-            foreach (var (key, value) in Preferences.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(key, value);
+            foreach (var (key, value) in Start.Preferences.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(key, value);
             w.WriteEndObject();
             w.WritePropertyName("input");
             using (var input = JsonDocument.Parse(Input.ToJson())) input.RootElement.WriteTo(w);
@@ -92,16 +82,19 @@ public sealed class SavedReplay
                 if (input.ValueKind != JsonValueKind.Object) throw Bad("\"input\" is not a recording");
                 return new SavedReplay
                 {
-                    Build = Text(root, "build"),
-                    Seed = seed,
-                    FixedStep = Flag(root, "fixedStep"),
-                    LevelSelect = Flag(start, "levelSelect"),
-                    Autoplay = Flag(start, "autoplay"),
-                    Joystick = Flag(start, "joystick"),
-                    StartDistance = startDistance,
+                    Start = new SessionStart
+                    {
+                        Build = Text(root, "build"),
+                        Seed = seed,
+                        FixedStep = Flag(root, "fixedStep"),
+                        LevelSelect = Flag(start, "levelSelect"),
+                        Autoplay = Flag(start, "autoplay"),
+                        Joystick = Flag(start, "joystick"),
+                        StartDistance = startDistance,
+                        Levels = Text(root, "levels"),
+                        Preferences = prefs,
+                    },
                     Level = Int(root, "level"),
-                    Levels = Text(root, "levels"),
-                    Preferences = prefs,
                     Input = InputRecording.FromJson(input.GetRawText(), source),
                 };
             }
@@ -116,10 +109,10 @@ public sealed class SavedReplay
     public string Differences(string build, string levels)
     {
         if (!IsSession) return null;
-        bool otherBuild = Build != build, otherLevels = Levels != levels;
+        bool otherBuild = Start.Build != build, otherLevels = Start.Levels != levels;
         if (!otherBuild && !otherLevels) return null;
-        string what = otherBuild && otherLevels ? $"build {Build} and other level files"
-            : otherBuild ? $"build {Build} (this is {build})" : "other level files";
+        string what = otherBuild && otherLevels ? $"build {Start.Build} and other level files"
+            : otherBuild ? $"build {Start.Build} (this is {build})" : "other level files";
         return $"this replay was saved on {what}, so it may not play as it was played.";
     }
 

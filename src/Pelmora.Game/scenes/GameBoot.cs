@@ -90,15 +90,18 @@ public static class GameBoot
         if (!engine.Touch.IsRecording) engine.Touch.StartRecording();
         return new ReplaySession
         {
-            Build = options.Build ?? "unknown",
-            Seed = options.Seed,
-            FixedStep = options.FixedStep,
-            LevelSelect = options.LevelSelect,
-            Autoplay = options.Autoplay,
-            Joystick = options.Joystick,
-            StartDistance = options.StartDistance,
-            Levels = ReplaySession.DigestOf(levelsFolder, levelFiles),
-            Preferences = options.Preferences ?? (options.DataDirectory is { } dir ? ReplaySession.SavedValues(dir) : new Dictionary<string, int>()),
+            Start = new SessionStart
+            {
+                Build = options.Build ?? "unknown",
+                Seed = options.Seed,
+                FixedStep = options.FixedStep,
+                LevelSelect = options.LevelSelect,
+                Autoplay = options.Autoplay,
+                Joystick = options.Joystick,
+                StartDistance = options.StartDistance,
+                Levels = ReplaySession.DigestOf(levelsFolder, levelFiles),
+                Preferences = options.Preferences ?? (options.DataDirectory is { } dir ? ReplaySession.SavedValues(dir) : new Dictionary<string, int>()),
+            },
             // A game that does not write its data folder keeps no replays in it either.
             Folder = writes && options.DataDirectory is { } data ? Path.Combine(data, ReplaySession.FolderName) : null,
         };

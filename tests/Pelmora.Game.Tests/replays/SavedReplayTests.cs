@@ -48,9 +48,10 @@ public class SavedReplayTests
 
         // Played again from what the file holds alone, in memory: the same seed, saved values and input.
         var replay = SavedReplay.Read(File.ReadAllBytes(byKey), byKey);
-        Assert.Equal((7, true, 1), (replay.Seed, replay.FixedStep, replay.Preferences[PrefKeys.LEVEL]));
+        var start = replay.Start;
+        Assert.Equal((7, true, 1), (start.Seed, start.FixedStep, start.Preferences[PrefKeys.LEVEL]));
         Assert.Equal(2, replay.Level);
-        var again = new BootedGame(new GameOptions { KeepReplays = true, Build = "build-a", Preferences = replay.Preferences, Seed = replay.Seed }, replay.Seed.Value);
+        var again = new BootedGame(new GameOptions { KeepReplays = true, Build = "build-a", Preferences = start.Preferences, Seed = start.Seed }, start.Seed.Value);
         again.Engine.Touch.Replay(replay.Input);
         Assert.True(again.H.RunUntil(() => RoundOver(again), 4000));
         Assert.Equal((endFrame, endDistance), (again.Engine.Time.FrameCount, again.Flow.PlayerStateMachine.PathFollower.Distance));
@@ -82,7 +83,8 @@ public class SavedReplayTests
 
         var saved = SavedReplay.Read(new SavedReplay
         {
-            Build = "build-a", Seed = 5, Levels = "", Preferences = new Dictionary<string, int>(), Input = InputRecording.FromJson(recording.ToJson()),
+            Start = new SessionStart { Build = "build-a", Seed = 5, Levels = "", Preferences = new Dictionary<string, int>() },
+            Input = InputRecording.FromJson(recording.ToJson()),
         }.ToJson(), "r.json");
         using var again = new TempFolder();
         var second = Session(again.Path, seed: 5);
@@ -93,8 +95,12 @@ public class SavedReplayTests
 
     private static SavedReplay Saved(string build = "build-a", string levels = "0123456789abcdef") => new()
     {
-        Build = build, Seed = 3, FixedStep = true, Autoplay = true, StartDistance = 40f, Level = 2, Levels = levels,
-        Preferences = new Dictionary<string, int> { ["Level"] = 2, ["Tut"] = 1 },
+        Start = new SessionStart
+        {
+            Build = build, Seed = 3, FixedStep = true, Autoplay = true, StartDistance = 40f, Levels = levels,
+            Preferences = new Dictionary<string, int> { ["Level"] = 2, ["Tut"] = 1 },
+        },
+        Level = 2,
         Input = new InputRecording { StartFrame = 1, ScreenWidth = 540, ScreenHeight = 960, Events = { new TouchRecord(4, TouchAction.Press, 0, 270, 480) } },
     };
 
@@ -106,7 +112,9 @@ public class SavedReplayTests
     public void A_replay_of_another_build_or_other_level_files_says_so_on_one_line(string build, string levels, string said)
     {
         var read = SavedReplay.Read(Saved().ToJson(), "r.json");
-        Assert.Equal((true, false, false, 40f), (read.Autoplay, read.LevelSelect, read.Joystick, read.StartDistance));
+        Assert.Equal(Saved().Start with { Preferences = read.Start.Preferences }, read.Start);
+        Assert.Equal(Saved().Start.Preferences, read.Start.Preferences);
+        Assert.Equal(2, read.Level);
         string line = read.Differences(build, levels);
         if (said is null) Assert.Null(line);
         else
