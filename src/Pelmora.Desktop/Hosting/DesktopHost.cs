@@ -17,15 +17,14 @@ namespace Pelmora.Desktop.Hosting;
 /// the step the picture is drawn from that, the world and then the UI over it. Paced by a frame cap or the
 /// display, the picture is swapped onto the screen at once; unpaced, it is handed to the rasteriser and
 /// swapped after the next step, which runs meanwhile. The devices are read after every input poll, and
-/// the host polls in short steps while it waits out the frame cap, so every press and release between two
-/// frames is fed, in order, just before the next step.
+/// while the host waits out the frame cap it polls whenever input wakes it, so every press and release
+/// between two frames is fed, in order, just before the next step.
 /// </summary>
 internal sealed class DesktopHost
 {
     private const string Title = "Pelmora Run";
     // Short enough that two key taps or clicks a few milliseconds apart land in separate polls.
-    private const int PollMilliseconds = 1;
-    private const double YieldBelowSeconds = 0.0015;
+    private const double PollSeconds = 0.001;
 
     private readonly HostOptions _options;
     private readonly SavedReplay _replay;
@@ -38,6 +37,7 @@ internal sealed class DesktopHost
     private readonly DisplaySync _sync;
     private readonly FramePacer _pacer = new();
     private readonly DeviceSampler _devices = new();
+    private readonly DeviceWait _wait = DeviceWait.Open();
     private readonly List<DeviceEvent> _events = new();
     private readonly FrameStats _stats = new();
     private readonly Stopwatch _clock = new();
@@ -320,19 +320,17 @@ internal sealed class DesktopHost
         _devices.Sample(_events, beforePoll);
     }
 
-    // Sleeps out the frame cap in short steps, reading the devices after each poll. The last stretch,
-    // shorter than a sleep may overshoot by, is yielded away instead, so the frame ends on time.
+    // Sleeps out the frame cap, reading the devices whenever input wakes the wait, so every press and move
+    // is taken in order with the window's state as it came. Only a pad, whose buttons nothing announces, or
+    // a display that cannot wake the wait, has the devices polled every millisecond instead. The sleep ends
+    // on time by itself: no spin for the last stretch.
     private void WaitOutFrame(Stopwatch clock, double until)
     {
         double left;
         while ((left = until - clock.Elapsed.TotalSeconds) > 0)
         {
-            if (left <= YieldBelowSeconds)
-            {
-                Thread.Yield();
-                continue;
-            }
-            Thread.Sleep(PollMilliseconds);
+            bool polled = !_wait.WakesOnInput || Raylib.IsGamepadAvailable(0);
+            _wait.Wait(polled ? Math.Min(left, PollSeconds) : left);
             long beforePoll = Stopwatch.GetTimestamp();
             Raylib.PollInputEvents();
             _devices.Sample(_events, beforePoll);

@@ -7,8 +7,8 @@ namespace Pelmora.Desktop.Hosting;
 /// Follows the game's pacing settings: with a vertical sync count above 0 the swap waits for the
 /// display (every n-th refresh approximated by a frame cap) and the target frame rate is ignored;
 /// otherwise a target frame rate above 0 caps the loop, and 0 or less runs it as fast as it goes.
-/// The host waits out the cap itself (<see cref="FrameSeconds"/>), polling input meanwhile; raylib's
-/// own wait is never used, as it would leave the devices unread for most of the frame. A rate given on
+/// The host waits out the cap itself (<see cref="FrameSeconds"/>), reading input as it comes; raylib's
+/// own wait is never used, as it would leave the devices unread for most of the frame and spin its last part. A rate given on
 /// the command line overrides the game's settings: that cap, and no wait for the display.
 /// </summary>
 internal sealed class DisplaySync
