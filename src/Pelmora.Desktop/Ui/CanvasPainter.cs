@@ -33,25 +33,42 @@ internal sealed class CanvasPainter
     /// <summary>Paints what the last <see cref="Gather"/> took down, from item <paramref name="from"/> on; reads nothing of the engine.</summary>
     public void Paint(int from = 0) => Paint(_items.Items, _labels, _focus, from);
 
-    /// <summary>Paints the vignettes the last <see cref="Gather"/>'s list begins with (see <see cref="PaintBackdrop(IReadOnlyList{UiDrawItem}, int, int)"/>).</summary>
-    public int PaintBackdrop(int width, int height) => PaintBackdrop(_items.Items, width, height);
-
     /// <summary>
-    /// Paints the vignettes a draw list begins with, if any, into the picture being drawn: the 3D's, at its
-    /// own size of <paramref name="width"/> × <paramref name="height"/> pixels. They are soft edges over the 3D
-    /// and under all other UI, and look the same at the 3D's pixels for a share of the window's fill.
-    /// Returns how many items it painted, for the rest of the UI to start after.
+    /// Paints the backdrop the last <see cref="Gather"/>'s list begins with, if any (<see cref="BackdropCount"/>),
+    /// into the picture being drawn: the 3D's, at its own size of <paramref name="width"/> × <paramref name="height"/>
+    /// pixels, for a share of the window's fill. Returns how many items it painted, for the rest of the UI to start after.
     /// </summary>
-    public static int PaintBackdrop(IReadOnlyList<UiDrawItem> items, int width, int height)
+    public int PaintBackdrop(int width, int height)
     {
+        var items = _items.Items;
+        int screenWidth = Raylib.GetRenderWidth(), screenHeight = Raylib.GetRenderHeight();
         // Screen pixels to the picture's: the screen is the window's render pixels, y up.
-        var map = new ScreenMap(new Vector2(Raylib.GetRenderWidth() / (float)width, Raylib.GetRenderHeight() / (float)height), Raylib.GetRenderHeight());
-        int count = 0;
+        var map = new ScreenMap(new Vector2(screenWidth / (float)width, screenHeight / (float)height), screenHeight);
+        int count = BackdropCount(items, new Vector2(screenWidth, screenHeight));
         if (UiCalls.Recorder is { } recorder) recorder.IntoBackdrop = true;
-        while (count < items.Count && items[count].Kind == UiDrawKind.Image && items[count].Shape == SpriteShape.Vignette)
-            ImagePainter.Draw(items[count++], map);
+        for (int i = 0; i < count; i++) ImagePainter.Draw(items[i], map);
         if (UiCalls.Recorder is { } after) after.IntoBackdrop = false;
         return count;
+    }
+
+    /// <summary>
+    /// How many items a draw list begins with that may be painted with the 3D, under all the rest of the UI:
+    /// vignettes (soft edges, alike at the 3D's pixels) and plain rectangles over the whole screen (the
+    /// dimmed backdrop behind a card), whose every pixel is the same blend at either size.
+    /// </summary>
+    public static int BackdropCount(IReadOnlyList<UiDrawItem> items, Vector2 screen)
+    {
+        int count = 0;
+        while (count < items.Count && IsBackdrop(items[count], screen)) count++;
+        return count;
+    }
+
+    private static bool IsBackdrop(in UiDrawItem item, Vector2 screen)
+    {
+        if (item.Kind != UiDrawKind.Image) return false;
+        if (item.Shape == SpriteShape.Vignette) return true;
+        var r = item.VisibleRect;
+        return item.Shape == SpriteShape.Rectangle && r.X <= 0f && r.Y <= 0f && r.X + r.Width >= screen.X && r.Y + r.Height >= screen.Y;
     }
 
     /// <param name="focus">The button the keyboard and the pad would press, ringed; null for none.</param>
