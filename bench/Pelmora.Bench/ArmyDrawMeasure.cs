@@ -10,7 +10,8 @@ namespace Pelmora.Bench;
 /// off), against a bare raylib loop drawing the very same instances (the host's merged figure meshes,
 /// matrices worked out once, a shader that only passes the vertex colour on) in the same window and run.
 /// Budgets: 8 ms a frame for the 1,600 and 16 ms for the 10,000, and the host at most 1.25 × the bare loop.
-/// Needs a display (run under xvfb-run).
+/// Needs a display (run under xvfb-run). Given a folder, it also saves each army's host picture there
+/// (army-1600.png, army-10000.png), to look at the cards beside the mesh figures.
 /// </summary>
 public static class ArmyDrawMeasure
 {
@@ -51,13 +52,15 @@ public static class ArmyDrawMeasure
             Meshes ??= new FigureMeshSet(model);
             var m = MirroredSpace.InstanceMatrix(world);
             float distanceSquared = Vector3.DistanceSquared(new Vector3(m.M14, m.M24, m.M34), Eye);
-            int mesh = Meshes.MeshOf(clip, frame, WorldRenderer.FigureDetail(reach, distanceSquared, world, MirroredSpace.Point(Eye)));
+            // A figure the host draws as a card is drawn here as the coarsest mesh, as before there were cards.
+            int detail = Math.Min(WorldRenderer.FigureDetail(reach, distanceSquared, world, MirroredSpace.Point(Eye)), FigureMeshBaker.DetailCount - 1);
+            int mesh = Meshes.MeshOf(clip, frame, detail);
             if (!ByMesh.TryGetValue(mesh, out var list)) ByMesh[mesh] = list = new List<Matrix4x4>();
             list.Add(m);
         }
     }
 
-    public static int Run()
+    public static int Run(string pictures = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RasteriserThreads.Apply();
@@ -66,13 +69,13 @@ public static class ArmyDrawMeasure
         try
         {
             bool ok = true;
-            for (int i = 0; i < ArmyScene.Sides.Length; i++) ok &= Run(ArmyScene.Sides[i], BudgetMs[i]);
+            for (int i = 0; i < ArmyScene.Sides.Length; i++) ok &= Run(ArmyScene.Sides[i], BudgetMs[i], pictures);
             return ok ? 0 : 1;
         }
         finally { Raylib.CloseWindow(); }
     }
 
-    private static bool Run(int side, double budgetMs)
+    private static bool Run(int side, double budgetMs, string pictures)
     {
         var harness = ArmyScene.Start(side);
         var army = ArmyScene.Army(harness);
@@ -115,10 +118,11 @@ public static class ArmyDrawMeasure
         });
         int instances = host.InstanceCount;
         double ratio = hostMs / bareMs;
-        Console.WriteLine($"Army of {army.SpawnedUnits.Count} drawn at {Width} × {Height}: host {hostMs:F3} ms a frame ({instances} instances), " +
+        Console.WriteLine($"Army of {army.SpawnedUnits.Count} drawn at {Width} × {Height}: host {hostMs:F3} ms a frame ({instances} instances, {host.CardCount} of them cards), " +
                           $"bare raylib {bareMs:F3} ms ({bare.Instances} instances in {bare.Draws} draws); host / bare = {ratio:F2}.");
         bool ok = ratio <= Budget && hostMs <= budgetMs;
         Console.WriteLine(ok ? $"Within the budget of {budgetMs} ms and {Budget} ×." : $"OVER the budget of {budgetMs} ms and {Budget} ×.");
+        if (pictures is not null) SavePicture(() => host.Draw(harness.Engine), Path.Combine(pictures, $"army-{army.SpawnedUnits.Count}.png"));
         bare.Dispose();
         collected.Meshes?.Dispose();
         host.Dispose();
@@ -140,6 +144,19 @@ public static class ArmyDrawMeasure
         Array.Sort(timesA);
         Array.Sort(timesB);
         return (timesA[MeasuredFrames / 2], timesB[MeasuredFrames / 2]);
+    }
+
+    // Read back before the buffers swap: after the swap the back buffer holds nothing reliable.
+    private static void SavePicture(Action draw, string path)
+    {
+        Raylib.BeginDrawing();
+        draw();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        Console.WriteLine(saved ? $"Saved {path}." : $"Could not save {path}.");
     }
 
     private static double Frame(Action draw)

@@ -8,7 +8,7 @@ public static class Program
     /// <c>--quick</c> prints a short manual measurement of physics, <c>--level</c> one of a whole level's
     /// frame (<c>--level longest</c> at the longest track a level may have, <c>--level watch</c> with the level folder watched and without), <c>--particles</c> one of many effects playing, <c>--enemies</c> one of a level crowded with
     /// enemies, <c>--army</c> one of a 1,600-unit army marching in, <c>--ghost</c> what racing a ghost costs a frame, <c>--army-draw</c> the host
-    /// drawing it against bare raylib (needs a display), <c>--window-floor W H [BLOCKS]</c> what a bare raylib window of that size pays a frame for its pixels (needs a display), <c>--rounds</c> the heap over 1,000 headless rounds (fails past 5 % growth), <c>--level-check</c> the solver and human model over the shipped levels against two minutes, <c>--write-levels x4|x16|longest|busiest DIR</c> writes a
+    /// drawing it against bare raylib (needs a display; <c>--army-draw DIR</c> also saves the host's pictures there), <c>--window-floor W H [BLOCKS]</c> what a bare raylib window of that size pays a frame for its pixels (needs a display), <c>--rounds</c> the heap over 1,000 headless rounds (fails past 5 % growth), <c>--level-check</c> the solver and human model over the shipped levels against two minutes, <c>--write-levels x4|x16|longest|busiest DIR</c> writes a
     /// level folder for the host's <c>--levels</c> (level 1 stretched, as far as a level may go, or the
     /// busiest shipped level as level 1); anything else goes to BenchmarkDotNet.
     /// </summary>
@@ -45,7 +45,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--ghost") return GhostRaceMeasure.Run();
         if (args.Length > 0 && args[0] == "--rounds") return HeadlessRoundsMeasure.Run();
         if (args.Length > 0 && args[0] == "--level-check") return LevelCheckMeasure.Run();
-        if (args.Length > 0 && args[0] == "--army-draw") return ArmyDrawMeasure.Run();
+        if (args.Length > 0 && args[0] == "--army-draw") return ArmyDrawMeasure.Run(args.Length > 1 ? args[1] : null);
         if (args.Length is 3 or 4 && args[0] == "--window-floor" && int.TryParse(args[1], out int w) && int.TryParse(args[2], out int h) && w > 0 && h > 0)
             return WindowFloorMeasure.Run(w, h, args.Length == 4 && int.TryParse(args[3], out int r) && r > 0 ? r : 5);
         if (args.Length > 0 && args[0] == "--level")

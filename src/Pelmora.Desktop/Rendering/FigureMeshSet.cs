@@ -5,7 +5,8 @@ namespace Pelmora.Desktop.Rendering;
 
 /// <summary>
 /// The merged meshes of one figure model (see <see cref="FigureMeshBaker"/>), one for every frame of every
-/// clip at every detail, each with the batch that draws its copies in one instanced call.
+/// clip at every detail, each with the batch that draws its copies in one instanced call; and the atlas of
+/// the frames' card pictures (made from the mid detail) with the frame's cards drawn from it.
 /// </summary>
 internal sealed class FigureMeshSet : IDisposable
 {
@@ -14,6 +15,9 @@ internal sealed class FigureMeshSet : IDisposable
     private readonly MeshData[] _data;
     private readonly Mesh[] _meshes;
     private readonly ShapeBatch[] _batches;
+    private readonly FigureCardAtlas _atlas;
+    private readonly FigureCards _cards = new();
+    private readonly CardMesh _cardMesh = new();
 
     public FigureMeshSet(FigureModel model)
     {
@@ -44,7 +48,18 @@ internal sealed class FigureMeshSet : IDisposable
                     _meshes[i] = RoundMeshes.Upload(_data[i]);
                     _batches[i] = new ShapeBatch(_meshes[i], backToFront: false);
                 }
+        var cardFrames = new MeshData[frames];
+        var cardMeshes = new Mesh[frames];
+        for (int f = 0; f < frames; f++)
+        {
+            cardFrames[f] = _data[f * FigureMeshBaker.DetailCount + CardDetail];
+            cardMeshes[f] = _meshes[f * FigureMeshBaker.DetailCount + CardDetail];
+        }
+        _atlas = new FigureCardAtlas(new FigureCardLayout(cardFrames, model.Reach), cardMeshes, model.Reach);
     }
+
+    // The detail the card pictures are made from: the coarsest leaves out faces a card may show.
+    private const int CardDetail = 1;
 
     public FigureModel Model { get; }
 
@@ -65,16 +80,31 @@ internal sealed class FigureMeshSet : IDisposable
 
     public MeshData Data(int mesh) => _data[mesh];
 
+    /// <summary>The cards added this frame.</summary>
+    public FigureCards Cards => _cards;
+
+    public FigureCardAtlas Atlas => _atlas;
+
+    /// <summary>A figure of the set's model as a card of a clip's frame (see <see cref="FigureCards.Add"/>); the set must be opaque.</summary>
+    public void AddCard(FigureFrames clip, int frame, in Matrix4x4 world, Vector3 eye, Color tint) =>
+        _cards.Add(_atlas.Layout, _firstFrame[Array.IndexOf(_clips, clip)] + frame, world, eye, LitShader.TowardLight, tint);
+
     public void Clear()
     {
         if (!Opaque) return;
         for (int i = 0; i < _batches.Length; i++) _batches[i].Clear();
+        _cards.Clear();
     }
 
     public void Draw(LitShader shader)
     {
         if (!Opaque) return;
         for (int i = 0; i < _batches.Length; i++) _batches[i].Draw(shader);
+    }
+
+    public void DrawCards(CardShader shader)
+    {
+        if (_cards.Count > 0) _cardMesh.Draw(_cards, shader.With(_atlas.Texture));
     }
 
     private int Index(int clip, int frame, int detail) => (_firstFrame[clip] + frame) * FigureMeshBaker.DetailCount + detail;
@@ -87,5 +117,7 @@ internal sealed class FigureMeshSet : IDisposable
             _batches[i].Dispose();
             Raylib.UnloadMesh(_meshes[i]);
         }
+        _cardMesh.Dispose();
+        _atlas.Dispose();
     }
 }

@@ -61,7 +61,7 @@ internal sealed class LitShader : IDisposable
         """;
 
     // Sunlight from above, a little behind and to the left of a camera that looks down the track.
-    private static readonly Vector3 TowardLight = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.45f));
+    internal static readonly Vector3 TowardLight = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.45f));
     internal static readonly Vector3 LightColor = new(0.72f, 0.7f, 0.64f);
 
     /// <summary>The way to the light in raylib space, as the shader gets it.</summary>
@@ -111,7 +111,7 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(shader, _fogDensity, density, ShaderUniformDataType.Float);
     }
 
-    private static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
+    internal static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
 
     // The material owns the shader; unloading it frees both.
     public void Dispose() => Raylib.UnloadMaterial(Material);

@@ -28,11 +28,16 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
     // 20 pixels tall on a 960-pixel-high view) the coarsest.
     private const float FineFigureAboveReachOverDistance = 0.19f;
     private const float CoarseFigureBelowReachOverDistance = 0.025f;
+    // Below this (about 8 pixels tall) and seen from where the coarsest detail is, a figure is a card.
+    private const float CardFigureBelowReachOverDistance = 0.0125f;
+    /// <summary>What <see cref="FigureDetail"/> gives for a figure drawn as a card rather than a mesh.</summary>
+    internal const int FigureCard = FigureMeshBaker.DetailCount;
     private static readonly Rgba NoCameraColor = new(0.1f, 0.1f, 0.12f);
     // Raylib's cylinder stands on its base; shapes are centred on their object. In units of the shape's size.
     private static readonly Vector3 CylinderBase = new(0, -0.5f, 0);
 
     private readonly LitShader _shader = new();
+    private readonly CardShader _cardShader = new();
     private readonly MeshData[] _shapes = new MeshData[MeshCount];
     private readonly Mesh[] _meshes = new Mesh[MeshCount];
     private readonly ShapeBatch[] _solid = new ShapeBatch[MeshCount];
@@ -74,8 +79,11 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
     /// </summary>
     public bool SplitRaster { get; set; } = true;
 
-    /// <summary>Shapes drawn in the last frame, after capsules were split into their parts.</summary>
+    /// <summary>Shapes drawn in the last frame, after capsules were split into their parts (figure cards among them).</summary>
     public int InstanceCount { get; private set; }
+
+    /// <summary>Figures drawn as cards in the last frame.</summary>
+    public int CardCount { get; private set; }
 
     private static readonly Rgba SkyZenithTint = new(0.16f, 0.32f, 0.72f);
     private const float SkyZenithShare = 0.45f;
@@ -100,6 +108,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
     {
         ClearBatches();
         InstanceCount = 0;
+        CardCount = 0;
         var camera = Camera.Main;
         _hasCamera = camera is not null;
         if (camera is null) return;
@@ -141,12 +150,20 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
         for (int i = 0; i < MeshCount; i++)
             if (i != BoxMesh) _solid[i].Draw(_shader);
         for (int i = 0; i < _figureMeshes.Count; i++) _figureMeshes[i].Draw(_shader);
+        DrawCards();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < MeshCount; i++) _seeThrough[i].Draw(_shader);
         Rlgl.EnableDepthMask();
         for (int i = 0; i < MeshCount; i++) _late[i].Draw(_shader);
         Raylib.EndMode3D();
+    }
+
+    // Alpha-tested, so drawn with the solid shapes, after them: what they hide is left out before it is shaded.
+    private void DrawCards()
+    {
+        _cardShader.Apply(_settings, _eye);
+        for (int i = 0; i < _figureMeshes.Count; i++) _figureMeshes[i].DrawCards(_cardShader);
     }
 
     /// <summary>
@@ -193,7 +210,22 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
                 dump.Batches.Add(batch.Save(0, dump.Meshes.Count));
                 dump.Meshes.Add(set.Data(mesh).ToDump());
             }
+        // A model's cards: one mesh of this frame's corners, drawn once where they stand, from the model's atlas
+        // (its normals slot carries the way to the light in each figure's own axes, as the card shader takes it).
+        foreach (var set in _figureMeshes)
+        {
+            if (!set.Opaque || set.Cards.Count == 0) continue;
+            dump.Batches.Add(new BatchDump
+            {
+                Pass = 0, Mesh = dump.Meshes.Count, Transforms = Identity(), Colors = new[] { 1f, 1f, 1f, 1f },
+                Depths = new[] { 0f }, AlphaCut = CardShader.AlphaCut,
+            });
+            dump.Meshes.Add(set.Cards.ToDump(dump.Textures.Count));
+            dump.Textures.Add(set.Atlas.ToDump());
+        }
     }
+
+    private static float[] Identity() => new float[] { 1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1 };
 
     private void ClearBatches()
     {
@@ -251,17 +283,24 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
             }
             return;
         }
-        var instance = MirroredSpace.InstanceMatrix(world);
-        float distanceSquared = Vector3.DistanceSquared(new Vector3(instance.M14, instance.M24, instance.M34), _eye);
-        int detail = FigureDetail(reach, distanceSquared, world, MirroredSpace.Point(_eye));
-        set.Batch(set.MeshOf(clip, frame, detail)).Add(instance, Vector4.One, distanceSquared);
+        var eye = MirroredSpace.Point(_eye);
+        float distanceSquared = Vector3.DistanceSquared(world.Translation, eye);
+        int detail = FigureDetail(reach, distanceSquared, world, eye);
         InstanceCount++;
+        if (detail == FigureCard)
+        {
+            set.AddCard(clip, frame, world, eye, Color.White);
+            CardCount++;
+            return;
+        }
+        set.Batch(set.MeshOf(clip, frame, detail)).Add(MirroredSpace.InstanceMatrix(world), Vector4.One, distanceSquared);
     }
 
     /// <summary>
     /// The merged-mesh detail for a figure reaching <paramref name="reach"/> at <paramref name="distanceSquared"/>,
     /// 0 the finest; the coarsest only where the eye lies where that detail is made to be seen from
-    /// (the figure placed by <paramref name="world"/>, the eye at <paramref name="eye"/>, both in engine space).
+    /// (the figure placed by <paramref name="world"/>, the eye at <paramref name="eye"/>, both in engine space),
+    /// and smaller still there <see cref="FigureCard"/>: a card pictured from there too.
     /// </summary>
     internal static int FigureDetail(float reach, float distanceSquared, in Matrix4x4 world, Vector3 eye)
     {
@@ -271,7 +310,8 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
         var towardEye = TowardEye(world, eye);
         float along = Vector3.Dot(towardEye, FigureMeshBaker.SeenFrom);
         float within = MathF.Cos(FigureMeshBaker.SeenWithinDegrees * MathF.PI / 180f);
-        return along > 0f && along * along >= within * within * towardEye.LengthSquared() ? FigureMeshBaker.DetailCount - 1 : 1;
+        if (!(along > 0f && along * along >= within * within * towardEye.LengthSquared())) return 1;
+        return r >= CardFigureBelowReachOverDistance * CardFigureBelowReachOverDistance * distanceSquared ? FigureMeshBaker.DetailCount - 1 : FigureCard;
     }
 
     // The way from an object to the eye (engine space) in the object's own axes, up to each axis's scale.
@@ -375,6 +415,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
             Raylib.UnloadMesh(_meshes[i]);
         }
         foreach (var set in _figureMeshes) set.Dispose();
+        _cardShader.Dispose();
         _shader.Dispose();
     }
 }

@@ -127,11 +127,14 @@ public class FigureMeshBakerTests
         { "far, seen from behind", 60f, new Vector3(0, 8, -60), 1 },
         { "far, seen from the side", 60f, new Vector3(60, 8, 5), 1 },
         { "far, seen from high above", 60f, new Vector3(0, 60, 10), 1 },
+        { "farther, seen from ahead and above", 150f, new Vector3(0, 20, 150), WorldRenderer.FigureCard },
+        { "farther, seen from behind", 150f, new Vector3(0, 20, -150), 1 },
+        { "farther, seen from the side", 150f, new Vector3(150, 20, 5), 1 },
     };
 
     [Theory]
     [MemberData(nameof(Distances))]
-    public void A_figure_gets_the_coarsest_mesh_only_far_off_and_seen_from_where_it_was_made_for(string where, float distance, Vector3 towardEye, int detail)
+    public void A_figure_gets_the_coarsest_mesh_or_a_card_only_far_off_and_seen_from_where_they_were_made_for(string where, float distance, Vector3 towardEye, int detail)
     {
         Assert.True(detail == WorldRenderer.FigureDetail(1.1f, distance * distance, Matrix4x4.Identity, towardEye), where);
     }
