@@ -5,7 +5,7 @@ namespace Pelmora.Desktop.Rendering;
 
 /// <summary>
 /// The merged meshes of one figure model (see <see cref="FigureMeshBaker"/>), one for every frame of every
-/// clip at every detail, each with the batch that draws its copies in one instanced call; and the atlas of
+/// clip at every detail, with this frame's copies of them (<see cref="FigureInstances"/>); and the atlas of
 /// the frames' card pictures (made from the mid detail) with the frame's cards drawn from it.
 /// </summary>
 internal sealed class FigureMeshSet : IDisposable
@@ -14,7 +14,7 @@ internal sealed class FigureMeshSet : IDisposable
     private readonly int[] _firstFrame;
     private readonly MeshData[] _data;
     private readonly Mesh[] _meshes;
-    private readonly ShapeBatch[] _batches;
+    private readonly FigureInstances _instances;
     private readonly FigureCardAtlas _atlas;
     private readonly FigureCards _cards = new();
     private readonly CardMesh _cardMesh = new();
@@ -37,7 +37,7 @@ internal sealed class FigureMeshSet : IDisposable
         int count = frames * FigureMeshBaker.DetailCount;
         _data = new MeshData[count];
         _meshes = new Mesh[count];
-        _batches = new ShapeBatch[count];
+        _instances = new FigureInstances(count);
         if (!Opaque) return;
         for (int c = 0; c < _clips.Length; c++)
             for (int f = 0; f < _clips[c].FrameCount; f++)
@@ -46,7 +46,6 @@ internal sealed class FigureMeshSet : IDisposable
                     int i = Index(c, f, d);
                     _data[i] = FigureMeshBaker.Merge(model, _clips[c], f, d);
                     _meshes[i] = RoundMeshes.Upload(_data[i]);
-                    _batches[i] = new ShapeBatch(_meshes[i], backToFront: false);
                 }
         var cardFrames = new MeshData[frames];
         var cardMeshes = new Mesh[frames];
@@ -74,7 +73,10 @@ internal sealed class FigureMeshSet : IDisposable
     /// <summary>The mesh of a clip's frame at a detail, numbered within the set.</summary>
     public int MeshOf(FigureFrames clip, int frame, int detail) => Index(Array.IndexOf(_clips, clip), frame, detail);
 
-    public ShapeBatch Batch(int mesh) => _batches[mesh];
+    /// <summary>Adds a copy of a mesh (see <see cref="FigureInstances.Add"/>); the set must be opaque.</summary>
+    public void Add(int mesh, in Matrix4x4 transform, float distanceSquared) => _instances.Add(mesh, transform, distanceSquared);
+
+    public FigureInstances Instances => _instances;
 
     public Mesh Mesh(int mesh) => _meshes[mesh];
 
@@ -92,14 +94,15 @@ internal sealed class FigureMeshSet : IDisposable
     public void Clear()
     {
         if (!Opaque) return;
-        for (int i = 0; i < _batches.Length; i++) _batches[i].Clear();
+        _instances.Clear();
         _cards.Clear();
     }
 
     public void Draw(LitShader shader)
     {
         if (!Opaque) return;
-        for (int i = 0; i < _batches.Length; i++) _batches[i].Draw(shader);
+        if (_instances.Count == 0) return;
+        _instances.Draw(_meshes, shader);
     }
 
     public void DrawCards(CardShader shader)
@@ -112,11 +115,8 @@ internal sealed class FigureMeshSet : IDisposable
     public void Dispose()
     {
         if (!Opaque) return;
-        for (int i = 0; i < _batches.Length; i++)
-        {
-            _batches[i].Dispose();
-            Raylib.UnloadMesh(_meshes[i]);
-        }
+        for (int i = 0; i < _meshes.Length; i++) Raylib.UnloadMesh(_meshes[i]);
+        _instances.Dispose();
         _cardMesh.Dispose();
         _atlas.Dispose();
     }

@@ -205,9 +205,8 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
         foreach (var set in _figureMeshes)
             for (int mesh = 0; set.Opaque && mesh < set.MeshCount; mesh++)
             {
-                var batch = set.Batch(mesh);
-                if (batch.Count == 0) continue;
-                dump.Batches.Add(batch.Save(0, dump.Meshes.Count));
+                if (set.Instances.Of(mesh).IsEmpty) continue;
+                dump.Batches.Add(set.Instances.Save(mesh, dump.Meshes.Count));
                 dump.Meshes.Add(set.Data(mesh).ToDump());
             }
         // A model's cards: one mesh of this frame's corners, drawn once where they stand, from the model's atlas
@@ -293,7 +292,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
             CardCount++;
             return;
         }
-        set.Batch(set.MeshOf(clip, frame, detail)).Add(MirroredSpace.InstanceMatrix(world), Vector4.One, distanceSquared);
+        set.Add(set.MeshOf(clip, frame, detail), MirroredSpace.InstanceMatrix(world), distanceSquared);
     }
 
     /// <summary>
