@@ -7,7 +7,9 @@ namespace Pelmora.Bench;
 /// <summary>
 /// What any raylib program pays a frame for its window's pixels, with none of the game: a window of the
 /// given size, frames drawn back to back, each way of drawing taking turns in short blocks so a change in
-/// the machine's load falls on all alike. The ways: nothing drawn (the swap alone), the window cleared, and
+/// the machine's load falls on all alike. The ways: nothing drawn (the swap alone), the window cleared (as
+/// raylib clears, colour and depth; each alone; and colour, depth and stencil: the window's depth and
+/// stencil share their pixels, so clearing the depth alone costs more than clearing both), and
 /// a texture of the automatic render scale's size (cleared, as the 3D would be drawn into it) stretched
 /// over the window, unblended, by raylib's textured quad, by a shader that only samples, and by
 /// glBlitFramebuffer; and a texture of the window's own size drawn over it one texel a pixel (a copy, the
@@ -29,7 +31,10 @@ public static class WindowFloorMeasure
         void main() { finalColor = texture(texture0, fragTexCoord); }
         """;
 
-    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000, GlNearest = 0x2600;
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000, GlDepthBufferBit = 0x0100, GlStencilBufferBit = 0x0400, GlNearest = 0x2600;
+
+    [DllImport("libGL.so.1", EntryPoint = "glClear")]
+    private static extern void Clear(int mask);
 
     [DllImport("libGL.so.1", EntryPoint = "glBindFramebuffer")]
     private static extern void BindFramebuffer(int target, uint framebuffer);
@@ -76,6 +81,17 @@ public static class WindowFloorMeasure
             {
                 ("swap", () => { }),
                 ("clear", () => Raylib.ClearBackground(sky)),
+                ("clear, colour only", () =>
+                {
+                    Rlgl.ClearColor(sky.R, sky.G, sky.B, sky.A);
+                    Clear(GlColorBufferBit);
+                }),
+                ("clear, depth only", () => Clear(GlDepthBufferBit)),
+                ("clear, colour, depth and stencil", () =>
+                {
+                    Rlgl.ClearColor(sky.R, sky.G, sky.B, sky.A);
+                    Clear(GlColorBufferBit | GlDepthBufferBit | GlStencilBufferBit);
+                }),
                 ("texture cleared", FillScene),
                 ("texture cleared and stretched", () => { FillScene(); Stretch(); }),
                 ("texture cleared and stretched, sample-only shader", () =>
