@@ -133,7 +133,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
     {
         if (!_hasCamera)
         {
-            Raylib.ClearBackground(ColorBytes.Opaque(NoCameraColor));
+            PictureClear.To(ColorBytes.Opaque(NoCameraColor));
             return;
         }
         // The sky and the solid shapes cover what is below them: blending them would only read the
@@ -238,7 +238,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
     // One opaque, unblended quad over the upper part of the screen.
     private static void DrawSky(Rgba horizon, int w, int rows)
     {
-        Raylib.ClearBackground(ColorBytes.Opaque(horizon));
+        PictureClear.To(ColorBytes.Opaque(horizon));
         Raylib.DrawRectangleGradientV(0, 0, w, rows, ColorBytes.Opaque(SkyTop(horizon)), ColorBytes.Opaque(horizon));
     }
 
