@@ -28,7 +28,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
     // 20 pixels tall on a 960-pixel-high view) the coarsest.
     private const float FineFigureAboveReachOverDistance = 0.19f;
     private const float CoarseFigureBelowReachOverDistance = 0.025f;
-    // Below this (about 8 pixels tall) and seen from where the coarsest detail is, a figure is a card.
+    // Below this (a soldier about 7 pixels tall) and seen from where the coarsest detail is, a figure is a card.
     private const float CardFigureBelowReachOverDistance = 0.0125f;
     /// <summary>What <see cref="FigureDetail"/> gives for a figure drawn as a card rather than a mesh.</summary>
     internal const int FigureCard = FigureMeshBaker.DetailCount;
