@@ -13,6 +13,7 @@ internal sealed unsafe class FrameDrawer : IDisposable
     private static readonly Color NoCamera = new(26, 26, 31, 255);
     private readonly BareShader _plain = new(textured: false);
     private readonly BareShader _textured = new(textured: true);
+    private readonly BareShader _pixelLit = new(textured: true, pixelLit: true);
     private RenderTexture2D _scene;
 
     public void Draw(ReadyFrame frame)
@@ -61,6 +62,7 @@ internal sealed unsafe class FrameDrawer : IDisposable
         Raylib.BeginMode3D(frame.View);
         _plain.SetFrame(saved, frame.View.Position);
         _textured.SetFrame(saved, frame.View.Position);
+        _pixelLit.SetFrame(saved, frame.View.Position);
         DrawPass(frame, 0);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -80,11 +82,12 @@ internal sealed unsafe class FrameDrawer : IDisposable
     {
         int count = batch.Transforms.Length;
         if (count == 0) return;
-        var shader = batch.Texture.Id != 0 ? _textured : _plain;
+        var shader = batch.Texture.Id == 0 ? _plain : batch.NormalShift > 0f ? _pixelLit : _textured;
         if (batch.Texture.Id != 0)
         {
             shader.SetTexture(batch.Texture);
             shader.SetAlphaCut(batch.AlphaCut);
+            shader.SetNormalShift(batch.NormalShift);
         }
         fixed (Vector4* data = batch.Colors) Rlgl.UpdateVertexBuffer(batch.ColorBuffer, data, count * sizeof(Vector4), 0);
         var location = (uint)shader.InstanceColor;
@@ -132,5 +135,6 @@ internal sealed unsafe class FrameDrawer : IDisposable
         if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
         _plain.Dispose();
         _textured.Dispose();
+        _pixelLit.Dispose();
     }
 }

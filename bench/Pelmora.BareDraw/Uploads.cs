@@ -50,6 +50,7 @@ internal sealed unsafe class Uploads : IDisposable
                 Mesh = MeshOf(mesh),
                 Texture = mesh.Texture >= 0 ? textures[mesh.Texture] : default,
                 AlphaCut = batch.AlphaCut,
+                NormalShift = batch.NormalShift,
                 Transforms = order.Select(i => Matrix(batch.Transforms.AsSpan(16 * i, 16))).ToArray(),
                 Colors = order.Select(i => new Vector4(batch.Colors.AsSpan(4 * i, 4))).ToArray(),
             };
@@ -99,19 +100,15 @@ internal sealed unsafe class Uploads : IDisposable
 
     private Texture2D TextureOf(SavedTexture saved)
     {
-        string key = $"{saved.Width}x{saved.Height}:{saved.Mipmaps}:{Convert.ToHexString(SHA256.HashData(saved.Rgba))}";
+        string key = $"{saved.Width}x{saved.Height}:{saved.Filter}:{Convert.ToHexString(SHA256.HashData(saved.Rgba))}";
         if (_textures.TryGetValue(key, out var texture)) return texture;
         fixed (byte* pixels = saved.Rgba)
         {
             var image = new Image { Data = pixels, Width = saved.Width, Height = saved.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        if (saved.Mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (saved.Filter == "Trilinear") Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, saved.Filter switch { "Trilinear" => TextureFilter.Trilinear, "Point" => TextureFilter.Point, _ => TextureFilter.Bilinear });
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return _textures[key] = texture;
     }

@@ -61,7 +61,7 @@ internal sealed class FigureCardAtlas : IDisposable
     /// <summary>The atlas's texels, row 0 first (the row v = 0 samples).</summary>
     public byte[] Rgba { get; }
 
-    public TextureDump ToDump() => new() { Width = Layout.Width, Height = Layout.Height, Rgba = Rgba };
+    public TextureDump ToDump() => new() { Width = Layout.Width, Height = Layout.Height, Rgba = Rgba, Filter = TextureFilterDump.Point };
 
     private static unsafe byte[] Bake(FigureCardLayout layout, IReadOnlyList<Mesh> frames, float reach)
     {

@@ -7,6 +7,5 @@ internal sealed class TextureDump
     public int Height { get; set; }
     /// <summary>Width × Height × 4 bytes, row by row from row 0 at the top: the row texture coordinate v = 0 samples, as raylib loads an image.</summary>
     public byte[] Rgba { get; set; } = Array.Empty<byte>();
-    /// <summary>Sampled through mipmaps (trilinear); else bilinear from the texture itself.</summary>
-    public bool Mipmaps { get; set; }
+    public TextureFilterDump Filter { get; set; }
 }

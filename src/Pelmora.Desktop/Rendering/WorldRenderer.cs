@@ -217,7 +217,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
             dump.Batches.Add(new BatchDump
             {
                 Pass = 0, Mesh = dump.Meshes.Count, Transforms = Identity(), Colors = new[] { 1f, 1f, 1f, 1f },
-                Depths = new[] { 0f }, AlphaCut = CardShader.AlphaCut,
+                Depths = new[] { 0f }, AlphaCut = CardShader.AlphaCut, NormalShift = FigureCardLayout.NormalShift,
             });
             dump.Meshes.Add(set.Cards.ToDump(dump.Textures.Count));
             dump.Textures.Add(set.Atlas.ToDump());

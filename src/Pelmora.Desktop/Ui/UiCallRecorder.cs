@@ -54,7 +54,7 @@ internal sealed unsafe class UiCallRecorder
         var rgba = new byte[image.Width * image.Height * 4];
         Marshal.Copy((IntPtr)image.Data, rgba, 0, rgba.Length);
         Raylib.UnloadImage(image);
-        _textures.Add(new TextureDump { Width = texture.Width, Height = texture.Height, Rgba = rgba, Mipmaps = texture.Mipmaps > 1 });
+        _textures.Add(new TextureDump { Width = texture.Width, Height = texture.Height, Rgba = rgba, Filter = texture.Mipmaps > 1 ? TextureFilterDump.Trilinear : TextureFilterDump.Bilinear });
         return _textureIndex[texture.Id] = _textures.Count - 1;
     }
 
