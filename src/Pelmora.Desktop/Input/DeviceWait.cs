@@ -61,6 +61,13 @@ internal sealed unsafe class DeviceWait
     public void Wait(double seconds)
     {
         if (!(seconds > 0)) return;
+        if (!OperatingSystem.IsLinux())
+        {
+            // Neither Windows nor macOS has ppoll: a millisecond's sleep, and a yield for less, as the caller polls.
+            if (seconds >= 0.001) Thread.Sleep(1);
+            else Thread.Yield();
+            return;
+        }
         long nanoseconds = (long)(seconds * 1e9);
         var timeout = new Timespec { Seconds = nanoseconds / 1_000_000_000, Nanoseconds = nanoseconds % 1_000_000_000 };
         if (_fd < 0)
