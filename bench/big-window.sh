@@ -11,7 +11,8 @@
 # Per round it prints, for each window, the median wall time of a steady frame's work (frames 121 to the
 # last, the cap's wait left out), the CPU time a steady frame takes in the host (every thread, the software
 # rasteriser's included) and in the X server (which copies each presented picture to its screen), and the
-# big windows' ratios to the 540 × 960 frame; for the floor, the bare 540 × 960 window cleared against the
+# big windows' ratios to the 540 × 960 frame; for the floor, the bare 540 × 960 window cleared (colour,
+# depth and stencil, as the host clears) against the
 # bare big window showing a 540 × 960 texture stretched over it, and that difference added to the host's
 # unpaced 540 × 960 frame as a ratio: the best any program drawing our picture could reach. Then the
 # medians of the ratios over the rounds, and every way of the last round's floor.
@@ -84,14 +85,15 @@ for r in $(seq 1 "$rounds"); do
     done
     if [ "${FLOOR:-1}" != 0 ]; then
         # The least a program pays to show the same 540 x 960 picture in the big window rather than the small
-        # one: the bare 540 x 960 window cleared (its pixels covered once) against the bare big window with a
-        # 540 x 960 texture cleared and stretched over it; that difference on top of the host's own small frame.
+        # one: the bare 540 x 960 window cleared as the host clears it (colour, depth and stencil: its pixels
+        # covered once) against the bare big window with a 540 x 960 texture cleared and stretched over it;
+        # that difference on top of the host's own small frame.
         "$out/bench/Pelmora.Bench" --window-floor 540 960 3 > "$work/floor-small-$r.txt"
         "$out/bench/Pelmora.Bench" --window-floor 1080 1920 3 > "$work/floor-big-$r.txt"
-        read -r fw0 fc0 <<< "$(floor_way "$work/floor-small-$r.txt" clear)"
+        read -r fw0 fc0 <<< "$(floor_way "$work/floor-small-$r.txt" "clear, colour, depth and stencil")"
         read -r fw1 fc1 <<< "$(floor_way "$work/floor-big-$r.txt" "texture cleared and stretched, sample-only shader")"
         q[floor-wall]+=" $(extra_ratio "$small_wall" "$fw0" "$fw1")"; q[floor-cpu]+=" $(extra_ratio "$small_cpu" "$fc0" "$fc1")"
-        echo "round $r floor: bare 540x960 clear wall $fw0 ms, CPU $fc0 ms; bare 1080x1920 texture stretched wall $fw1, CPU $fc1;" \
+        echo "round $r floor: bare 540x960 cleared wall $fw0 ms, CPU $fc0 ms; bare 1080x1920 texture stretched wall $fw1, CPU $fc1;" \
              "the host's unpaced 540x960 frame plus that difference: x$(extra_ratio "$small_wall" "$fw0" "$fw1") wall, x$(extra_ratio "$small_cpu" "$fc0" "$fc1") CPU"
     fi
     echo "  load: $(uptime | sed 's/.*load average: //')"
