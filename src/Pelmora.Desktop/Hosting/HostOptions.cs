@@ -40,8 +40,8 @@ internal sealed class HostOptions
                                  a level of that folder
           --frame-times FILE     write each frame's time as CSV on exit, split into simulation, gathering,
                                  world drawing, UI drawing, present and the frame cap's wait
-          --dump-frames FILE     write every 30th frame from frame 121 on (instances, view, light, fog, UI) as
-                                 JSON on exit, for the bare drawing benchmark in bench/
+          --dump-frames FILE     write every 30th frame from frame 121 on, whole (instances, meshes, textures,
+                                 view, light, fog, UI calls), as JSON on exit, for the bare drawing benchmark
           --fps N                cap the frame rate at N frames a second (1 to 1000), whatever the game's setting
           --no-cap               draw each frame as soon as the last is shown, ignoring the game's frame cap
                                  (for timing frames; the summary then also gives the CPU time a frame takes)
