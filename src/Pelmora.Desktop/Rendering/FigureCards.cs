@@ -39,7 +39,7 @@ internal sealed class FigureCards
         var centre = Vector3.Transform(layout.Centre, world);
         var toEye = eye - centre;
         float toEyeSquared = toEye.LengthSquared();
-        toEye = toEyeSquared > 0f ? toEye / MathF.Sqrt(toEyeSquared) : layout.Toward;
+        toEye = toEyeSquared > 0f ? toEye / MathF.Sqrt(toEyeSquared) : Vector3.Normalize(Vector3.TransformNormal(layout.Toward, world));
         // The figure's up, square to the eye: upright on screen. Looked at straight from above, any up will do.
         float yScale = yAxis.Length();
         var up = yAxis - Vector3.Dot(yAxis, toEye) * toEye;

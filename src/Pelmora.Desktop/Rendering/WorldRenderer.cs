@@ -25,7 +25,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
     internal const float OpaqueAlpha = 0.999f;
     // A baked figure reaching past this share of its distance (a soldier within about 6 m) gets the finest
     // merged mesh, as its head alone would get the medium sphere; one below the second share (under about
-    // 20 pixels tall on a 960-pixel-high view) the coarsest.
+    // 14 pixels tall on a 960-pixel-high view) the coarsest.
     private const float FineFigureAboveReachOverDistance = 0.19f;
     private const float CoarseFigureBelowReachOverDistance = 0.025f;
     // Below this (a soldier about 7 pixels tall) and seen from where the coarsest detail is, a figure is a card.
