@@ -23,6 +23,9 @@
 #   FPS=N         the capped runs' cap (the host's --fps) instead of the game's 60
 #   FLOOR=0       leave the raylib floor out
 #   HOST=DIR      time the host built in DIR (its Pelmora.Desktop) instead of building this tree's
+#   BASELINE=DIR  also time another build (DIR/Pelmora.Desktop, e.g. an older commit built with
+#                 `dotnet build src/Pelmora.Desktop -c Release -o DIR`) at 540 x 960 and 1080 x 1920 AUTO in
+#                 the same rounds, and give this build's wall and CPU against it
 # Starts its own Xvfb, with a screen larger than the big window (a window that overhangs the screen is
 # copied only in part when presented), on the first free display from :140, with software GL.
 set -euo pipefail
@@ -57,9 +60,9 @@ mid() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { print v[int((NR
 server() { awk '{ print ($14 + $15) / '"$(getconf CLK_TCK)"' }' "/proc/$xvfb/stat"; }
 # One run; prints "wall cpu server" in ms a steady frame (the server's over the whole run's frames).
 run() {
-    local name=$1 scale=$2 size=$3; shift 3
+    local exe=$1 name=$2 scale=$3 size=$4; shift 4
     local s0; s0=$(server)
-    "$host" --fixed-step --seed 1 --frames "$frames" --autoplay --width "${size%x*}" --height "${size#*x}" "$@" \
+    "$exe" --fixed-step --seed 1 --frames "$frames" --autoplay --width "${size%x*}" --height "${size#*x}" "$@" \
         --data-dir "$(data "$work/$name" "$scale")" --frame-times "$work/$name.csv" > "$work/$name.log" 2>&1
     local s1; s1=$(server)
     echo "$(median "$work/$name.csv" 8) $(cpu "$work/$name.log") $(awk -v a="$s0" -v b="$s1" -v n="$frames" 'BEGIN { printf "%.2f", 1000 * (b - a) / n }')"
@@ -75,13 +78,20 @@ kinds="unpaced capped"
 for r in $(seq 1 "$rounds"); do
     for kind in $kinds; do
         if [ "$kind" = unpaced ]; then flags=(--no-cap); else flags=("${cap[@]}"); fi
-        read -r w0 c0 x0 <<< "$(run "small-$kind-$r" 0 540x960 "${flags[@]}")"
-        read -r w1 c1 x1 <<< "$(run "auto-$kind-$r" 0 1080x1920 "${flags[@]}")"
-        read -r w2 c2 x2 <<< "$(run "full-$kind-$r" 1 1080x1920 "${flags[@]}")"
+        read -r w0 c0 x0 <<< "$(run "$host" "small-$kind-$r" 0 540x960 "${flags[@]}")"
+        read -r w1 c1 x1 <<< "$(run "$host" "auto-$kind-$r" 0 1080x1920 "${flags[@]}")"
+        read -r w2 c2 x2 <<< "$(run "$host" "full-$kind-$r" 1 1080x1920 "${flags[@]}")"
         q[$kind-auto-wall]+=" $(ratio "$w1" "$w0")"; q[$kind-auto-cpu]+=" $(ratio "$c1" "$c0")"
         q[$kind-full-wall]+=" $(ratio "$w2" "$w0")"; q[$kind-full-cpu]+=" $(ratio "$c2" "$c0")"
         echo "round $r $kind: 540x960 wall $w0 ms, CPU $c0 ms (X server $x0); 1080x1920 AUTO wall $w1, CPU $c1 (X server $x1): x$(ratio "$w1" "$w0") wall, x$(ratio "$c1" "$c0") CPU; 100% wall $w2, CPU $c2 (X server $x2): x$(ratio "$w2" "$w0") wall, x$(ratio "$c2" "$c0") CPU"
         [ "$kind" = unpaced ] && { small_wall=$w0; small_cpu=$c0; }
+        if [ -n "${BASELINE:-}" ]; then
+            read -r bw0 bc0 _ <<< "$(run "$BASELINE/Pelmora.Desktop" "base-small-$kind-$r" 0 540x960 "${flags[@]}")"
+            read -r bw1 bc1 _ <<< "$(run "$BASELINE/Pelmora.Desktop" "base-auto-$kind-$r" 0 1080x1920 "${flags[@]}")"
+            q[$kind-base-small]+=" $(ratio "$c0" "$bc0")"; q[$kind-base-auto]+=" $(ratio "$c1" "$bc1")"
+            echo "round $r $kind, baseline: 540x960 wall $bw0 ms, CPU $bc0 ms; 1080x1920 AUTO wall $bw1, CPU $bc1: x$(ratio "$bw1" "$bw0") wall, x$(ratio "$bc1" "$bc0") CPU;" \
+                 "this build against it: 540x960 wall x$(ratio "$w0" "$bw0"), CPU x$(ratio "$c0" "$bc0"); AUTO wall x$(ratio "$w1" "$bw1"), CPU x$(ratio "$c1" "$bc1")"
+        fi
     done
     if [ "${FLOOR:-1}" != 0 ]; then
         # The least a program pays to show the same 540 x 960 picture in the big window rather than the small
@@ -100,7 +110,7 @@ for r in $(seq 1 "$rounds"); do
 done
 for kind in $kinds; do
     # shellcheck disable=SC2086
-    echo "median over $rounds rounds, $kind, 1080x1920 against 540x960: AUTO wall x$(mid ${q[$kind-auto-wall]}), CPU x$(mid ${q[$kind-auto-cpu]}); 100% wall x$(mid ${q[$kind-full-wall]}), CPU x$(mid ${q[$kind-full-cpu]})"
+    echo "median over $rounds rounds, $kind, 1080x1920 against 540x960: AUTO wall x$(mid ${q[$kind-auto-wall]}), CPU x$(mid ${q[$kind-auto-cpu]}); 100% wall x$(mid ${q[$kind-full-wall]}), CPU x$(mid ${q[$kind-full-cpu]})${BASELINE:+; CPU against the baseline: 540x960 x$(mid ${q[$kind-base-small]}), AUTO x$(mid ${q[$kind-base-auto]})}"
 done
 # shellcheck disable=SC2086
 [ "${FLOOR:-1}" = 0 ] || echo "median over $rounds rounds, the floor (the small frame plus what a bare raylib program pays more): wall x$(mid ${q[floor-wall]}), CPU x$(mid ${q[floor-cpu]})"
