@@ -26,6 +26,12 @@ internal sealed class FigureCards
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes room for <paramref name="cards"/> cards, so adding that many allocates nothing.</summary>
+    public void Reserve(int cards)
+    {
+        while (_tints.Length / 4 < cards) Grow();
+    }
+
     /// <summary>
     /// A card for a figure placed by <paramref name="world"/> (engine space) showing <paramref name="cell"/>,
     /// seen from <paramref name="eye"/> and lit from <paramref name="towardLight"/> (a unit vector), both engine space.

@@ -34,6 +34,12 @@ internal sealed unsafe class FigureInstances : IDisposable
 
     public int Count { get; private set; }
 
+    /// <summary>Makes room for <paramref name="copies"/> copies, so adding that many allocates nothing.</summary>
+    public void Reserve(int copies)
+    {
+        while (_meshes.Length < copies) Grow();
+    }
+
     public void Clear()
     {
         Count = 0;
@@ -83,14 +89,24 @@ internal sealed unsafe class FigureInstances : IDisposable
         }
     }
 
-    // White for as many copies as the list holds; made again only when the list has grown.
+    // White for as many copies as the list holds; made again only when the list has grown, filled a stretch at a time.
     private void LoadWhites()
     {
         if (_whites != 0) Rlgl.UnloadVertexBuffer(_whites);
-        var whites = new Vector4[_sorted.Length];
+        _whitesCapacity = _sorted.Length;
+        _whites = Rlgl.LoadVertexBuffer(null, _whitesCapacity * sizeof(Vector4), true);
+        fixed (Vector4* data = Whites)
+            for (int at = 0; at < _whitesCapacity; at += Whites.Length)
+                Rlgl.UpdateVertexBuffer(_whites, data, Math.Min(Whites.Length, _whitesCapacity - at) * sizeof(Vector4), at * sizeof(Vector4));
+    }
+
+    private static readonly Vector4[] Whites = CreateWhites();
+
+    private static Vector4[] CreateWhites()
+    {
+        var whites = new Vector4[256];
         Array.Fill(whites, Vector4.One);
-        fixed (Vector4* data = whites) _whites = Rlgl.LoadVertexBuffer(data, whites.Length * sizeof(Vector4), false);
-        _whitesCapacity = whites.Length;
+        return whites;
     }
 
     public void Dispose()

@@ -91,6 +91,14 @@ internal sealed class FigureMeshSet : IDisposable
     public void AddCard(FigureFrames clip, int frame, in Matrix4x4 world, Vector3 eye, Color tint) =>
         _cards.Add(_atlas.Layout, _firstFrame[Array.IndexOf(_clips, clip)] + frame, world, eye, LitShader.TowardLight, tint);
 
+    /// <summary>Makes room for this many of the model's figures in a frame, as meshes or as cards, ahead of play.</summary>
+    public void Reserve(int figures)
+    {
+        if (!Opaque) return;
+        _instances.Reserve(figures);
+        _cards.Reserve(figures);
+    }
+
     public void Clear()
     {
         if (!Opaque) return;

@@ -50,6 +50,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
     // One set of merged meshes for each figure model seen, made when its first figure shows.
     private readonly List<FigureMeshSet> _figureMeshes = new();
     private int _modelsReadied;
+    private int _figuresReserved;
     private Vector3 _eye;
 
     public WorldRenderer()
@@ -251,7 +252,7 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
     {
         _poser.Pose(engine.Figures, engine.Time.FrameCount, volume);
         _bursts.Collect(engine.Particles, this);
-        ReadyFigureMeshes(engine.BakedFigures.Models);
+        ReadyFigureMeshes(engine.BakedFigures);
         _crowd.Collect(engine.BakedFigures, volume, this);
 
         engine.Shapes.Gather(volume, _visible);
@@ -324,9 +325,15 @@ internal sealed class WorldRenderer : IShapeSink, IFigureSink, IDisposable
 
     // A model's meshes are made when the engine first knows it (its figures are built with the level, before
     // they come into play), so no frame of play makes them.
-    private void ReadyFigureMeshes(IReadOnlyList<FigureModel> models)
+    // The figures' room is made then too (pooled figures' room is reserved with the level), so a crowd
+    // coming into view fills the lists without growing them.
+    private void ReadyFigureMeshes(BakedFigureSet figures)
     {
-        for (; _modelsReadied < models.Count; _modelsReadied++) FigureMeshesOf(models[_modelsReadied]);
+        var models = figures.Models;
+        for (; _modelsReadied < models.Count; _modelsReadied++) FigureMeshesOf(models[_modelsReadied]).Reserve(figures.Room);
+        if (figures.Room <= _figuresReserved) return;
+        _figuresReserved = figures.Room;
+        for (int i = 0; i < _figureMeshes.Count; i++) _figureMeshes[i].Reserve(_figuresReserved);
     }
 
     private FigureMeshSet FigureMeshesOf(FigureModel model)

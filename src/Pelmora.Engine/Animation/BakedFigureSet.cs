@@ -24,6 +24,9 @@ public sealed class BakedFigureSet
     public int Count => _figures.Count;
     public BakedFigure this[int index] => _figures[index];
 
+    /// <summary>How many figures the set holds in play before it must grow (what <see cref="Reserve"/> made room for).</summary>
+    public int Room => _figures.Capacity;
+
     /// <summary>Makes room for <paramref name="more"/> figures besides those in play, so their coming into play allocates nothing.</summary>
     public void Reserve(int more) => _figures.EnsureCapacity(_figures.Count + more);
 

@@ -106,7 +106,7 @@ public class FigureCardsTests
     }
 
     [Fact]
-    public void Cards_fill_without_allocating_once_they_have_grown_and_go_into_a_dump_as_one_textured_mesh()
+    public void Cards_fill_without_allocating_once_room_is_made_and_go_into_a_dump_as_one_textured_mesh()
     {
         var cards = new FigureCards();
         void Fill(int count)
@@ -115,8 +115,9 @@ public class FigureCardsTests
             for (int i = 0; i < count; i++)
                 cards.Add(Layout, i % Layout.CellCount, Matrix4x4.CreateTranslation(i % 100, 0, 50 + i / 100), new Vector3(0, 10, 0), LitShader.TowardLight, Color.White);
         }
-        Fill(1000);
+        cards.Reserve(1000);
         long before = GC.GetAllocatedBytesForCurrentThread();
+        Fill(1000);
         Fill(1000);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 

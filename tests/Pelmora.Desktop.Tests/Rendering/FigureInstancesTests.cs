@@ -28,7 +28,7 @@ public class FigureInstancesTests
     }
 
     [Fact]
-    public void A_crowd_moving_from_mesh_to_mesh_is_added_without_allocating_once_the_list_has_grown()
+    public void A_crowd_moving_from_mesh_to_mesh_is_added_without_allocating_once_room_is_made()
     {
         var copies = new FigureInstances(meshCount: 189);
         int Frame(int shift)
@@ -38,10 +38,10 @@ public class FigureInstancesTests
             for (int i = 0; i < 1000; i++) copies.Add((shift + (i < 990 ? 0 : i)) % 189, At(i), i);
             return copies.Of(shift % 189).Length;
         }
-        Frame(0);
+        copies.Reserve(1000);
         long before = GC.GetAllocatedBytesForCurrentThread();
         int most = 0;
-        for (int f = 1; f < 200; f++) most = Math.Max(most, Frame(f));
+        for (int f = 0; f < 200; f++) most = Math.Max(most, Frame(f));
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(990, most);
     }
