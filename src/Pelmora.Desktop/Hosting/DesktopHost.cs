@@ -37,7 +37,7 @@ internal sealed class DesktopHost
     private readonly DisplaySync _sync;
     private readonly FramePacer _pacer = new();
     private readonly DeviceSampler _devices = new();
-    private readonly DeviceWait _wait = DeviceWait.Open();
+    private DeviceWait _wait;
     private readonly List<DeviceEvent> _events = new();
     private readonly FrameStats _stats = new();
     private readonly Stopwatch _clock = new();
@@ -105,6 +105,7 @@ internal sealed class DesktopHost
         {
             FollowWindowSize();
             _input = new InputFeeder(_engine, Raylib.ToggleBorderlessWindowed, arrowsSwipe: !_options.Debug);
+            _wait = DeviceWait.Open();
             _world = new WorldRenderer();
             _canvas = new CanvasPainter();
             _engine.DrawStage = GatherFrame;
@@ -326,11 +327,14 @@ internal sealed class DesktopHost
     // on time by itself: no spin for the last stretch.
     private void WaitOutFrame(Stopwatch clock, double until)
     {
-        double left;
+        double left, lastPoll = clock.Elapsed.TotalSeconds;
         while ((left = until - clock.Elapsed.TotalSeconds) > 0)
         {
             bool polled = !_wait.WakesOnInput || Raylib.IsGamepadAvailable(0);
             _wait.Wait(polled ? Math.Min(left, PollSeconds) : left);
+            // A fast mouse sends moves by the thousand a second: the devices are read at most once a poll step.
+            DeviceWait.Sleep(Math.Min(lastPoll + PollSeconds, until) - clock.Elapsed.TotalSeconds);
+            lastPoll = clock.Elapsed.TotalSeconds;
             long beforePoll = Stopwatch.GetTimestamp();
             Raylib.PollInputEvents();
             _devices.Sample(_events, beforePoll);

@@ -61,6 +61,20 @@ internal sealed unsafe class DeviceWait
     public void Wait(double seconds)
     {
         if (!(seconds > 0)) return;
+        if (_fd < 0)
+        {
+            Sleep(seconds);
+            return;
+        }
+        var timeout = Timeout(seconds);
+        var fd = new PollFd { Fd = _fd, Events = PollIn };
+        if (ppoll(&fd, 1, &timeout, IntPtr.Zero) > 0) Drain();
+    }
+
+    /// <summary>Returns after <paramref name="seconds"/>, whatever arrives meanwhile.</summary>
+    public static void Sleep(double seconds)
+    {
+        if (!(seconds > 0)) return;
         if (!OperatingSystem.IsLinux())
         {
             // Neither Windows nor macOS has ppoll: a millisecond's sleep, and a yield for less, as the caller polls.
@@ -68,15 +82,14 @@ internal sealed unsafe class DeviceWait
             else Thread.Yield();
             return;
         }
+        var timeout = Timeout(seconds);
+        ppoll(null, 0, &timeout, IntPtr.Zero);
+    }
+
+    private static Timespec Timeout(double seconds)
+    {
         long nanoseconds = (long)(seconds * 1e9);
-        var timeout = new Timespec { Seconds = nanoseconds / 1_000_000_000, Nanoseconds = nanoseconds % 1_000_000_000 };
-        if (_fd < 0)
-        {
-            ppoll(null, 0, &timeout, IntPtr.Zero);
-            return;
-        }
-        var fd = new PollFd { Fd = _fd, Events = PollIn };
-        if (ppoll(&fd, 1, &timeout, IntPtr.Zero) > 0) Drain();
+        return new Timespec { Seconds = nanoseconds / 1_000_000_000, Nanoseconds = nanoseconds % 1_000_000_000 };
     }
 
     // The events only wake the wait; what they say is read from the window's own connection after.
