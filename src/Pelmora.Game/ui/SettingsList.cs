@@ -7,7 +7,8 @@ namespace Pelmora.Game;
 /// window): as many rows show as fit, the arrows beside them scroll a row at a time, and the keyboard and
 /// the pad walk every row, scrolling the focused one into view. Left and right step the focused row's value.
 /// Tab from the button under the rows wraps round to the first row, Shift+Tab to the last, wherever the
-/// column stands, so a Tab round of the card meets every row.
+/// column stands, so a Tab round of the card meets every row. A slider is set where its bar is pressed and
+/// follows the pointer while it is held.
 /// </summary>
 public sealed class SettingsList : Behaviour
 {
@@ -27,6 +28,9 @@ public sealed class SettingsList : Behaviour
     internal UiButton exitBtn;
     private int _first;
     private int _slots = -1;
+    // A slider's bar held by a finger or the mouse: its value follows the pointer until it lifts.
+    private SettingsRowView _dragged;
+    private int _dragPointer;
 
     /// <summary>The first row shown, and how many show.</summary>
     public int First => _first;
@@ -65,14 +69,35 @@ public sealed class SettingsList : Behaviour
         view.Button.MoveHandler = command => Move(view, command);
         view.Bar?.OnPointerDown.AddListener(e =>
         {
-            var rect = view.Bar.GetComponent<UiRect>().ScreenRect;
-            view.Row.SetFraction(rect.Width > 0f ? (e.Position.X - rect.X) / rect.Width : 0f);
-            view.Refresh();
+            SetFromBar(view, e.Position.X);
+            _dragged = e.PointerId == UiPointerArea.KeyboardPointer ? null : view;
+            _dragPointer = e.PointerId;
         });
+    }
+
+    private static void SetFromBar(SettingsRowView view, float x)
+    {
+        var rect = view.Bar.GetComponent<UiRect>().ScreenRect;
+        view.Row.SetFraction(rect.Width > 0f ? (x - rect.X) / rect.Width : 0f);
+        view.Refresh();
+    }
+
+    private void FollowDrag()
+    {
+        if (_dragged is null) return;
+        var fingers = Engine.Touch.Fingers;
+        for (int i = 0; i < fingers.Count; i++)
+        {
+            if (fingers[i].Index != _dragPointer || !fingers[i].IsDown) continue;
+            if (_dragged.Bar.IsActiveAndEnabled) SetFromBar(_dragged, fingers[i].ScreenPosition.X);
+            return;
+        }
+        _dragged = null;
     }
 
     protected override void Update()
     {
+        FollowDrag();
         Layout(force: false);
         for (int i = 0; i < views.Count; i++) views[i].Refresh();
     }

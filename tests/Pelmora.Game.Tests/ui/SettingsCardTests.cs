@@ -142,10 +142,19 @@ public class SettingsCardTests
         Assert.Equal(0, v.Choice);
         Assert.Equal("A", ValueText(list, "PICK").Text);
 
-        // The mouse puts a slider where its bar was pressed.
+        // The mouse puts a slider where its bar was pressed, and drags it while held, past the ends too.
         var bar = list.views[0].Bar.GetComponent<UiRect>().ScreenRect;
         h.TouchAt(bar.X + 0.3f * bar.Width, bar.Center.Y);
+        Assert.Equal(0.3f, v.Slider, 3);
+        h.DragBy(0.4f * bar.Width, 0f, frames: 4);
+        Assert.Equal(0.7f, v.Slider, 3);
+        h.DragBy(bar.Width, 0f, frames: 2);
+        Assert.Equal(1f, v.Slider, 3);
+        h.DragBy(-1.4f * bar.Width, 0f);   // back from past the right end to 0.3
         h.Lift();
+        Assert.Equal(0.3f, v.Slider, 3);
+        // Lifted, the pointer moving over the bar changes nothing.
+        h.DragBy(0.5f * bar.Width, 0f);
         Assert.Equal(0.3f, v.Slider, 3);
     }
 
