@@ -27,7 +27,7 @@ internal static class FigureMeshBaker
     private static readonly float KeptFacingCos = MathF.Cos(75f * MathF.PI / 180f);
     // The coarsest detail leaves out parts smaller than this share of the figure's reach (an eye, a button):
     // under a pixel on a figure that small.
-    private const float SmallestCoarsePart = 0.05f;
+    internal const float SmallestCoarsePart = 0.05f;
 
     // Per detail: the box, the sphere and the cylinder (standing on y = 0) merged parts are made of. The
     // finest matches what the renderer gives a figure-sized part near the eye; the coarsest shares the

@@ -3,7 +3,7 @@ using Pelmora.Engine;
 namespace Pelmora.Game;
 
 /// <summary>
-/// The army soldier's look and its two baked animations: standing at ease (a slow breath and sway) and
+/// The army soldier's look (with eyes, like the runner's) and its two baked animations: standing at ease (a slow breath and sway) and
 /// marching (legs and arms swinging, a bob in step). Shared by every soldier.
 /// </summary>
 public static class ArmyUnitFigure
@@ -13,7 +13,7 @@ public static class ArmyUnitFigure
     private const float MarchSeconds = 0.5f;
     private const float IdleSeconds = 1.6f;
 
-    private const int LegL = 0, LegR = 1, Torso = 2, ArmL = 3, ArmR = 4, Head = 5, Helmet = 6;
+    private const int LegL = 0, LegR = 1, Torso = 2, ArmL = 3, ArmR = 4, Head = 5, Helmet = 6, EyeL = 7, EyeR = 8;
 
     private static readonly FigurePiece[] Pieces =
     {
@@ -24,12 +24,16 @@ public static class ArmyUnitFigure
         new(ShapeKind.Box, new Vector3(0.11f, 0.36f, 0.12f), Palette.UnitSkin),
         new(ShapeKind.Sphere, new Vector3(0.26f), Palette.UnitSkin),
         new(ShapeKind.Box, new Vector3(0.3f, 0.09f, 0.3f), Palette.UnitArmour),
+        // Two dark eyes on the front of the head (+z), under the helmet's brim: too small for the coarsest detail.
+        new(ShapeKind.Box, new Vector3(0.045f, 0.055f, 0.03f), Palette.Eye),
+        new(ShapeKind.Box, new Vector3(0.045f, 0.055f, 0.03f), Palette.Eye),
     };
 
     // Joints in the figure's space: where each limb hangs from, and where the rest sit.
     private static readonly Vector3 HipL = new(-0.1f, 0.42f, 0), HipR = new(0.1f, 0.42f, 0);
     private static readonly Vector3 ShoulderL = new(-0.27f, 0.78f, 0), ShoulderR = new(0.27f, 0.78f, 0);
     private static readonly Vector3 Waist = new(0, 0.61f, 0), Neck = new(0, 0.93f, 0);
+    private static readonly Vector3 EyeAt = new(0.05f, 0.12f, 0.115f);
 
     public static readonly FigureModel Model = new(Pieces, new[]
     {
@@ -65,6 +69,8 @@ public static class ArmyUnitFigure
             ArmR => Limb(ShoulderR + up, -armSwing, Pieces[ArmR].Size.Y),
             Torso => Matrix4x4.CreateTranslation(Waist + new Vector3(0, Pieces[Torso].Size.Y / 2f, 0) - new Vector3(0, 0.19f, 0) + up),
             Head => Matrix4x4.CreateTranslation(Neck + new Vector3(0, 0.1f, 0) + up),
+            EyeL => Matrix4x4.CreateTranslation(Neck + new Vector3(-EyeAt.X, EyeAt.Y, EyeAt.Z) + up),
+            EyeR => Matrix4x4.CreateTranslation(Neck + EyeAt + up),
             _ => Matrix4x4.CreateTranslation(Neck + new Vector3(0, 0.22f, 0) + up),
         };
     }

@@ -71,10 +71,12 @@ public class FigureMeshBakerTests
         int parts = model.PartCount;
         Assert.Equal(Enumerable.Range(0, parts).Select(i => ColorBytes.From(model.Part(i).Color)).Distinct().Count(), fine.Colors.Distinct().Count());
         Assert.True(fine.TriangleCount >= (parts - 1) * 12 + 8, $"{fine.TriangleCount} triangles for {parts} parts");
-        // Each part keeps its front, and its top unless a swing tips it away: at most four triangles a part,
-        // and no face turned away from the viewer.
-        Assert.InRange(coarse.TriangleCount, 2 * parts + 2, 4 * parts);
-        Assert.Equal(fine.Colors.Distinct().Count(), coarse.Colors.Distinct().Count());
+        // The coarsest keeps every part but the tiny ones (the eyes); each keeps its front, and its top unless a
+        // swing tips it away: at most four triangles a part, and no face turned away from the viewer.
+        var kept = Enumerable.Range(0, parts).Where(i => MaxSide(model.Part(i).Size) >= FigureMeshBaker.SmallestCoarsePart * model.Reach).ToList();
+        Assert.InRange(kept.Count, 7, parts - 2);
+        Assert.InRange(coarse.TriangleCount, 2 * kept.Count + 2, 4 * kept.Count);
+        Assert.Equal(kept.Select(i => ColorBytes.From(model.Part(i).Color)).Distinct().Count(), coarse.Colors.Distinct().Count());
         var seen = MirroredSpace.Point(FigureMeshBaker.SeenFrom);
         for (int t = 0; t < coarse.TriangleCount; t++)
         {
@@ -82,8 +84,10 @@ public class FigureMeshBakerTests
             int a = coarse.Indices[3 * t], b = coarse.Indices[3 * t + 1], c = coarse.Indices[3 * t + 2];
             Assert.True(Vector3.Dot(Vector3.Normalize(Vector3.Cross(p[b] - p[a], p[c] - p[a])), seen) > 0.2f, $"triangle {t} is turned away");
         }
-        Assert.True(coarse.Positions.Length <= 6 * parts, $"{coarse.Positions.Length} vertices: unused ones are left out");
+        Assert.True(coarse.Positions.Length <= 6 * kept.Count, $"{coarse.Positions.Length} vertices: unused ones are left out");
     }
+
+    private static float MaxSide(Vector3 size) => MathF.Max(size.X, MathF.Max(size.Y, size.Z));
 
     [Fact]
     public void The_coarsest_detail_leaves_out_parts_too_small_to_see_on_a_figure_that_small()
