@@ -26,7 +26,7 @@ public class SteadyPlayAllocationTests
     // that allocated beyond its switches. The lists are made before the first measured frame, so noting a
     // frame costs nothing. The frame that ends the round is not play: it saves progress and queues the
     // analytics event, to files.
-    private static string AllocatingFrames(BootedGame game, int maxFrames)
+    private static Dictionary<long, long> AllocatingFrames(BootedGame game, int maxFrames)
     {
         var frames = new long[64];
         var bytes = new long[64];
@@ -49,7 +49,18 @@ public class SteadyPlayAllocationTests
         Assert.True(GameFlowService.Instance.gameEvents.RoundIsOver, "the round did not end");
         Assert.True(engine.Time.FrameCount > 1000, $"the round ended at frame {engine.Time.FrameCount}");
         Assert.True(watch.Total > 0, "no state switched: the let-off was never tried");
-        return string.Join(", ", Enumerable.Range(0, found).Select(i => $"frame {frames[i]}: {bytes[i]} B"));
+        return Enumerable.Range(0, found).ToDictionary(i => frames[i], i => bytes[i]);
+    }
+
+    // The game steps a run the same way every time it is played, so a frame of its play that allocates does so
+    // in every play; bytes the runtime now and then takes on the test's own thread (seen rarely, under heavy
+    // load) do not come back at the same frame. So each run is measured twice, and a frame counts when it
+    // allocated both times.
+    private static string AllocatingInBoth(Func<Dictionary<long, long>> play)
+    {
+        var first = play();
+        var second = play();
+        return string.Join(", ", first.Keys.Where(second.ContainsKey).Select(f => $"frame {f}: {first[f]} B, then {second[f]} B"));
     }
 
     /// <summary>The runner's states and every enemy's, read around a frame to count the switches in it.</summary>
@@ -98,11 +109,11 @@ public class SteadyPlayAllocationTests
     public void The_recorded_level_one_run_allocates_nothing_after_its_first_frames()
     {
         RecordedLevelOne();
-        var allocating = RecordedLevelOne();
+        var allocating = AllocatingInBoth(RecordedLevelOne);
         Assert.True(allocating.Length == 0, allocating);
     }
 
-    private static string RecordedLevelOne()
+    private static Dictionary<long, long> RecordedLevelOne()
     {
         using var folder = new TempFolder();
         var store = new FilePreferenceStore(folder.Path);
@@ -117,11 +128,11 @@ public class SteadyPlayAllocationTests
     public void The_bot_s_run_of_the_last_shipped_level_allocates_nothing_after_its_first_frames()
     {
         BotOnTheLastLevel();
-        var allocating = BotOnTheLastLevel();
+        var allocating = AllocatingInBoth(BotOnTheLastLevel);
         Assert.True(allocating.Length == 0, allocating);
     }
 
-    private static string BotOnTheLastLevel()
+    private static Dictionary<long, long> BotOnTheLastLevel()
     {
         using var folder = new TempFolder();
         var game = new BootedGame(folder.Path, autoplay: true);
