@@ -21,4 +21,14 @@ internal sealed class BatchDump
     public float[] Colors { get; set; } = Array.Empty<float>();
     /// <summary>Minus the squared distance from the eye, per instance: ascending is far to near.</summary>
     public float[] Depths { get; set; } = Array.Empty<float>();
+
+    /// <summary>Writes instance <paramref name="instance"/>'s matrix into <see cref="Transforms"/> as it is laid out there.</summary>
+    public static void WriteTransform(float[] transforms, int instance, in Matrix4x4 m)
+    {
+        var t = transforms.AsSpan(instance * 16, 16);
+        (t[0], t[1], t[2], t[3]) = (m.M11, m.M12, m.M13, m.M14);
+        (t[4], t[5], t[6], t[7]) = (m.M21, m.M22, m.M23, m.M24);
+        (t[8], t[9], t[10], t[11]) = (m.M31, m.M32, m.M33, m.M34);
+        (t[12], t[13], t[14], t[15]) = (m.M41, m.M42, m.M43, m.M44);
+    }
 }

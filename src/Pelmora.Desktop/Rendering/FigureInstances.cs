@@ -13,7 +13,6 @@ namespace Pelmora.Desktop.Rendering;
 internal sealed unsafe class FigureInstances : IDisposable
 {
     private const int InitialCapacity = 64;
-    private const int GlFloat = 0x1406;
 
     private readonly int[] _counts;
     private readonly int[] _starts;
@@ -70,20 +69,12 @@ internal sealed unsafe class FigureInstances : IDisposable
         if (Count == 0) return;
         Sort();
         if (_whitesCapacity < _sorted.Length) LoadWhites();
-        var color = (uint)shader.ColorAttribute;
         fixed (Matrix4x4* transforms = _sorted)
         {
             for (int m = 0; m < _counts.Length; m++)
             {
                 if (_counts[m] == 0) continue;
-                // Pointed at every draw: the attribute's binding belongs to the mesh's vertex array.
-                Rlgl.EnableVertexArray(meshes[m].VaoId);
-                Rlgl.EnableVertexBuffer(_whites);
-                Rlgl.SetVertexAttribute(color, 4, GlFloat, false, 0, 0);
-                Rlgl.SetVertexAttributeDivisor(color, 1);
-                Rlgl.EnableVertexAttribute(color);
-                Rlgl.DisableVertexBuffer();
-                Rlgl.DisableVertexArray();
+                InstanceColors.Point(meshes[m], _whites, shader.ColorAttribute);
                 Raylib.DrawMeshInstanced(meshes[m], shader.Material, transforms + _starts[m], _counts[m]);
             }
         }
@@ -126,12 +117,7 @@ internal sealed unsafe class FigureInstances : IDisposable
         var depths = new float[count];
         for (int i = 0; i < count; i++)
         {
-            var m = _sorted[start + i];
-            var t = transforms.AsSpan(i * 16, 16);
-            (t[0], t[1], t[2], t[3]) = (m.M11, m.M12, m.M13, m.M14);
-            (t[4], t[5], t[6], t[7]) = (m.M21, m.M22, m.M23, m.M24);
-            (t[8], t[9], t[10], t[11]) = (m.M31, m.M32, m.M33, m.M34);
-            (t[12], t[13], t[14], t[15]) = (m.M41, m.M42, m.M43, m.M44);
+            BatchDump.WriteTransform(transforms, i, _sorted[start + i]);
             colors.AsSpan(i * 4, 4).Fill(1f);
             depths[i] = _sortedDepths[start + i];
         }

@@ -8,7 +8,6 @@ namespace Pelmora.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShapeBatch : IDisposable
 {
-    private const int GlFloat = 0x1406;
     private const int InitialCapacity = 64;
 
     private readonly Mesh _mesh;
@@ -51,12 +50,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         var colors = new float[Count * 4];
         for (int i = 0; i < Count; i++)
         {
-            var m = _transforms[i];
-            var t = transforms.AsSpan(i * 16, 16);
-            (t[0], t[1], t[2], t[3]) = (m.M11, m.M12, m.M13, m.M14);
-            (t[4], t[5], t[6], t[7]) = (m.M21, m.M22, m.M23, m.M24);
-            (t[8], t[9], t[10], t[11]) = (m.M31, m.M32, m.M33, m.M34);
-            (t[12], t[13], t[14], t[15]) = (m.M41, m.M42, m.M43, m.M44);
+            BatchDump.WriteTransform(transforms, i, _transforms[i]);
             _colors[i].CopyTo(colors.AsSpan(i * 4, 4));
         }
         var depths = new float[Count];
@@ -85,7 +79,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         (_colors, _sortedColors) = (_sortedColors, _colors);
     }
 
-    // The attribute is re-pointed every draw: the see-through and the solid batch of a shape share one vertex array.
+    // This frame's colours into the GPU buffer (grown with the arrays), then the attribute pointed at it.
     private void BindColors(int location)
     {
         fixed (Vector4* data = _colors)
@@ -102,14 +96,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
             }
         }
 
-        var index = (uint)location;
-        Rlgl.EnableVertexArray(_mesh.VaoId);
-        Rlgl.EnableVertexBuffer(_colorBuffer);
-        Rlgl.SetVertexAttribute(index, 4, GlFloat, false, 0, 0);
-        Rlgl.SetVertexAttributeDivisor(index, 1);
-        Rlgl.EnableVertexAttribute(index);
-        Rlgl.DisableVertexBuffer();
-        Rlgl.DisableVertexArray();
+        InstanceColors.Point(_mesh, _colorBuffer, location);
     }
 
     private void Grow()

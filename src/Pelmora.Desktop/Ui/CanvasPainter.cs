@@ -45,9 +45,10 @@ internal sealed class CanvasPainter
         // Screen pixels to the picture's: the screen is the window's render pixels, y up.
         var map = new ScreenMap(new Vector2(screenWidth / (float)width, screenHeight / (float)height), screenHeight);
         int count = BackdropCount(items, new Vector2(screenWidth, screenHeight));
-        if (UiCalls.Recorder is { } recorder) recorder.IntoBackdrop = true;
+        var recorder = UiCalls.Recorder;
+        if (recorder is not null) recorder.IntoBackdrop = true;
         for (int i = 0; i < count; i++) ImagePainter.Draw(items[i], map);
-        if (UiCalls.Recorder is { } after) after.IntoBackdrop = false;
+        if (recorder is not null) recorder.IntoBackdrop = false;
         return count;
     }
 

@@ -223,12 +223,7 @@ public class GhostRaceTests
         var next = GhostedGame.OnLevelOne(folder.Path);
         next.RunToLevel();
         Assert.True(GhostedGame.Race.Racing);
-        var settings = SceneObject.FindComponentInScene<UiPanel_Settings>(includeInactive: true);
-        next.H.Command(UiCommand.Back);
-        next.Click(settings.openBtn);
-        next.Click(settings.list.ButtonOf(UiPanel_Settings.ResetRow));
-        next.Click(settings.yesBtn);
-        next.RunToLevel();
+        next.ResetProgressFromSettings();
 
         Assert.False(File.Exists(GhostedGame.GhostPath(folder.Path)));
         Assert.False(GhostedGame.Race.Racing);

@@ -64,6 +64,17 @@ internal sealed class BootedGame
         H.Lift();
     }
 
+    /// <summary>From a level's start screen: the pause card (Back), SETTINGS, RESET PROGRESS, yes; then on to the level again.</summary>
+    public void ResetProgressFromSettings()
+    {
+        var settings = SceneObject.FindComponentInScene<UiPanel_Settings>(includeInactive: true);
+        H.Command(UiCommand.Back);
+        Click(settings.openBtn);
+        Click(settings.list.ButtonOf(UiPanel_Settings.ResetRow));
+        Click(settings.yesBtn);
+        RunToLevel();
+    }
+
     /// <summary>Ends the round and steps until its screen is up.</summary>
     public void EndRound(bool win)
     {

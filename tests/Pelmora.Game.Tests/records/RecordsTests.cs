@@ -158,12 +158,7 @@ public class RecordsTests
                      (ShopState.WornKey(look.Slot), look.Number), (ShopCatalogue.LongerDash.Id, 2), (PrefKeys.COIN, 50) })
             game.Engine.Prefs.SetInt(key, value);
         game.RunToLevel();
-        var settings = SceneObject.FindComponentInScene<UiPanel_Settings>(includeInactive: true);
-        game.H.Command(UiCommand.Back);
-        game.Click(settings.openBtn);
-        game.Click(settings.list.ButtonOf(UiPanel_Settings.ResetRow));
-        game.Click(settings.yesBtn);
-        game.RunToLevel();
+        game.ResetProgressFromSettings();
 
         Assert.Equal(default, LevelRecords.Read(SaveData.Instance, 1));
         var shop = ShopState.Read(SaveData.Instance);
